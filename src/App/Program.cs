@@ -1,0 +1,9 @@
+namespace App;
+
+internal static class Program
+{
+    private static int Main()
+    {
+        return 0;
+    }
+}

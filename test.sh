@@ -1,0 +1,19 @@
+#!/usr/bin/env bash
+# Runs every test. Screenshot tests need a display: under no display this uses
+# xvfb-run (installing xvfb when it can), else those tests report themselves skipped.
+set -euo pipefail
+cd "$(dirname "$0")"
+if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
+  if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = 0 ]; then
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth) >/dev/null 2>&1 \
+      || echo "test.sh: could not install xvfb; screenshot tests will be skipped" >&2
+  elif command -v sudo >/dev/null 2>&1; then
+    (sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth) >/dev/null 2>&1 \
+      || echo "test.sh: could not install xvfb; screenshot tests will be skipped" >&2
+  fi
+fi
+run=(dotnet test Vornelith.slnx -c Release --logger "console;verbosity=normal" "$@")
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
+fi
+exec "${run[@]}"
