@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Time;
@@ -172,6 +173,7 @@ public sealed class EngineHost : IDisposable
     {
         Broadcast(c => c.RunQuit());
         Safe.Run("quitting event", () => Quitting?.Invoke());
+        Safe.Run("preferences", Preferences.Flush);
     }
 
     private void Broadcast(Action<Component> call)
