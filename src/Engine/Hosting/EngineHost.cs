@@ -1,0 +1,193 @@
+using Engine.Input;
+using Engine.Objects;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Time;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the frame loop in the engine's order. Tests make one and call <see cref="Step"/> by hand;
+/// the desktop host drives the same loop from its window.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+
+    private readonly List<Component> _firstFrame = new();
+    private readonly List<Component> _frameBuffer = new();
+    private readonly LayoutPass _layout = new();
+    private bool _disposed;
+
+    public EngineHost()
+    {
+        MainThreadId = Environment.CurrentManagedThreadId;
+        Clock = new EngineClock();
+        Scenes = new SceneManager();
+        Routines = new RoutineRunner(this);
+        Input = new InputSystem();
+        Tweens = new TweenManager();
+        SyncContext = new EngineSynchronizationContext(MainThreadId);
+        SynchronizationContext.SetSynchronizationContext(SyncContext);
+        _current = this;
+    }
+
+    /// <summary>The running host.</summary>
+    public static EngineHost Current =>
+        _current ?? throw new InvalidOperationException("No engine host is running.");
+
+    public static EngineHost? CurrentOrNull => _current;
+
+    public int MainThreadId { get; }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
+    public EngineClock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public InputSystem Input { get; }
+
+    public TweenManager Tweens { get; }
+
+    public EngineSynchronizationContext SyncContext { get; }
+
+    /// <summary>Draws the tree after the layout pass; set by the desktop host, absent when headless.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Raised after the frame's per-frame callbacks, before routines resume (for frame-driven services).</summary>
+    public event Action? Updated;
+
+    internal DeferredDestroyer Destroyer { get; } = new();
+
+    internal void QueueFirstFrame(Component c) => _firstFrame.Add(c);
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _current = this;
+        if (SynchronizationContext.Current != SyncContext && IsMainThread)
+            SynchronizationContext.SetSynchronizationContext(SyncContext);
+
+        // 1. time
+        Clock.Advance(realDelta);
+
+        // 2. first-frame callbacks
+        RunFirstFrame();
+
+        // 3. input
+        Input.BeginFrame();
+        Input.DispatchUiEvents();
+
+        // 4. per-frame callbacks in tree order
+        Collect(static c => ComponentCallbacks.Of(c.GetType()).HasUpdate);
+        foreach (var c in _frameBuffer)
+            if (c.IsActiveAndEnabled) Safe.Run(c, c.RunUpdate);
+        Safe.Run("updated event", () => Updated?.Invoke());
+
+        // 5. routines, then main-thread work
+        Routines.Resume(FramePhase.Update);
+        SyncContext.Pump();
+
+        // 6. tweens and delayed calls
+        Tweens.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+        // 7. after-frame callbacks, then end-of-update routines
+        Collect(static c => ComponentCallbacks.Of(c.GetType()).HasLateUpdate);
+        foreach (var c in _frameBuffer)
+            if (c.IsActiveAndEnabled) Safe.Run(c, c.RunLateUpdate);
+        Routines.Resume(FramePhase.EndOfUpdate);
+
+        // 8. layout
+        _layout.Run(this);
+
+        // 9. draw, then end-of-frame routines
+        if (Draw is { } draw) Safe.Run("draw", draw);
+        Routines.Resume(FramePhase.EndOfFrame);
+
+        // 10. deferred destroys and scene loads
+        Destroyer.Flush();
+        if (Scenes.HasPending)
+        {
+            Scenes.ApplyPending();
+            Destroyer.Flush();
+        }
+    }
+
+    /// <summary>Runs frames of a fixed delta until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds, float delta = 1f / 60f)
+    {
+        for (var t = 0f; t < seconds - 1e-6f; t += delta) Step(delta);
+    }
+
+    private void RunFirstFrame()
+    {
+        if (_firstFrame.Count == 0) return;
+        var batch = _firstFrame.ToArray();
+        _firstFrame.Clear();
+        foreach (var c in batch)
+        {
+            c.StartQueued = false;
+            if (c.StartDone || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue; // queued again when enabled
+            c.StartDone = true;
+            Safe.Run(c, c.RunFirstFrame);
+        }
+    }
+
+    private void Collect(Func<Component, bool> wants)
+    {
+        _frameBuffer.Clear();
+        foreach (var root in Scenes.ActiveScene.Roots) CollectFrom(root, wants);
+        foreach (var root in Scenes.KeptScene.Roots) CollectFrom(root, wants);
+    }
+
+    private void CollectFrom(EngineObject obj, Func<Component, bool> wants)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsActiveAndEnabled && c.StartDone && wants(c)) _frameBuffer.Add(c);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) CollectFrom(children[i], wants);
+    }
+
+    /// <summary>Application pause or resume, sent to every active component.</summary>
+    public void Pause(bool paused) => Broadcast(c => c.RunPause(paused));
+
+    public void Focus(bool focused) => Broadcast(c => c.RunFocus(focused));
+
+    public event Action? Quitting;
+
+    /// <summary>Raises the quit callbacks; the caller then stops stepping and disposes.</summary>
+    public void Quit()
+    {
+        Broadcast(c => c.RunQuit());
+        Safe.Run("quitting event", () => Quitting?.Invoke());
+    }
+
+    private void Broadcast(Action<Component> call)
+    {
+        Collect(static c => ComponentCallbacks.Of(c.GetType()).HasApplicationEvents);
+        foreach (var c in _frameBuffer.ToArray())
+            if (c.IsActiveAndEnabled) Safe.Run(c, () => call(c));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Scenes.DestroyAll();
+        Destroyer.Flush();
+        _disposed = true;
+        if (_current == this) _current = null;
+        if (SynchronizationContext.Current == SyncContext) SynchronizationContext.SetSynchronizationContext(null);
+    }
+}

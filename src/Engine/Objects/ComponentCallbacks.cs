@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine.Objects;
+
+/// <summary>Which per-frame callbacks a component type overrides, so the frame loop skips the rest.</summary>
+internal sealed class ComponentCallbacks
+{
+    private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
+
+    private ComponentCallbacks(Type type)
+    {
+        HasUpdate = Overrides(type, "OnUpdate");
+        HasLateUpdate = Overrides(type, "OnLateUpdate");
+        HasApplicationEvents = Overrides(type, "OnApplicationPause")
+            || Overrides(type, "OnApplicationFocus")
+            || Overrides(type, "OnApplicationQuit");
+    }
+
+    public bool HasUpdate { get; }
+
+    public bool HasLateUpdate { get; }
+
+    public bool HasApplicationEvents { get; }
+
+    public static ComponentCallbacks Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentCallbacks(t));
+
+    private static bool Overrides(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (m is not null) return true;
+        }
+        return false;
+    }
+}
