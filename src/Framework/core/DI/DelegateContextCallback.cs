@@ -7,12 +7,9 @@ namespace Vornelith.Core;
 internal sealed class DelegateContextCallback : IStoppable
 {
     private readonly bool _onlyBind;
-    private IDependencyHandler?[] _dependencyHandlers = [];
-    private object?[]? _argsValues;
-    private int _count;
     private Delegate? _target;
     private IContext? _context;
-    private bool _resolving;
+    private ArgumentsResolver? _arguments;
 
     public DelegateContextCallback(IContext context, Delegate target, bool onlyBind)
     {
@@ -23,38 +20,17 @@ internal sealed class DelegateContextCallback : IStoppable
         _onlyBind = onlyBind;
     }
 
+    /// <summary>Unless only bindings count, even services already initialised go through a dependency each.</summary>
     public void StartResolving()
     {
-        if (_target == null || _context == null || _argsValues != null)
+        if (_target == null || _context == null || _arguments != null)
         {
             return;
         }
 
-        var parameters = _target.GetType().GetMethod("Invoke")!.GetParameters();
-        _count = parameters.Length;
-        _argsValues = new object?[parameters.Length];
-        _dependencyHandlers = new IDependencyHandler?[parameters.Length];
-        _resolving = true;
-        for (int i = 0; i < parameters.Length && _context != null; i++)
-        {
-            var type = parameters[i].ParameterType;
-            var obj = _context.GetInstanceOfType(type);
-            if (obj == null || (!_onlyBind && obj is IEInitialize))
-            {
-                int slot = i;
-                var dependency = new ContextDependency(_context, type, _onlyBind);
-                _dependencyHandlers[i] = dependency;
-                dependency.Resolve((_, found) => OnReported(slot, found));
-            }
-            else
-            {
-                _argsValues[i] = obj;
-                _count--;
-            }
-        }
-
-        _resolving = false;
-        TryInvoke();
+        var types = Array.ConvertAll(_target.GetType().GetMethod("Invoke")!.GetParameters(), p => p.ParameterType);
+        _arguments = new ArgumentsResolver(_context, types, waitForInitialization: !_onlyBind, Invoke);
+        _arguments.Start();
     }
 
     public void Stop()
@@ -66,37 +42,17 @@ internal sealed class DelegateContextCallback : IStoppable
 
         _target = null;
         _context = null;
-        _argsValues = null;
-        foreach (var handler in _dependencyHandlers)
-        {
-            handler?.Stop();
-        }
+        _arguments?.Stop();
     }
 
-    private void OnReported(int slot, object? obj)
+    private void Invoke(object?[] args)
     {
-        if (_argsValues == null || _argsValues[slot] != null)
-        {
-            return;
-        }
-
-        _argsValues[slot] = obj;
-        _count--;
-        if (!_resolving)
-        {
-            TryInvoke();
-        }
-    }
-
-    private void TryInvoke()
-    {
-        if (_count != 0 || _target == null)
-        {
-            return;
-        }
-
         var target = _target;
-        var args = _argsValues;
+        if (target == null)
+        {
+            return;
+        }
+
         Stop();
         try
         {
