@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
+using Color = Engine.Mathematics.Color;
 
 namespace Engine.Desktop;
 
@@ -44,22 +46,32 @@ internal sealed class UiRenderer : IDisposable
             var textureId = _textures.Get(g.MainTexture);
             var m = g.Rect.LocalToWorld;
             var vertices = mesh.Vertices;
-            Rlgl.CheckRenderBatchLimit(indices.Count);
+            // rlgl keeps a texture per draw only in quad mode (a mode change resets it), so each triangle
+            // goes out as a quad whose last corner repeats.
+            Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
             Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var i = 0; i < indices.Count; i++)
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i + 2 < indices.Count; i += 3)
             {
-                var v = vertices[indices[i]];
-                var c = v.Color;
-                Rlgl.Color4ub(ToByte(c.R * tint.R), ToByte(c.G * tint.G), ToByte(c.B * tint.B), ToByte(c.A * alpha));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                var p = Vector2.Transform(v.Position, m);
-                Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+                Emit(vertices[indices[i]], m, tint, alpha, screenHeight);
+                Emit(vertices[indices[i + 1]], m, tint, alpha, screenHeight);
+                var last = vertices[indices[i + 2]];
+                Emit(last, m, tint, alpha, screenHeight);
+                Emit(last, m, tint, alpha, screenHeight);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
         if (scissor) Raylib.EndScissorMode();
+    }
+
+    private static void Emit(in UIVertex v, in Matrix3x2 m, Color tint, float alpha, int screenHeight)
+    {
+        var c = v.Color;
+        Rlgl.Color4ub(ToByte(c.R * tint.R), ToByte(c.G * tint.G), ToByte(c.B * tint.B), ToByte(c.A * alpha));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        var p = Vector2.Transform(v.Position, m);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 
     private static void BeginScissor(RectF clip, int screenHeight)

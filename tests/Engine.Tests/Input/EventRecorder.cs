@@ -1,0 +1,40 @@
+using Engine.Input;
+using Engine.Objects;
+
+namespace Engine.Tests.Input;
+
+/// <summary>Takes every pointer event and writes "name.event" into a shared log.</summary>
+public class EventRecorder : Component,
+    IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler,
+    IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    public List<string> Log { get; set; } = new();
+
+    private void Add(string what) => Log.Add($"{Name}.{what}");
+
+    public void OnPointerDown(PointerEventData eventData) => Add("down");
+    public void OnPointerUp(PointerEventData eventData) => Add("up");
+    public void OnPointerClick(PointerEventData eventData) => Add("click");
+    public void OnPointerEnter(PointerEventData eventData) => Add("enter");
+    public void OnPointerExit(PointerEventData eventData) => Add("exit");
+    public void OnBeginDrag(PointerEventData eventData) => Add("begin");
+    public void OnDrag(PointerEventData eventData) => Add($"drag{eventData.Delta.X}");
+    public void OnEndDrag(PointerEventData eventData) => Add("end");
+    public void OnScroll(PointerEventData eventData) => Add($"scroll{eventData.ScrollDelta.Y}");
+}
+
+/// <summary>Takes presses and clicks only (no drag), so drags go to a parent.</summary>
+public sealed class ClickRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public List<string> Log { get; set; } = new();
+
+    public void OnPointerDown(PointerEventData eventData) => Log.Add($"{Name}.down");
+    public void OnPointerUp(PointerEventData eventData) => Log.Add($"{Name}.up");
+    public void OnPointerClick(PointerEventData eventData) => Log.Add($"{Name}.click");
+}
+
+/// <summary>Throws from every pointer-down it gets.</summary>
+public sealed class ThrowingHandler : Component, IPointerDownHandler
+{
+    public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("handler failed");
+}
