@@ -37,8 +37,7 @@ public sealed class Canvas : Component
         get => _scaleFactor;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "The scale factor must be positive.");
-            _scaleFactor = value;
+            _scaleFactor = CheckedScaleFactor(value);
             UpdateRootRect();
         }
     }
@@ -90,6 +89,9 @@ public sealed class Canvas : Component
         _registry = null;
         RenderOrder = -1;
     }
+
+    internal static float CheckedScaleFactor(float value) =>
+        value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "The scale factor must be positive.");
 
     /// <summary>Fits a root canvas's rectangle to the screen with the current scale factor.</summary>
     internal void UpdateRootRect()

@@ -43,8 +43,7 @@ public sealed class CanvasScaler : Component
         get => _scaleFactor;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "The scale factor must be positive.");
-            _scaleFactor = value;
+            _scaleFactor = Canvas.CheckedScaleFactor(value);
             Refresh();
         }
     }

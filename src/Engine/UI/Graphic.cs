@@ -120,6 +120,6 @@ public abstract class Graphic : Component
         TintColor = to;
     }
 
-    /// <summary>Whether a screen point hits this graphic (inside its rectangle by default).</summary>
+    /// <summary>Whether a screen point inside the rectangle counts as a hit (always, unless overridden).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint) => true;
 }

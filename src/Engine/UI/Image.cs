@@ -20,19 +20,19 @@ public class Image : Graphic
     public Sprite? Sprite
     {
         get => _sprite;
-        set { if (_sprite != value) { _sprite = value; SetVerticesDirty(); } }
+        set => SetLook(ref _sprite, value);
     }
 
     public ImageType Type
     {
         get => _type;
-        set { if (_type != value) { _type = value; SetVerticesDirty(); } }
+        set => SetLook(ref _type, value);
     }
 
     public FillMethod FillMethod
     {
         get => _fillMethod;
-        set { if (_fillMethod != value) { _fillMethod = value; SetVerticesDirty(); } }
+        set => SetLook(ref _fillMethod, value);
     }
 
     /// <summary>Part shown by a filled image, 0 to 1.</summary>
@@ -42,7 +42,7 @@ public class Image : Graphic
         set
         {
             var v = Math.Clamp(value, 0f, 1f);
-            if (_fillAmount != v) { _fillAmount = v; SetVerticesDirty(); }
+            SetLook(ref _fillAmount, v);
         }
     }
 
@@ -50,28 +50,28 @@ public class Image : Graphic
     public bool FillClockwise
     {
         get => _fillClockwise;
-        set { if (_fillClockwise != value) { _fillClockwise = value; SetVerticesDirty(); } }
+        set => SetLook(ref _fillClockwise, value);
     }
 
     /// <summary>Where the fill starts; see <see cref="UI.FillMethod"/> for the values per method.</summary>
     public int FillOrigin
     {
         get => _fillOrigin;
-        set { if (_fillOrigin != value) { _fillOrigin = value; SetVerticesDirty(); } }
+        set => SetLook(ref _fillOrigin, value);
     }
 
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (simple and filled images).</summary>
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set { if (_preserveAspect != value) { _preserveAspect = value; SetVerticesDirty(); } }
+        set => SetLook(ref _preserveAspect, value);
     }
 
     /// <summary>Whether a sliced image draws its centre.</summary>
     public bool FillCenter
     {
         get => _fillCenter;
-        set { if (_fillCenter != value) { _fillCenter = value; SetVerticesDirty(); } }
+        set => SetLook(ref _fillCenter, value);
     }
 
     /// <summary>Scales the sprite's pixel density; larger values draw thinner slice borders.</summary>
@@ -81,8 +81,15 @@ public class Image : Graphic
         set
         {
             var v = MathF.Max(0.01f, value);
-            if (_pixelsPerUnitMultiplier != v) { _pixelsPerUnitMultiplier = v; SetVerticesDirty(); }
+            SetLook(ref _pixelsPerUnitMultiplier, v);
         }
+    }
+
+    private void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
     }
 
     public override Texture MainTexture => _sprite?.Texture ?? Texture.White;

@@ -33,7 +33,7 @@ internal sealed class UiDrawList
         var masks = false;
         var hideGraphic = false;
         var graphics = 0;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 1; i < comps.Count; i++) // the rectangle always comes first
         {
             switch (comps[i])
             {

@@ -1,27 +1,20 @@
-using Engine.Hosting;
-
 namespace Engine.UI;
 
-/// <summary>A list of listeners taking one argument; see <see cref="UiEvent"/>.</summary>
-public sealed class UiEvent<T>
+/// <summary>An event with one argument; a listener that throws is logged and the rest still run.</summary>
+public sealed class UiEvent<T> : ListenerList<Action<T>>
 {
-    private readonly List<Action<T>> _listeners = new();
-
-    public int ListenerCount => _listeners.Count;
-
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-    }
-
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
-
-    public void RemoveAllListeners() => _listeners.Clear();
-
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) Safe.Run("ui event listener", () => l(value));
+        foreach (var listener in Snapshot)
+        {
+            try
+            {
+                listener(value);
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
+        }
     }
 }

@@ -22,19 +22,3 @@ public class EventRecorder : Component,
     public void OnEndDrag(PointerEventData eventData) => Add("end");
     public void OnScroll(PointerEventData eventData) => Add($"scroll{eventData.ScrollDelta.Y}");
 }
-
-/// <summary>Takes presses and clicks only (no drag), so drags go to a parent.</summary>
-public sealed class ClickRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
-{
-    public List<string> Log { get; set; } = new();
-
-    public void OnPointerDown(PointerEventData eventData) => Log.Add($"{Name}.down");
-    public void OnPointerUp(PointerEventData eventData) => Log.Add($"{Name}.up");
-    public void OnPointerClick(PointerEventData eventData) => Log.Add($"{Name}.click");
-}
-
-/// <summary>Throws from every pointer-down it gets.</summary>
-public sealed class ThrowingHandler : Component, IPointerDownHandler
-{
-    public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("handler failed");
-}
