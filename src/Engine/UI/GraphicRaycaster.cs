@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
 
@@ -21,7 +22,7 @@ public sealed class GraphicRaycaster : Component
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (!IsActiveAndEnabled) return;
-        var input = Hosting.EngineHost.Current.Input;
+        var input = EngineHost.Current.Input;
         input.RaycastAll(screenPoint, _all);
         foreach (var hit in _all)
             if (hit.Raycaster == this) results.Add(hit);
