@@ -1,5 +1,6 @@
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Platform;
 
 namespace App;
 
@@ -19,6 +20,8 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+
+        if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
 
         using var host = new EngineHost();
         host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);
