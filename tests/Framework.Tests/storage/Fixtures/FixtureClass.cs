@@ -1,0 +1,72 @@
+using Vornelith.Storage;
+
+namespace Framework.Tests.Storage.Fixtures;
+
+/// <summary>The description walk and the class read loop shared by the fixtures' generated classes.</summary>
+internal static class FixtureClass
+{
+    public delegate void DescriptionSizeWalk(ref ushort size, HashSet<byte> known);
+
+    public delegate void DescriptionWriteWalk(byte[] buffer, ref int offset, HashSet<byte> known);
+
+    public static void DescriptionSize(ref ushort size, HashSet<byte> known, byte classId, byte[] description, params DescriptionSizeWalk[] referenced)
+    {
+        if (!known.Add(classId))
+        {
+            return;
+        }
+        size = checked((ushort)(size + description.Length));
+        foreach (var walk in referenced)
+        {
+            walk(ref size, known);
+        }
+    }
+
+    public static void WriteDescriptions(byte[] buffer, ref int offset, HashSet<byte> known, byte classId, byte[] description, params DescriptionWriteWalk[] referenced)
+    {
+        if (!known.Add(classId))
+        {
+            return;
+        }
+        foreach (byte value in description)
+        {
+            LumoSerializer.Serialize(buffer, ref offset, value);
+        }
+        foreach (var walk in referenced)
+        {
+            walk(buffer, ref offset, known);
+        }
+    }
+
+    public delegate void FieldReader<T>(T item, byte index, byte[] buffer, ref int offset, ref SerializationDescriptionV2 description);
+
+    /// <summary>Reads a class by its stored description: known indices through <paramref name="read"/>, others skipped.</summary>
+    public static T Read<T>(byte[] buffer, ref int offset, ref SerializationDescriptionV2 description, byte classId, string typeName, Func<T> create, Func<byte, bool> isKnown, FieldReader<T> read)
+    {
+        if (!description.TryGetClass(classId, out var descriptionClass))
+        {
+            throw SerializerErrors.MissingDescription(typeName);
+        }
+        var item = create();
+        foreach (var field in descriptionClass.Fields)
+        {
+            if (isKnown(field.Index))
+            {
+                read(item, field.Index, buffer, ref offset, ref description);
+            }
+            else
+            {
+                LumoSerializer.SkipDataV2(buffer, ref offset, field, ref description);
+            }
+        }
+        return item;
+    }
+
+    public static void CheckNull(object? item, string typeName)
+    {
+        if (item is null)
+        {
+            throw SerializerErrors.NullObject(typeName);
+        }
+    }
+}
