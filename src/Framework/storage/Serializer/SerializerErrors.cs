@@ -18,6 +18,15 @@ public static class SerializerErrors
     public static ArgumentException MissingDescription(string typeName) =>
         new(Format("[Serializer] Can't find deserialization description for type '{0}'", typeName));
 
+    /// <summary>The write of a null root or nested class value fails.</summary>
+    public static void CheckNull(object? item, string typeName)
+    {
+        if (item is null)
+        {
+            throw NullObject(typeName);
+        }
+    }
+
     public static NullReferenceException NullObject(string typeName) =>
         new(Format("[Serializer] Try serialize null object of type '{0}'", typeName));
 

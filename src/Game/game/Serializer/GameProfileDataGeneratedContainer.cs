@@ -11,16 +11,10 @@ public static class GameProfileDataGeneratedContainer
 
     public const ushort ContainerVersion = Constants.ContainerVersion;
 
-    public static byte[] SerializeContainer(ref GameProfileData item)
-    {
-        int contentSize = 0;
-        GameProfileDataGeneratedClass.GetSizeV2(ref contentSize, ref item);
-        // The record references no other class, so its own description is all there is.
-        var buffer = LumoSerializer.CreateContainer(ContainerId, ContainerVersion, GameProfileDataGeneratedClass.ClassDescriptionBytesCount, contentSize, out int offset);
-        GameProfileDataGeneratedClass.SerializeDescriptionClass(buffer, ref offset);
-        SerializeContent(buffer, ref offset, ref item);
-        return buffer;
-    }
+    // The record references no other class, so its own description is all there is.
+    public static byte[] SerializeContainer(ref GameProfileData item) =>
+        LumoSerializer.SerializeContainer(ref item, ContainerId, ContainerVersion, GameProfileDataGeneratedClass.ClassId, GameProfileDataGeneratedClass.Description,
+            GameProfileDataGeneratedClass.GetSizeV2, GameProfileDataGeneratedClass.SerializeClassV2);
 
     public static void SerializeContent(byte[] buffer, ref int offset, ref GameProfileData item)
     {
@@ -31,20 +25,9 @@ public static class GameProfileDataGeneratedContainer
     public static bool SerializeContainerSafe(ref GameProfileData item, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out Exception? error) =>
         LumoSerializer.TrySerializeContainer(ref item, SerializeContainer, out bytes, out error);
 
-    public static GameProfileData DeserializeContainer(byte[] bytes)
-    {
-        int offset = 0;
-        var header = LumoSerializer.DeserializeContainerHeader(bytes, ref offset);
-        if (LumoSerializer.IsDescriptionEqual(bytes, offset, header, GameProfileDataGeneratedClass.Description))
-        {
-            // Written by this very layout: no need to build the description list.
-            offset += header.DescriptionLength;
-            LumoSerializer.DeserializeMarker(bytes, ref offset, GameProfileDataGeneratedClass.ClassId, nameof(GameProfileDataGeneratedContainer));
-            return GameProfileDataGeneratedClass.DeserializeOwnLayout(bytes, ref offset);
-        }
-        var description = LumoSerializer.DeserializeDescriptionV2(bytes, ref offset, header.DescriptionLength);
-        return DeserializeContent(bytes, ref offset, ref description);
-    }
+    public static GameProfileData DeserializeContainer(byte[] bytes) =>
+        LumoSerializer.DeserializeContainer(bytes, GameProfileDataGeneratedClass.ClassId, nameof(GameProfileDataGeneratedContainer), GameProfileDataGeneratedClass.Description,
+            GameProfileDataGeneratedClass.DeserializeOwnLayout, DeserializeContent);
 
     public static GameProfileData DeserializeContent(byte[] bytes, ref int offset, ref SerializationDescriptionV2 description)
     {

@@ -15,21 +15,10 @@ public static class UserProfileDataGeneratedClass
 
     internal static ReadOnlySpan<byte> Description => [1, 1, 0, 200];
 
-    public static void CheckNullLogic(UserProfileData? item)
-    {
-        if (item is null)
-        {
-            throw SerializerErrors.NullObject(nameof(UserProfileData));
-        }
-    }
+    public static void CheckNullLogic(UserProfileData? item) => SerializerErrors.CheckNull(item, nameof(UserProfileData));
 
-    public static void GetDescriptionSize(ref ushort size, HashSet<byte> knownClasses)
-    {
-        if (knownClasses.Add(ClassId))
-        {
-            size = checked((ushort)(size + ClassDescriptionBytesCount));
-        }
-    }
+    public static void GetDescriptionSize(ref ushort size, HashSet<byte> knownClasses) =>
+        LumoSerializer.AddDescriptionSize(ref size, knownClasses, ClassId, ClassDescriptionBytesCount);
 
     public static void SerializeDescriptionClasses(byte[] buffer, ref int offset, HashSet<byte> knownClasses)
     {
@@ -39,13 +28,7 @@ public static class UserProfileDataGeneratedClass
         }
     }
 
-    public static void SerializeDescriptionClass(byte[] buffer, ref int offset)
-    {
-        foreach (byte value in Description)
-        {
-            LumoSerializer.Serialize(buffer, ref offset, value);
-        }
-    }
+    public static void SerializeDescriptionClass(byte[] buffer, ref int offset) => LumoSerializer.SerializeDescription(buffer, ref offset, Description);
 
     public static void GetSizeV2(ref int size, ref UserProfileData item)
     {
@@ -53,12 +36,7 @@ public static class UserProfileDataGeneratedClass
         size += ClassDataSize;
     }
 
-    public static int GetSizeV2(ref UserProfileData item)
-    {
-        int size = 0;
-        GetSizeV2(ref size, ref item);
-        return size;
-    }
+    public static int GetSizeV2(ref UserProfileData item) => LumoSerializer.GetClassSize(ref item, GetSizeV2);
 
     public static void SerializeClassV2(byte[] buffer, ref int offset, ref UserProfileData item)
     {
@@ -66,22 +44,12 @@ public static class UserProfileDataGeneratedClass
         LumoSerializer.Serialize(buffer, ref offset, item.IsAutolock);
     }
 
-    public static byte[] SerializeClassV2(ref UserProfileData item)
-    {
-        var buffer = new byte[GetSizeV2(ref item)];
-        int offset = 0;
-        SerializeClassV2(buffer, ref offset, ref item);
-        return buffer;
-    }
+    public static byte[] SerializeClassV2(ref UserProfileData item) => LumoSerializer.SerializeClass(ref item, GetSizeV2, SerializeClassV2);
 
     public static UserProfileData DeserializeClassV2(byte[] buffer, ref int offset, ref SerializationDescriptionV2 description)
     {
-        if (!description.TryGetClass(ClassId, out var descriptionClass))
-        {
-            throw SerializerErrors.MissingDescription(nameof(UserProfileData));
-        }
+        var fields = LumoSerializer.GetStoredFields(ref description, ClassId, nameof(UserProfileData));
         var item = new UserProfileData();
-        var fields = descriptionClass.Fields;
         for (int i = 0; i < fields.Length; i++)
         {
             switch (fields[i].Index)

@@ -11,16 +11,10 @@ public static class UserProfileDataGeneratedContainer
 
     public const ushort ContainerVersion = Constants.ContainerVersion;
 
-    public static byte[] SerializeContainer(ref UserProfileData item)
-    {
-        int contentSize = 0;
-        UserProfileDataGeneratedClass.GetSizeV2(ref contentSize, ref item);
-        // The record references no other class, so its own description is all there is.
-        var buffer = LumoSerializer.CreateContainer(ContainerId, ContainerVersion, UserProfileDataGeneratedClass.ClassDescriptionBytesCount, contentSize, out int offset);
-        UserProfileDataGeneratedClass.SerializeDescriptionClass(buffer, ref offset);
-        SerializeContent(buffer, ref offset, ref item);
-        return buffer;
-    }
+    // The record references no other class, so its own description is all there is.
+    public static byte[] SerializeContainer(ref UserProfileData item) =>
+        LumoSerializer.SerializeContainer(ref item, ContainerId, ContainerVersion, UserProfileDataGeneratedClass.ClassId, UserProfileDataGeneratedClass.Description,
+            UserProfileDataGeneratedClass.GetSizeV2, UserProfileDataGeneratedClass.SerializeClassV2);
 
     public static void SerializeContent(byte[] buffer, ref int offset, ref UserProfileData item)
     {
@@ -31,20 +25,9 @@ public static class UserProfileDataGeneratedContainer
     public static bool SerializeContainerSafe(ref UserProfileData item, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out Exception? error) =>
         LumoSerializer.TrySerializeContainer(ref item, SerializeContainer, out bytes, out error);
 
-    public static UserProfileData DeserializeContainer(byte[] bytes)
-    {
-        int offset = 0;
-        var header = LumoSerializer.DeserializeContainerHeader(bytes, ref offset);
-        if (LumoSerializer.IsDescriptionEqual(bytes, offset, header, UserProfileDataGeneratedClass.Description))
-        {
-            // Written by this very layout: no need to build the description list.
-            offset += header.DescriptionLength;
-            LumoSerializer.DeserializeMarker(bytes, ref offset, UserProfileDataGeneratedClass.ClassId, nameof(UserProfileDataGeneratedContainer));
-            return UserProfileDataGeneratedClass.DeserializeOwnLayout(bytes, ref offset);
-        }
-        var description = LumoSerializer.DeserializeDescriptionV2(bytes, ref offset, header.DescriptionLength);
-        return DeserializeContent(bytes, ref offset, ref description);
-    }
+    public static UserProfileData DeserializeContainer(byte[] bytes) =>
+        LumoSerializer.DeserializeContainer(bytes, UserProfileDataGeneratedClass.ClassId, nameof(UserProfileDataGeneratedContainer), UserProfileDataGeneratedClass.Description,
+            UserProfileDataGeneratedClass.DeserializeOwnLayout, DeserializeContent);
 
     public static UserProfileData DeserializeContent(byte[] bytes, ref int offset, ref SerializationDescriptionV2 description)
     {

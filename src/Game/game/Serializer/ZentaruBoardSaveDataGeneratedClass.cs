@@ -15,21 +15,10 @@ public static class ZentaruBoardSaveDataGeneratedClass
 
     internal static ReadOnlySpan<byte> Description => [3, 8, 0, 200, 1, 209, 204, 2, 208, 3, 209, 208, 4, 209, 208, 5, 204, 6, 205, 7, 213];
 
-    public static void CheckNullLogic(ZentaruBoardSaveData? item)
-    {
-        if (item is null)
-        {
-            throw SerializerErrors.NullObject(nameof(ZentaruBoardSaveData));
-        }
-    }
+    public static void CheckNullLogic(ZentaruBoardSaveData? item) => SerializerErrors.CheckNull(item, nameof(ZentaruBoardSaveData));
 
-    public static void GetDescriptionSize(ref ushort size, HashSet<byte> knownClasses)
-    {
-        if (knownClasses.Add(ClassId))
-        {
-            size = checked((ushort)(size + ClassDescriptionBytesCount));
-        }
-    }
+    public static void GetDescriptionSize(ref ushort size, HashSet<byte> knownClasses) =>
+        LumoSerializer.AddDescriptionSize(ref size, knownClasses, ClassId, ClassDescriptionBytesCount);
 
     public static void SerializeDescriptionClasses(byte[] buffer, ref int offset, HashSet<byte> knownClasses)
     {
@@ -39,13 +28,7 @@ public static class ZentaruBoardSaveDataGeneratedClass
         }
     }
 
-    public static void SerializeDescriptionClass(byte[] buffer, ref int offset)
-    {
-        foreach (byte value in Description)
-        {
-            LumoSerializer.Serialize(buffer, ref offset, value);
-        }
-    }
+    public static void SerializeDescriptionClass(byte[] buffer, ref int offset) => LumoSerializer.SerializeDescription(buffer, ref offset, Description);
 
     public static void GetSizeV2(ref int size, ref ZentaruBoardSaveData item)
     {
@@ -57,12 +40,7 @@ public static class ZentaruBoardSaveDataGeneratedClass
         LumoSerializer.GetSize(ref size, item.DeckSlots, LumoSerializer.GetSize);
     }
 
-    public static int GetSizeV2(ref ZentaruBoardSaveData item)
-    {
-        int size = 0;
-        GetSizeV2(ref size, ref item);
-        return size;
-    }
+    public static int GetSizeV2(ref ZentaruBoardSaveData item) => LumoSerializer.GetClassSize(ref item, GetSizeV2);
 
     public static void SerializeClassV2(byte[] buffer, ref int offset, ref ZentaruBoardSaveData item)
     {
@@ -77,22 +55,12 @@ public static class ZentaruBoardSaveDataGeneratedClass
         LumoSerializer.Serialize(buffer, ref offset, item.ElapsedTime);
     }
 
-    public static byte[] SerializeClassV2(ref ZentaruBoardSaveData item)
-    {
-        var buffer = new byte[GetSizeV2(ref item)];
-        int offset = 0;
-        SerializeClassV2(buffer, ref offset, ref item);
-        return buffer;
-    }
+    public static byte[] SerializeClassV2(ref ZentaruBoardSaveData item) => LumoSerializer.SerializeClass(ref item, GetSizeV2, SerializeClassV2);
 
     public static ZentaruBoardSaveData DeserializeClassV2(byte[] buffer, ref int offset, ref SerializationDescriptionV2 description)
     {
-        if (!description.TryGetClass(ClassId, out var descriptionClass))
-        {
-            throw SerializerErrors.MissingDescription(nameof(ZentaruBoardSaveData));
-        }
+        var fields = LumoSerializer.GetStoredFields(ref description, ClassId, nameof(ZentaruBoardSaveData));
         var item = new ZentaruBoardSaveData();
-        var fields = descriptionClass.Fields;
         for (int i = 0; i < fields.Length; i++)
         {
             switch (fields[i].Index)

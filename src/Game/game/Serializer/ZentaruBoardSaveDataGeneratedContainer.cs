@@ -11,16 +11,10 @@ public static class ZentaruBoardSaveDataGeneratedContainer
 
     public const ushort ContainerVersion = Constants.ContainerVersion;
 
-    public static byte[] SerializeContainer(ref ZentaruBoardSaveData item)
-    {
-        int contentSize = 0;
-        ZentaruBoardSaveDataGeneratedClass.GetSizeV2(ref contentSize, ref item);
-        // The record references no other class, so its own description is all there is.
-        var buffer = LumoSerializer.CreateContainer(ContainerId, ContainerVersion, ZentaruBoardSaveDataGeneratedClass.ClassDescriptionBytesCount, contentSize, out int offset);
-        ZentaruBoardSaveDataGeneratedClass.SerializeDescriptionClass(buffer, ref offset);
-        SerializeContent(buffer, ref offset, ref item);
-        return buffer;
-    }
+    // The record references no other class, so its own description is all there is.
+    public static byte[] SerializeContainer(ref ZentaruBoardSaveData item) =>
+        LumoSerializer.SerializeContainer(ref item, ContainerId, ContainerVersion, ZentaruBoardSaveDataGeneratedClass.ClassId, ZentaruBoardSaveDataGeneratedClass.Description,
+            ZentaruBoardSaveDataGeneratedClass.GetSizeV2, ZentaruBoardSaveDataGeneratedClass.SerializeClassV2);
 
     public static void SerializeContent(byte[] buffer, ref int offset, ref ZentaruBoardSaveData item)
     {
@@ -31,20 +25,9 @@ public static class ZentaruBoardSaveDataGeneratedContainer
     public static bool SerializeContainerSafe(ref ZentaruBoardSaveData item, [NotNullWhen(true)] out byte[]? bytes, [NotNullWhen(false)] out Exception? error) =>
         LumoSerializer.TrySerializeContainer(ref item, SerializeContainer, out bytes, out error);
 
-    public static ZentaruBoardSaveData DeserializeContainer(byte[] bytes)
-    {
-        int offset = 0;
-        var header = LumoSerializer.DeserializeContainerHeader(bytes, ref offset);
-        if (LumoSerializer.IsDescriptionEqual(bytes, offset, header, ZentaruBoardSaveDataGeneratedClass.Description))
-        {
-            // Written by this very layout: no need to build the description list.
-            offset += header.DescriptionLength;
-            LumoSerializer.DeserializeMarker(bytes, ref offset, ZentaruBoardSaveDataGeneratedClass.ClassId, nameof(ZentaruBoardSaveDataGeneratedContainer));
-            return ZentaruBoardSaveDataGeneratedClass.DeserializeOwnLayout(bytes, ref offset);
-        }
-        var description = LumoSerializer.DeserializeDescriptionV2(bytes, ref offset, header.DescriptionLength);
-        return DeserializeContent(bytes, ref offset, ref description);
-    }
+    public static ZentaruBoardSaveData DeserializeContainer(byte[] bytes) =>
+        LumoSerializer.DeserializeContainer(bytes, ZentaruBoardSaveDataGeneratedClass.ClassId, nameof(ZentaruBoardSaveDataGeneratedContainer), ZentaruBoardSaveDataGeneratedClass.Description,
+            ZentaruBoardSaveDataGeneratedClass.DeserializeOwnLayout, DeserializeContent);
 
     public static ZentaruBoardSaveData DeserializeContent(byte[] bytes, ref int offset, ref SerializationDescriptionV2 description)
     {

@@ -11,11 +11,10 @@ internal static class FixtureClass
 
     public static void DescriptionSize(ref ushort size, HashSet<byte> known, byte classId, byte[] description, params DescriptionSizeWalk[] referenced)
     {
-        if (!known.Add(classId))
+        if (!LumoSerializer.AddDescriptionSize(ref size, known, classId, (ushort)description.Length))
         {
             return;
         }
-        size = checked((ushort)(size + description.Length));
         foreach (var walk in referenced)
         {
             walk(ref size, known);
@@ -28,10 +27,7 @@ internal static class FixtureClass
         {
             return;
         }
-        foreach (byte value in description)
-        {
-            LumoSerializer.Serialize(buffer, ref offset, value);
-        }
+        LumoSerializer.SerializeDescription(buffer, ref offset, description);
         foreach (var walk in referenced)
         {
             walk(buffer, ref offset, known);
@@ -43,12 +39,8 @@ internal static class FixtureClass
     /// <summary>Reads a class by its stored description: known indices through <paramref name="read"/>, others skipped.</summary>
     public static T Read<T>(byte[] buffer, ref int offset, ref SerializationDescriptionV2 description, byte classId, string typeName, Func<T> create, Func<byte, bool> isKnown, FieldReader<T> read)
     {
-        if (!description.TryGetClass(classId, out var descriptionClass))
-        {
-            throw SerializerErrors.MissingDescription(typeName);
-        }
         var item = create();
-        foreach (var field in descriptionClass.Fields)
+        foreach (var field in LumoSerializer.GetStoredFields(ref description, classId, typeName))
         {
             if (isKnown(field.Index))
             {
@@ -62,11 +54,5 @@ internal static class FixtureClass
         return item;
     }
 
-    public static void CheckNull(object? item, string typeName)
-    {
-        if (item is null)
-        {
-            throw SerializerErrors.NullObject(typeName);
-        }
-    }
+    public static void CheckNull(object? item, string typeName) => SerializerErrors.CheckNull(item, typeName);
 }
