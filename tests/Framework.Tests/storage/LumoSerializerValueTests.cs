@@ -272,4 +272,52 @@ public class LumoSerializerValueTests
         Assert.Equal(size, offset);
         Assert.Equal(Encoding.UTF8.GetBytes("\uFFFD"), buffer[2..]);
     }
+
+    public static TheoryData<int> TypedArrayLengths => [0, 1, 30, 65535];
+
+    [Theory]
+    [MemberData(nameof(TypedArrayLengths))]
+    public void Typed_int_and_string_arrays_write_and_read_the_same_bytes_as_the_item_forms(int length)
+    {
+        int[] ints = [.. Enumerable.Range(0, length).Select(i => i * 7919 - 40000)];
+        string?[] words = [.. Enumerable.Range(0, length).Select(i => i % 3 == 0 ? null : "w" + i)];
+        int size = 0;
+        LumoSerializer.GetSize(ref size, words, LumoSerializer.GetSize);
+        int typedSize = 0;
+        LumoSerializer.GetSize(ref typedSize, words);
+        Assert.Equal(size, typedSize);
+
+        var viaItems = new byte[2 + 4 * length + size];
+        var typed = new byte[viaItems.Length];
+        int offset = 0;
+        LumoSerializer.Serialize(viaItems, ref offset, ints, LumoSerializer.Serialize);
+        LumoSerializer.Serialize(viaItems, ref offset, words, LumoSerializer.Serialize);
+        offset = 0;
+        LumoSerializer.SerializeArray(typed, ref offset, ints);
+        LumoSerializer.SerializeArray(typed, ref offset, words);
+        Assert.Equal(viaItems.Length, offset);
+        Assert.Equal(viaItems, typed);
+
+        offset = 0;
+        var readInts = LumoSerializer.DeserializeIntArray(typed, ref offset);
+        var readWords = LumoSerializer.DeserializeStringArray(typed, ref offset);
+        Assert.Equal(viaItems.Length, offset);
+        Assert.Equal(length == 0 ? null : ints, readInts);
+        Assert.Equal(length == 0 ? null : words, readWords);
+    }
+
+    [Fact]
+    public void Typed_arrays_keep_the_limits_and_the_bounds()
+    {
+        int offset = 0;
+        var error = Assert.Throws<Exception>(() => LumoSerializer.SerializeArray(new byte[4], ref offset, new int[65536]));
+        Assert.Equal("Try serialize too long array. length: 65536. limit: 65535", error.Message);
+        Assert.Throws<Exception>(() => LumoSerializer.SerializeArray(new byte[4], ref offset, new string?[65536]));
+        Assert.Throws<IndexOutOfRangeException>(() => LumoSerializer.SerializeArray(new byte[9], ref offset, new int[2]));
+
+        offset = 0;
+        Assert.Throws<IndexOutOfRangeException>(() => LumoSerializer.DeserializeIntArray([2, 0, 1, 0, 0, 0, 2, 0, 0], ref offset));
+        offset = 0;
+        Assert.Throws<IndexOutOfRangeException>(() => LumoSerializer.DeserializeStringArray([0xFF, 0xFF, 0, 0], ref offset));
+    }
 }

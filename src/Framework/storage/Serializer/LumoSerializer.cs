@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Vornelith.Storage;
@@ -55,6 +56,10 @@ public static partial class LumoSerializer
 
     internal static int Remaining(byte[] buffer, int offset) => (uint)offset > (uint)buffer.Length ? 0 : buffer.Length - offset;
 
+    // Only after Ensure: the range is already checked.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref byte At(byte[] buffer, int offset) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(buffer), (nint)(uint)offset);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     internal static void ThrowOutOfRange() => throw new IndexOutOfRangeException();
 
@@ -73,30 +78,26 @@ public static partial class LumoSerializer
     public static void Serialize(byte[] buffer, ref int offset, ushort value)
     {
         Ensure(buffer, offset, 2);
-        BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(offset, 2), value);
+        Unsafe.WriteUnaligned(ref At(buffer, offset), BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
         offset += 2;
     }
 
     public static void Serialize(byte[] buffer, ref int offset, int value)
     {
         Ensure(buffer, offset, 4);
-        BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(offset, 4), value);
+        Unsafe.WriteUnaligned(ref At(buffer, offset), BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
         offset += 4;
     }
 
     public static void Serialize(byte[] buffer, ref int offset, uint value)
     {
         Ensure(buffer, offset, 4);
-        BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(offset, 4), value);
+        Unsafe.WriteUnaligned(ref At(buffer, offset), BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
         offset += 4;
     }
 
-    public static void Serialize(byte[] buffer, ref int offset, float value)
-    {
-        Ensure(buffer, offset, 4);
-        BinaryPrimitives.WriteSingleLittleEndian(buffer.AsSpan(offset, 4), value);
-        offset += 4;
-    }
+    /// <summary>The IEEE single bit pattern, low byte first.</summary>
+    public static void Serialize(byte[] buffer, ref int offset, float value) => Serialize(buffer, ref offset, BitConverter.SingleToUInt32Bits(value));
 
     /// <summary>A 16-bit UTF-8 byte count then the bytes; null and empty are both the count 0.</summary>
     public static void Serialize(byte[] buffer, ref int offset, string? value)
@@ -147,7 +148,11 @@ public static partial class LumoSerializer
     public static ushort DeserializeUShort(byte[] buffer, ref int offset)
     {
         Ensure(buffer, offset, 2);
-        ushort value = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(offset, 2));
+        ushort value = Unsafe.ReadUnaligned<ushort>(ref At(buffer, offset));
+        if (!BitConverter.IsLittleEndian)
+        {
+            value = BinaryPrimitives.ReverseEndianness(value);
+        }
         offset += 2;
         return value;
     }
@@ -155,7 +160,11 @@ public static partial class LumoSerializer
     public static int DeserializeInt(byte[] buffer, ref int offset)
     {
         Ensure(buffer, offset, 4);
-        int value = BinaryPrimitives.ReadInt32LittleEndian(buffer.AsSpan(offset, 4));
+        int value = Unsafe.ReadUnaligned<int>(ref At(buffer, offset));
+        if (!BitConverter.IsLittleEndian)
+        {
+            value = BinaryPrimitives.ReverseEndianness(value);
+        }
         offset += 4;
         return value;
     }
@@ -163,18 +172,16 @@ public static partial class LumoSerializer
     public static uint DeserializeUInt(byte[] buffer, ref int offset)
     {
         Ensure(buffer, offset, 4);
-        uint value = BinaryPrimitives.ReadUInt32LittleEndian(buffer.AsSpan(offset, 4));
+        uint value = Unsafe.ReadUnaligned<uint>(ref At(buffer, offset));
+        if (!BitConverter.IsLittleEndian)
+        {
+            value = BinaryPrimitives.ReverseEndianness(value);
+        }
         offset += 4;
         return value;
     }
 
-    public static float DeserializeFloat(byte[] buffer, ref int offset)
-    {
-        Ensure(buffer, offset, 4);
-        float value = BinaryPrimitives.ReadSingleLittleEndian(buffer.AsSpan(offset, 4));
-        offset += 4;
-        return value;
-    }
+    public static float DeserializeFloat(byte[] buffer, ref int offset) => BitConverter.UInt32BitsToSingle(DeserializeUInt(buffer, ref offset));
 
     /// <summary>The count 0 reads as null; malformed UTF-8 decodes to U+FFFD.</summary>
     public static string? DeserializeString(byte[] buffer, ref int offset)

@@ -36,8 +36,8 @@ public static class ZentaruBoardSaveDataGeneratedClass
         size += FixedFieldsSize;
         LumoSerializer.GetSize(ref size, item.TileCells, sizeof(int));
         LumoSerializer.GetSize(ref size, item.TileLetters);
-        LumoSerializer.GetSize(ref size, item.CollectedWords, LumoSerializer.GetSize);
-        LumoSerializer.GetSize(ref size, item.DeckSlots, LumoSerializer.GetSize);
+        LumoSerializer.GetSize(ref size, item.CollectedWords);
+        LumoSerializer.GetSize(ref size, item.DeckSlots);
     }
 
     public static int GetSizeV2(ref ZentaruBoardSaveData item) => LumoSerializer.GetClassSize(ref item, GetSizeV2);
@@ -46,10 +46,10 @@ public static class ZentaruBoardSaveDataGeneratedClass
     {
         CheckNullLogic(item);
         LumoSerializer.Serialize(buffer, ref offset, item.HasData);
-        LumoSerializer.Serialize(buffer, ref offset, item.TileCells, LumoSerializer.Serialize);
+        LumoSerializer.SerializeArray(buffer, ref offset, item.TileCells);
         LumoSerializer.Serialize(buffer, ref offset, item.TileLetters);
-        LumoSerializer.Serialize(buffer, ref offset, item.CollectedWords, LumoSerializer.Serialize);
-        LumoSerializer.Serialize(buffer, ref offset, item.DeckSlots, LumoSerializer.Serialize);
+        LumoSerializer.SerializeArray(buffer, ref offset, item.CollectedWords);
+        LumoSerializer.SerializeArray(buffer, ref offset, item.DeckSlots);
         LumoSerializer.Serialize(buffer, ref offset, item.NextDeckIdx);
         LumoSerializer.Serialize(buffer, ref offset, item.MoveCount);
         LumoSerializer.Serialize(buffer, ref offset, item.ElapsedTime);
@@ -69,16 +69,16 @@ public static class ZentaruBoardSaveDataGeneratedClass
                     item.HasData = LumoSerializer.DeserializeBool(buffer, ref offset);
                     break;
                 case 1:
-                    item.TileCells = LumoSerializer.DeserializeArray(buffer, ref offset, LumoSerializer.DeserializeInt);
+                    item.TileCells = LumoSerializer.DeserializeIntArray(buffer, ref offset);
                     break;
                 case 2:
                     item.TileLetters = LumoSerializer.DeserializeString(buffer, ref offset);
                     break;
                 case 3:
-                    item.CollectedWords = LumoSerializer.DeserializeArray(buffer, ref offset, LumoSerializer.DeserializeString);
+                    item.CollectedWords = LumoSerializer.DeserializeStringArray(buffer, ref offset);
                     break;
                 case 4:
-                    item.DeckSlots = LumoSerializer.DeserializeArray(buffer, ref offset, LumoSerializer.DeserializeString);
+                    item.DeckSlots = LumoSerializer.DeserializeStringArray(buffer, ref offset);
                     break;
                 case 5:
                     item.NextDeckIdx = LumoSerializer.DeserializeInt(buffer, ref offset);
@@ -101,10 +101,10 @@ public static class ZentaruBoardSaveDataGeneratedClass
     internal static ZentaruBoardSaveData DeserializeOwnLayout(byte[] buffer, ref int offset) => new()
     {
         HasData = LumoSerializer.DeserializeBool(buffer, ref offset),
-        TileCells = LumoSerializer.DeserializeArray(buffer, ref offset, LumoSerializer.DeserializeInt),
+        TileCells = LumoSerializer.DeserializeIntArray(buffer, ref offset),
         TileLetters = LumoSerializer.DeserializeString(buffer, ref offset),
-        CollectedWords = LumoSerializer.DeserializeArray(buffer, ref offset, LumoSerializer.DeserializeString),
-        DeckSlots = LumoSerializer.DeserializeArray(buffer, ref offset, LumoSerializer.DeserializeString),
+        CollectedWords = LumoSerializer.DeserializeStringArray(buffer, ref offset),
+        DeckSlots = LumoSerializer.DeserializeStringArray(buffer, ref offset),
         NextDeckIdx = LumoSerializer.DeserializeInt(buffer, ref offset),
         MoveCount = LumoSerializer.DeserializeUInt(buffer, ref offset),
         ElapsedTime = LumoSerializer.DeserializeFloat(buffer, ref offset),
