@@ -285,21 +285,33 @@ public sealed class ZentaruController
         StartClock();
         RefillDeck();
 
+        _board = BuildNewBoard(level, _deckSlots, _allWords, _config.Freq, _random, out _);
+        EnterPlaying(level);
+    }
+
+    /// <summary>A fresh board: pool, shuffled cells, deck letters ensured, readable words broken; swaps tells how many swaps that took.</summary>
+    internal static ZentaruBoardModel BuildNewBoard(
+        ZentaruLevelConfig level,
+        IReadOnlyList<string> deck,
+        IReadOnlyList<string> allWords,
+        string freq,
+        IRandomSource random,
+        out int swaps)
+    {
         var board = new ZentaruBoardModel(level.Width, level.Height);
         var count = level.Width * level.Height - level.EmptySlots;
-        var future = string.Concat(_allWords.Where(w => !_deckSlots.Contains(w)));
-        var pool = ZentaruLetterGenerator.BuildLetterPool(_deckSlots, future, count, _config.Freq, _random);
+        var future = string.Concat(allWords.Where(w => !deck.Contains(w)));
+        var pool = ZentaruLetterGenerator.BuildLetterPool(deck, future, count, freq, random);
         var cells = Enumerable.Range(0, level.Width * level.Height).ToList();
-        ZentaruLetterGenerator.Shuffle(cells, _random);
+        ZentaruLetterGenerator.Shuffle(cells, random);
         for (var i = 0; i < count; i++)
         {
             board.Tiles.Add(new TileModel(i, pool[i], cells[i]));
         }
 
-        ZentaruLetterGenerator.EnsureSufficiency(board, _deckSlots);
-        ZentaruLetterGenerator.BreakInstantMatches(board, _allWords, _random);
-        _board = board;
-        EnterPlaying(level);
+        ZentaruLetterGenerator.EnsureSufficiency(board, deck);
+        swaps = ZentaruLetterGenerator.BreakInstantMatches(board, allWords, random);
+        return board;
     }
 
     /// <summary>Restores the saved board; a record that does not fit the level is reported and cleared.</summary>
