@@ -1,0 +1,23 @@
+namespace Vornelith.Extensions;
+
+/// <summary>Parsing of texts. The strict enumeration parser is case-sensitive and throws; the lenient one ignores case and reports.</summary>
+public static class SystemStringExt
+{
+    /// <summary>A name that is no member of <typeparamref name="T"/> throws <see cref="ArgumentException"/>.</summary>
+    public static T ParseToEnum<T>(this string enumStr)
+        where T : struct, Enum => Enum.Parse<T>(enumStr, ignoreCase: false);
+
+    /// <summary>True with the member, or false with the zero value; never throws.</summary>
+    public static bool TryParseToEnum<T>(this string? strEnum, ref T enumValue)
+        where T : struct, Enum
+    {
+        if (Enum.TryParse(strEnum, ignoreCase: true, out T parsed))
+        {
+            enumValue = parsed;
+            return true;
+        }
+
+        enumValue = default;
+        return false;
+    }
+}
