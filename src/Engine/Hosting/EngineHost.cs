@@ -89,7 +89,7 @@ public sealed class EngineHost : IDisposable
         Collect(static c => ComponentCallbacks.Of(c.GetType()).HasUpdate);
         foreach (var c in _frameBuffer)
             if (c.IsActiveAndEnabled) Safe.Run(c, c.RunUpdate);
-        Safe.Run("updated event", () => Updated?.Invoke());
+        if (Updated is { } updated) Safe.Run("updated event", updated);
 
         // 5. routines, then main-thread work
         Routines.Resume(FramePhase.Update);
