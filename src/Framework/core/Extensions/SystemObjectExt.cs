@@ -1,11 +1,26 @@
 using System.Globalization;
+using Vornelith.Json;
 using EngineColor = Engine.Mathematics.Color;
 
 namespace Vornelith.Extensions;
 
-/// <summary>Rich-text markup of any object's text.</summary>
+/// <summary>JSON texts and copies of any object, and rich-text markup of its text.</summary>
 public static class SystemObjectExt
 {
+    private static readonly EngineJsonProvider EngineJson = new();
+    private static readonly GeneralJsonProvider GeneralJson = new();
+
+    /// <summary>The engine JSON utility's compact text (public fields only).</summary>
+    public static string ToEngineJson(this object? obj) => EngineJson.ToJson(obj);
+
+    /// <summary>The general JSON writer's compact text with its default settings.</summary>
+    public static string ToGeneralJson(this object? obj) => GeneralJson.ToJson(obj);
+
+    /// <summary>A deep copy of what the engine JSON utility writes of <paramref name="obj"/>.</summary>
+    public static T? CopyByEngineJson<T>(this T obj) => EngineJson.FromJson<T>(EngineJson.ToJson(obj));
+
+    public static T? CopyByGeneralJson<T>(this T obj) => GeneralJson.FromJson<T>(GeneralJson.ToJson(obj));
+
     /// <summary>Wraps the text in a colour tag of eight-bit channels; a missing object gives empty text.</summary>
     public static string ToStringColorize(this object? obj, (byte R, byte G, byte B, byte A) color) =>
         string.Format(CultureInfo.InvariantCulture, "<color=#{0:X2}{1:X2}{2:X2}{3:X2}>{4}</color>", color.R, color.G, color.B, color.A, obj);

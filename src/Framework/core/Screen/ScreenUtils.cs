@@ -195,8 +195,14 @@ public static class ScreenUtils
 
     public static RectF SmallestSafeArea(RectF rect) => ScaledSafeArea(rect);
 
-    /// <summary>The factor by which a canvas in expand mode enlarges a layout of <paramref name="referenceResolution"/>.</summary>
-    public static float GetScaleForExpandMode(Vector2 referenceResolution)
+    /// <summary>The factor by which a canvas in expand mode enlarges the scaler's reference resolution.</summary>
+    public static float GetScaleForExpandMode(CanvasScaler scaler)
+    {
+        ArgumentNullException.ThrowIfNull(scaler);
+        return GetScaleForExpandMode(scaler.ReferenceResolution);
+    }
+
+    internal static float GetScaleForExpandMode(Vector2 referenceResolution)
     {
         Init();
         float reference = referenceResolution.Y / referenceResolution.X;

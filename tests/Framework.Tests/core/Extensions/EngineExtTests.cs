@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Time;
+using Engine.UI;
 using Vornelith.Extensions;
 
 namespace Framework.Tests.Core.Extensions;
@@ -313,6 +314,19 @@ public sealed class EngineExtTests : IDisposable
         ((Sprite?)null).DestroyWithTexture();
 
         Assert.True(texture.IsReleased);
+    }
+
+    [Fact]
+    public void DestroySpriteReleasesAndClearsTheImagesSprite()
+    {
+        var texture = new Texture(2, 2);
+        var image = new EngineObject("Image").AddComponent(new Image { Sprite = new Sprite(texture) });
+
+        image.DestroySprite();
+        ((Image?)null).DestroySprite();
+
+        Assert.True(texture.IsReleased);
+        Assert.Null(image.Sprite);
     }
 
     internal sealed class Host : Component

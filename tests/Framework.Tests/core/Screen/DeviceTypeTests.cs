@@ -138,7 +138,9 @@ public sealed class DeviceTypeTests : IDisposable
     {
         ScreenState.SetScreen(width, height);
 
-        Assert.Equal(expected, ScreenUtils.GetScaleForExpandMode(new(refWidth, refHeight)), 4);
+        var scaler = new Engine.Objects.EngineObject("Canvas").AddComponent(new Engine.UI.CanvasScaler { ReferenceResolution = new(refWidth, refHeight) });
+
+        Assert.Equal(expected, ScreenUtils.GetScaleForExpandMode(scaler), 4);
     }
 
     private void Subscribe()
