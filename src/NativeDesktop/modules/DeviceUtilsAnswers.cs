@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Platform;
 using Vornelith.Wrappers;
@@ -59,16 +58,28 @@ internal static class DeviceUtilsAnswers
         else
         {
             var culture = CultureInfo.CurrentUICulture;
-            var country = culture.Name.Contains('-', StringComparison.Ordinal) ? new RegionInfo(culture.Name).TwoLetterISORegionName : "";
             languages = new JsonArray(new JsonObject
             {
                 ["Code"] = culture.TwoLetterISOLanguageName,
-                ["Country"] = country,
+                ["Country"] = CountryOf(culture),
                 ["Variant"] = "",
                 ["Script"] = "",
             });
         }
 
         return new JsonObject { ["Languages"] = languages }.ToJsonString();
+    }
+
+    // A neutral or script-only culture (en, zh-Hans) names no country.
+    private static string CountryOf(CultureInfo culture)
+    {
+        try
+        {
+            return culture.IsNeutralCulture || culture.Name.Length == 0 ? "" : new RegionInfo(culture.Name).TwoLetterISORegionName;
+        }
+        catch (ArgumentException)
+        {
+            return "";
+        }
     }
 }

@@ -3,11 +3,9 @@ using Vornelith.Utils;
 namespace Vornelith.Wrappers;
 
 /// <summary>The configuration feed: asks the plugin for the configuration and hands each one to the main thread.</summary>
-public sealed class ConfigDataUpdaterAndroid : DataUpdater
+public sealed class ConfigDataUpdaterAndroid : NativeDataUpdater
 {
     internal const string Message = "EConfigReceived";
-
-    private readonly WrapperServices services;
 
     public ConfigDataUpdaterAndroid()
         : this(WrapperServices.Shared)
@@ -15,25 +13,14 @@ public sealed class ConfigDataUpdaterAndroid : DataUpdater
     }
 
     internal ConfigDataUpdaterAndroid(WrapperServices services)
+        : base(services, AndroidModule.Config, "ConfigInit", LumoConfig.Tag, Message)
     {
-        this.services = services;
     }
 
-    protected override void OnInitialize()
+    // The body is read here; the configuration is taken on the main thread, in message order.
+    private protected override void OnMessage(string data)
     {
-        services.Dispatcher.RegisterListener(OnMessage);
-        services.Call(AndroidModule.Config, "ConfigInit", LumoConfig.Tag);
-    }
-
-    // Native thread: the body is read here, the configuration is taken on the main thread in message order.
-    private void OnMessage(string name, string data)
-    {
-        if (name != Message)
-        {
-            return;
-        }
-
-        var config = NativeJson.Text(NativeJson.ParseObject(data, name), "config");
+        var config = NativeJson.Text(NativeJson.ParseObject(data, Message), "config");
         EngineMainThreadDispatcher.EnqueueStatic(() => OnDataReceived(config));
     }
 }

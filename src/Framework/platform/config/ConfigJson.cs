@@ -23,42 +23,35 @@ internal static class ConfigJson
     };
 
     /// <summary>Numbers may come as texts ("1"); a number or boolean read as text gives its JSON form.</summary>
-    public static bool TryConvert<T>(JsonElement element, out T value, out string error)
-    {
-        try
-        {
-            if (typeof(T) == typeof(string) && element.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
-            {
-                value = (T)(object)element.GetRawText();
-            }
-            else
-            {
-                value = element.Deserialize<T>(Options)!;
-            }
-
-            error = "";
-            return true;
-        }
-        catch (Exception e) when (IsConversionFailure(e))
-        {
-            value = default!;
-            error = e.Message;
-            return false;
-        }
-    }
+    public static bool TryConvert<T>(JsonElement element, out T value, out string error) =>
+        Try(
+            () => typeof(T) == typeof(string) && element.ValueKind is JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False
+                ? (T)(object)element.GetRawText()
+                : element.Deserialize<T>(Options)!,
+            out value,
+            out error);
 
     /// <summary>
     /// The configuration's object merged over the default's: its properties replace or are added, nested
     /// objects merge alike, arrays gain the elements they lack, nulls are ignored.
     /// </summary>
-    public static bool TryMerge<T>(T defaultValue, JsonElement configured, out T value, out string error)
+    public static bool TryMerge<T>(T defaultValue, JsonElement configured, out T value, out string error) =>
+        Try(
+            () =>
+            {
+                var target = defaultValue is null ? new JsonObject() : JsonSerializer.SerializeToNode(defaultValue, Options) as JsonObject
+                    ?? throw new InvalidOperationException($"The default value of {typeof(T).Name} is not a JSON object");
+                Merge(target, JsonObject.Create(configured)!);
+                return target.Deserialize<T>(Options)!;
+            },
+            out value,
+            out error);
+
+    private static bool Try<T>(Func<T> convert, out T value, out string error)
     {
         try
         {
-            var target = defaultValue is null ? new JsonObject() : JsonSerializer.SerializeToNode(defaultValue, Options) as JsonObject
-                ?? throw new InvalidOperationException($"The default value of {typeof(T).Name} is not a JSON object");
-            Merge(target, JsonObject.Create(configured)!);
-            value = target.Deserialize<T>(Options)!;
+            value = convert();
             error = "";
             return true;
         }

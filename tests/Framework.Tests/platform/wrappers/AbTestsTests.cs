@@ -8,8 +8,7 @@ public sealed class AbTestsTests
 {
     private const string Groups = "EABTestUpdated";
 
-    private readonly Lock gate = new();
-    private readonly List<string> trace = [];
+    private readonly ThreadTrace trace = new();
 
     public enum Onboarding
     {
@@ -25,7 +24,7 @@ public sealed class AbTestsTests
 
         rig.Step();
 
-        Assert.Equal(["t1=a", "t2=", "initialised", "actual: a"], Trace());
+        Assert.Equal(["t1=a", "t2=", "initialised", "actual: a"], trace.Entries());
         Assert.True(ab.IsInitialized);
         Assert.Equal(1, rig.Stand.CallCount(Vornelith.Wrappers.AndroidModule.Ab, "AbTestInit"));
         Assert.Equal(["a"], ab.ActualGroups);
@@ -42,13 +41,13 @@ public sealed class AbTestsTests
         using var rig = new WrapperRig("""{ "abTests": { "t1": "a", "t2": "x" } }""");
         var ab = Start(rig);
         rig.Step();
-        Clear();
+        trace.Clear();
 
         rig.Send(Groups, """{ "t1": "a", "t2": "x" }""");
-        Assert.Empty(Trace());
+        Assert.Empty(trace.Entries());
 
         rig.Send(Groups, """{ "t1": "b" }""");
-        Assert.Equal(["t1=b", "actual: b,x"], Trace());
+        Assert.Equal(["t1=b", "actual: b,x"], trace.Entries());
         Assert.Equal(new Dictionary<string, string> { ["t1"] = "b", ["t2"] = "x" }, ab.TestsAndGroups);
     }
 
@@ -59,7 +58,7 @@ public sealed class AbTestsTests
         var ab = Start(rig);
 
         rig.Send(Groups, "{ broken");
-        Assert.Equal(["initialised", "actual: "], Trace());
+        Assert.Equal(["initialised", "actual: "], trace.Entries());
         var report = Assert.Single(rig.HandledExceptions);
         Assert.Equal("[ab]", report.GetProperty("source").GetString());
         Assert.Equal("parse_error", report.GetProperty("reason").GetString());
@@ -69,7 +68,7 @@ public sealed class AbTestsTests
         rig.Send(Groups, """{ "t1": "a" }""");
         rig.Send(Groups, """{ "t1": ["not", "a", "group"] }""");
 
-        Assert.Equal(["initialised", "actual: ", "t1=a", "actual: a"], Trace());
+        Assert.Equal(["initialised", "actual: ", "t1=a", "actual: a"], trace.Entries());
         Assert.Equal(2, rig.HandledExceptions.Count);
         Assert.Equal("a", ab.GetGroup("t1"));
     }
@@ -119,10 +118,9 @@ public sealed class AbTestsTests
         // Without the map's lock these reads would meet a half-made update.
         while (ab.TestsAndGroups.Count < Count + 1)
         {
-            var groups = ab.ActualGroups;
             var map = ab.TestsAndGroups;
-            Assert.True(groups.Length >= map.Count - 1);
             Assert.Equal(map.Count, map.Keys.Distinct().Count());
+            Assert.True(ab.ActualGroups.Length >= map.Count, "Groups went missing between two reads");
         }
 
         Assert.True(rig.Stand.WaitForMessages(NativeRig.Timeout));
@@ -133,34 +131,10 @@ public sealed class AbTestsTests
     private LumoAbController Start(WrapperRig rig)
     {
         var ab = new LumoAbController(rig.Services);
-        ab.GroupUpdated += (test, group) => Add($"{test}={group}");
-        ab.Initialized += _ => Add("initialised");
-        ab.ActualGroupsUpdated += groups => Add("actual: " + string.Join(",", groups));
+        ab.GroupUpdated += (test, group) => trace.Add($"{test}={group}");
+        ab.Initialized += _ => trace.Add("initialised");
+        ab.ActualGroupsUpdated += groups => trace.Add("actual: " + string.Join(",", groups));
         ab.Initialize();
         return ab;
-    }
-
-    private void Add(string entry)
-    {
-        lock (gate)
-        {
-            trace.Add(entry);
-        }
-    }
-
-    private void Clear()
-    {
-        lock (gate)
-        {
-            trace.Clear();
-        }
-    }
-
-    private List<string> Trace()
-    {
-        lock (gate)
-        {
-            return [.. trace];
-        }
     }
 }

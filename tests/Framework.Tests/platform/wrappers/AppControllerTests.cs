@@ -9,8 +9,7 @@ public sealed class AppControllerTests : IDisposable
 {
     private readonly WrapperRig rig = new();
     private readonly LumoAppController app;
-    private readonly Lock gate = new();
-    private readonly List<string> trace = [];
+    private readonly ThreadTrace trace = new();
 
     public AppControllerTests() => app = new LumoAppController(rig.Services);
 
@@ -21,9 +20,9 @@ public sealed class AppControllerTests : IDisposable
     {
         var consentCalls = 0;
         rig.Stand.Module(AndroidModule.Consent).On("ConsentInit", _ => consentCalls++);
-        app.ConsentShown += () => Add($"shown, ConsentInit called {consentCalls} times");
-        app.Initialized += _ => Add("initialised");
-        app.ConsentAccepted += accepted => Add($"consent {accepted} on {ThreadName()}");
+        app.ConsentShown += () => trace.Add($"shown, ConsentInit called {consentCalls} times");
+        app.Initialized += _ => trace.Add("initialised");
+        app.ConsentAccepted += accepted => trace.Add($"consent {accepted} on {rig.ThreadName()}");
 
         app.Initialize();
         rig.Step(3);
@@ -42,7 +41,7 @@ public sealed class AppControllerTests : IDisposable
         rig.Send("EConsent", "{}");
         rig.Step();
 
-        Assert.Equal(["shown, ConsentInit called 0 times", "initialised", "consent False on main", "consent True on main", "consent False on main"], Trace());
+        Assert.Equal(["shown, ConsentInit called 0 times", "initialised", "consent False on main", "consent True on main", "consent False on main"], trace.Entries());
         Assert.Same(app, LumoAppController.GetInstance<ILumoAppController>());
     }
 
@@ -50,19 +49,19 @@ public sealed class AppControllerTests : IDisposable
     public void Background_is_raised_on_the_message_thread_and_foreground_in_a_later_frame_on_the_main_thread()
     {
         Start();
-        app.AppStateChanged += state => Add($"{state} on {ThreadName()}");
+        app.AppStateChanged += state => trace.Add($"{state} on {rig.ThreadName()}");
 
         rig.Send("ELApplicationStateChanged", """{"state":"background"}""");
-        Assert.Equal(["background on native"], Trace());
+        Assert.Equal(["background on native"], trace.Entries());
 
         rig.Send("ELApplicationStateChanged", """{"state":"foreground"}""");
-        Assert.Equal(["background on native"], Trace());
+        Assert.Equal(["background on native"], trace.Entries());
         rig.Step();
 
         rig.Send("ELApplicationStateChanged", """{"state":"1"}""");
         rig.Send("ELApplicationStateChanged", """{"state":"Background"}""");
         rig.Step();
-        Assert.Equal(["background on native", "foreground on main"], Trace());
+        Assert.Equal(["background on native", "foreground on main"], trace.Entries());
     }
 
     [Theory]
@@ -73,12 +72,12 @@ public sealed class AppControllerTests : IDisposable
     public void Session_states_start_and_merge_on_the_main_thread_and_stop_where_they_arrive(string state, string thread)
     {
         Start();
-        app.SessionStateChanged += s => Add($"{s} on {ThreadName()}");
+        app.SessionStateChanged += s => trace.Add($"{s} on {rig.ThreadName()}");
 
         rig.Send("ELSessionStateChanged", $$"""{"state":"{{state}}","id":3}""");
         rig.Step();
 
-        Assert.Equal([$"{state} on {thread}"], Trace());
+        Assert.Equal([$"{state} on {thread}"], trace.Entries());
     }
 
     [Fact]
@@ -183,35 +182,7 @@ public sealed class AppControllerTests : IDisposable
     {
         app.Initialize();
         rig.StepUntil(() => app.IsInitialized);
-        Clear();
+        trace.Clear();
     }
 
-    private string ThreadName() =>
-        Environment.CurrentManagedThreadId == rig.MainThreadId ? "main"
-        : Environment.CurrentManagedThreadId == rig.Stand.MessageThreadId ? "native"
-        : "another thread";
-
-    private void Add(string entry)
-    {
-        lock (gate)
-        {
-            trace.Add(entry);
-        }
-    }
-
-    private void Clear()
-    {
-        lock (gate)
-        {
-            trace.Clear();
-        }
-    }
-
-    private List<string> Trace()
-    {
-        lock (gate)
-        {
-            return [.. trace];
-        }
-    }
 }

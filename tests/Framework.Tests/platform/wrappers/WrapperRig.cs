@@ -47,6 +47,13 @@ internal sealed class WrapperRig : IDisposable
     public List<JsonElement> HandledExceptions =>
         [.. Native.Events.Where(e => e.Name == "game_handled_exception").Select(e => JsonAssert.IsObject(e.Json))];
 
+    /// <summary>"main", "native" (the stand-in's message thread) or another thread's id.</summary>
+    public string ThreadName()
+    {
+        var id = Environment.CurrentManagedThreadId;
+        return id == MainThreadId ? "main" : id == Stand.MessageThreadId ? "native" : $"thread {id}";
+    }
+
     /// <summary>One frame, after every message sent so far has been handled on the message thread.</summary>
     public void Step(float delta = Frame)
     {
