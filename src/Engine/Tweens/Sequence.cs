@@ -5,7 +5,8 @@ namespace Engine.Tweens;
 /// <summary>
 /// A timeline of tweens, intervals and callbacks placed at times; its duration is the latest end of its steps.
 /// Build it before it first plays. A tween placed inside reads its start value when the playhead first reaches it,
-/// and is stepped, completed and killed by the sequence (its own link, update mode and pause no longer apply).
+/// and is stepped, completed and killed by the sequence (its update mode and pause no longer apply); when its
+/// target or linked object is gone it writes nothing while the timeline goes on.
 /// </summary>
 public sealed class Sequence : Tween
 {

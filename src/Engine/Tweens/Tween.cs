@@ -208,7 +208,8 @@ public abstract class Tween
     /// <summary>Moves to <paramref name="time"/> seconds after the start (loops included) and runs the callbacks due.</summary>
     internal void Goto(float time, UpdateMode mode, bool backward)
     {
-        if (Killed) return;
+        // A step inside a timeline whose object is gone turns inert; the timeline itself goes on.
+        if (Killed || (Parent is not null && LinkBroken)) return;
         if (!StartupDone)
         {
             StartupDone = true;
@@ -305,6 +306,11 @@ public abstract class Tween
         }
         OnKilled();
     }
+
+    /// <summary>Whether the linked object is destroyed, or inactive when that was asked to end the tween.</summary>
+    internal bool LinkBroken =>
+        LinkObject is { } link
+        && (link.IsDestroyed || (LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
 
     internal static float Sanitize(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
 

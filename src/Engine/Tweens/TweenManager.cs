@@ -47,7 +47,7 @@ public sealed class TweenManager
             {
                 var t = _tweens[i];
                 if (t.Killed || t.Parent is not null || t.Paused || t.Completed) continue;
-                if (IsUnlinked(t) || Tween.IsGone(t.Target))
+                if (t.LinkBroken || Tween.IsGone(t.Target))
                 {
                     KillGuarded(t);
                     continue;
@@ -73,10 +73,6 @@ public sealed class TweenManager
             Compact();
         }
     }
-
-    private static bool IsUnlinked(Tween t) =>
-        t.LinkObject is { } link
-        && (link.IsDestroyed || (t.LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
 
     private void KillGuarded(Tween t)
     {

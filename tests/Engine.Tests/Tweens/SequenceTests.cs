@@ -202,4 +202,34 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(["done"], _log);
         Assert.False(seq.IsActive);
     }
+
+    [Fact]
+    public void Killing_with_complete_puts_every_step_at_its_end_then_runs_the_kill_callbacks_outside_in()
+    {
+        Probe a = new() { Value = 0 }, b = new() { Value = 0 };
+        var seq = Tweening.Sequence()
+            .Append(Tweening.To(() => a.Value, v => a.Value = v, 1, 0.5f).OnKill(() => _log.Add("a kill")))
+            .Append(Tweening.To(() => b.Value, v => b.Value = v, 2, 0.5f).OnKill(() => _log.Add("b kill")))
+            .OnComplete(() => _log.Add("complete"))
+            .OnKill(() => _log.Add("seq kill"));
+        _t.Step(1, 0.25f);
+        seq.Kill(complete: true);
+        Assert.Equal((1f, 2f), (a.Value, b.Value));
+        Assert.Equal(["complete", "seq kill", "a kill", "b kill"], _log);
+    }
+
+    [Fact]
+    public void Restart_rewinds_every_step_and_plays_again()
+    {
+        Probe a = new() { Value = 0 }, b = new() { Value = 0 };
+        var seq = Tweening.Sequence()
+            .Append(Tweening.To(() => a.Value, v => a.Value = v, 1, 0.5f).SetEase(Ease.Linear))
+            .Append(Tweening.To(() => b.Value, v => b.Value = v, 2, 0.5f).SetEase(Ease.Linear));
+        _t.Step(3, 0.25f);
+        Assert.Equal((1f, 1f), (a.Value, b.Value));
+        seq.Restart();
+        Assert.Equal((0f, 0f), (a.Value, b.Value));
+        _t.Step(1, 0.25f);
+        Assert.Equal((0.5f, 0f), (a.Value, b.Value));
+    }
 }

@@ -152,4 +152,15 @@ public sealed class TweenControlTests : IDisposable
         taken!();
         Assert.Equal(["kill", "complete"], _log);
     }
+
+    [Fact]
+    public void The_start_value_is_read_on_the_first_frame_not_when_the_tween_is_made()
+    {
+        _v = 0;
+        var tween = Track(1, 1);
+        _v = 0.5f;
+        _t.Step(1, 0.5f);
+        Assert.Equal(0.5f, tween.StartValue);
+        Assert.Equal(0.75f, _v);
+    }
 }

@@ -52,7 +52,7 @@ public sealed class TweenLinkTests : IDisposable
     }
 
     [Fact]
-    public void A_step_whose_target_is_destroyed_is_skipped_while_the_timeline_goes_on()
+    public void A_step_whose_target_or_link_is_destroyed_is_skipped_while_the_timeline_goes_on()
     {
         var gone = new EngineObject("gone");
         var kept = new EngineObject("kept");
@@ -61,6 +61,7 @@ public sealed class TweenLinkTests : IDisposable
         var seq = Tweening.Sequence()
             .Append(gone.Rect.TweenAnchoredPositionX(50, 0.5f))
             .Join(kept.Rect.TweenAnchoredPositionX(50, 0.5f))
+            .Join(Tweening.Float(0, 1, 0.5f, _ => _log.Add("linked step")).SetLink(gone))
             .OnComplete(() => _log.Add("complete"));
         _t.Step(40);
         Assert.Equal(50, kept.Rect.AnchoredPosition.X);
