@@ -189,9 +189,9 @@ public sealed class Sequence : Tween
         for (var i = 0; i < _steps.Count; i++)
         {
             var s = _steps[i];
-            if (s.Start > to) break;
+            if (s.Start > to + TimeEpsilon) break;
             if (s.State == StepState.AtEnd) continue;
-            var local = Math.Min(to - s.Start, s.Length);
+            var local = Math.Clamp(to - s.Start, 0f, s.Length);
             s.State = local >= s.Length ? StepState.AtEnd : StepState.Running;
             if (s.Tween is { } t) t.Goto(local, mode, false);
             else if (mode == UpdateMode.Play) s.Callback!();

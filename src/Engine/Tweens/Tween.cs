@@ -11,8 +11,8 @@ namespace Engine.Tweens;
 /// </summary>
 public abstract class Tween
 {
-    // Frame deltas summed in floats land a hair short of the end; this much counts as done.
-    private const float CompletionEpsilon = 1e-5f;
+    // Frame deltas summed in floats land a hair short of a time; this much short counts as reached.
+    internal const float TimeEpsilon = 1e-5f;
 
     internal Tween(TweenManager manager, float duration, Ease ease)
     {
@@ -248,7 +248,7 @@ public abstract class Tween
             CompletedLoopsValue = complete ? loops : 0;
             time = 0f;
         }
-        else if (loops >= 0 && time >= d * loops - CompletionEpsilon)
+        else if (loops >= 0 && time >= d * loops - (backward ? 0f : TimeEpsilon))
         {
             complete = true;
             loop = loops - 1;

@@ -232,4 +232,14 @@ public sealed class SequenceTests : IDisposable
         _t.Step(1, 0.25f);
         Assert.Equal((0.5f, 0f), (a.Value, b.Value));
     }
+
+    [Fact]
+    public void A_callback_at_half_a_second_fires_on_the_thirtieth_frame_at_sixty_per_second()
+    {
+        var frame = 0;
+        var firedAt = -1;
+        Tweening.Sequence().InsertCallback(0.5f, () => firedAt = frame).AppendInterval(0.5f);
+        for (frame = 1; frame <= 40; frame++) _t.Step();
+        Assert.Equal(30, firedAt);
+    }
 }
