@@ -79,6 +79,7 @@ internal sealed class TextLayout
             ref var g = ref _g[_count++];
             g = default;
             g.Element = k;
+            g.SourceIndex = e.SourceIndex;
             g.Codepoint = e.Codepoint;
             g.Size = e.SizeAt(size);
             g.Italic = e.Italic;
@@ -294,6 +295,7 @@ internal sealed class TextLayout
         {
             if (firstDropped < 0 || end < firstDropped) firstDropped = end;
             dots.Element = _g[end].Element;
+            dots.SourceIndex = _g[end].SourceIndex;
         }
         l.End = end;
         l.Ellipsis = dots;
@@ -312,6 +314,7 @@ internal sealed class TextLayout
         return new Shaped
         {
             Element = like.Element,
+            SourceIndex = like.SourceIndex,
             Codepoint = 0x2026,
             Size = like.Size,
             Italic = like.Italic,
@@ -366,6 +369,7 @@ internal sealed class TextLayout
             ref var c = ref info.Characters[slot];
             c.Codepoint = g.Codepoint;
             c.ElementIndex = g.Element;
+            c.Index = g.SourceIndex;
             c.LineIndex = li;
             c.PointSize = g.Size;
             c.Origin = x;
@@ -546,6 +550,7 @@ internal sealed class TextLayout
     private struct Shaped
     {
         public int Element;
+        public int SourceIndex;
         public int Codepoint;
         public float Size;
         public float Advance;
