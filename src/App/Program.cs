@@ -1,9 +1,37 @@
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Platform;
+
 namespace App;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        return 0;
+        var options = AppOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.HelpAsked)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
+
+        using var host = new EngineHost();
+        host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);
+        host.Scenes.LoadScene(0);
+        using var desktop = new DesktopHost(host, new DesktopOptions
+        {
+            Device = options.Device,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrames = options.Frames,
+        });
+        return desktop.Run();
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Time;
@@ -88,7 +89,7 @@ public sealed class EngineHost : IDisposable
         Collect(static c => ComponentCallbacks.Of(c.GetType()).HasUpdate);
         foreach (var c in _frameBuffer)
             if (c.IsActiveAndEnabled) Safe.Run(c, c.RunUpdate);
-        Safe.Run("updated event", () => Updated?.Invoke());
+        if (Updated is { } updated) Safe.Run("updated event", updated);
 
         // 5. routines, then main-thread work
         Routines.Resume(FramePhase.Update);
@@ -172,6 +173,7 @@ public sealed class EngineHost : IDisposable
     {
         Broadcast(c => c.RunQuit());
         Safe.Run("quitting event", () => Quitting?.Invoke());
+        Safe.Run("preferences", Preferences.Flush);
     }
 
     private void Broadcast(Action<Component> call)

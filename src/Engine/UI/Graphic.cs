@@ -1,7 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.Routines;
+using Engine.Time;
 
 namespace Engine.UI;
 
@@ -16,8 +19,9 @@ public abstract class Graphic : Component
     private Color _color = Color.White;
     private int _builtVersion = -1;
     private RectF _builtRect;
+    private Routine? _fade;
 
-    public Color Color
+    public virtual Color Color
     {
         get => _color;
         set
@@ -32,6 +36,22 @@ public abstract class Graphic : Component
     {
         get => _color.A;
         set => Color = _color with { A = value };
+    }
+
+    /// <summary>
+    /// A colour the renderer multiplies over the mesh, separate from <see cref="Color"/>; selection transitions fade it.
+    /// </summary>
+    public Color TintColor { get; private set; } = Color.White;
+
+    /// <summary>The nearest active canvas this graphic is drawn on, or null.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var o = Owner; o is not null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true } c) return c;
+            return null;
+        }
     }
 
     /// <summary>Whether pointer hit-testing can land on this graphic.</summary>
@@ -65,6 +85,41 @@ public abstract class Graphic : Component
     protected virtual void OnPopulateMesh(Mesh mesh, RectF rect) =>
         mesh.AddRect(rect, Color, new RectF(0, 0, 1, 1));
 
-    /// <summary>Whether a screen point hits this graphic (inside its rectangle by default).</summary>
+    /// <summary>Fades the tint to <paramref name="target"/>; with <paramref name="useAlpha"/> off the tint keeps its alpha.</summary>
+    public virtual void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        if (!useAlpha) target = target with { A = TintColor.A };
+        StartFade(target, duration, ignoreTimeScale);
+    }
+
+    /// <summary>Fades the tint's alpha, keeping its colour.</summary>
+    public virtual void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
+        StartFade(TintColor with { A = alpha }, duration, ignoreTimeScale);
+
+    private void StartFade(Color target, float duration, bool ignoreTimeScale)
+    {
+        if (_fade is not null) StopRoutine(_fade);
+        _fade = null;
+        if (TintColor == target) return;
+        if (duration <= 0f || !IsActiveAndEnabled)
+        {
+            TintColor = target;
+            return;
+        }
+        _fade = StartRoutine(Fade(TintColor, target, duration, ignoreTimeScale));
+    }
+
+    private IEnumerator Fade(Color from, Color to, float duration, bool unscaled)
+    {
+        for (var t = 0f; t < duration;)
+        {
+            yield return null;
+            t += unscaled ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
+            TintColor = Color.Lerp(from, to, t / duration);
+        }
+        TintColor = to;
+    }
+
+    /// <summary>Whether a screen point inside the rectangle counts as a hit (always, unless overridden).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint) => true;
 }

@@ -1,0 +1,25 @@
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace App;
+
+/// <summary>The first scene: for now only a full-screen background canvas in a soft warm colour.</summary>
+internal static class BootstrapScene
+{
+    public const string Name = "Bootstrap";
+
+    public static readonly Color Background = Color.FromHex("#F4E3CF");
+
+    public static void Build(Scene scene)
+    {
+        var root = new EngineObject("Bootstrap", active: false);
+        root.AddComponent<Canvas>();
+        root.AddComponent<GraphicRaycaster>();
+        var background = new EngineObject("Background", root);
+        background.Rect.Stretch();
+        background.AddComponent(new Image { Color = Background, RaycastTarget = false });
+        root.SetActive(true);
+    }
+}

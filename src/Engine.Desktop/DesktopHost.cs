@@ -1,0 +1,144 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs an <see cref="EngineHost"/> in a resizable window at 60 frames a second: feeds it mouse and keys, draws
+/// its canvases, follows window resizes (F2 turns the device), and closes cleanly with the quit callbacks.
+/// With a screenshot path it saves a PNG after the asked number of frames and closes.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly EngineHost _host;
+    private readonly DesktopOptions _options;
+    private readonly DesktopInput _input = new();
+    private UiRenderer? _renderer;
+    private int _frame;
+    private int _exitCode;
+    private bool _stop;
+    private bool _quitRaised;
+    private bool? _focused;
+
+    public DesktopHost(EngineHost host, DesktopOptions options)
+    {
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        if (options.ScreenshotPath is not null && options.ScreenshotFrames < 1)
+            throw new ArgumentOutOfRangeException(nameof(options), "A screenshot needs at least one frame.");
+    }
+
+    /// <summary>Opens the window and runs until it is closed; returns the process exit code.</summary>
+    public int Run()
+    {
+        var device = _options.Device;
+        Screen.SetProfile(device);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(device.Width, device.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            EngineLog.Error("The window could not be opened (is there a display?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
+        Raylib.SetTargetFPS(60);
+        _renderer = new UiRenderer();
+        _host.Draw = DrawFrame;
+        _host.Quitting += OnQuitting;
+        try
+        {
+            while (!_stop && !Raylib.WindowShouldClose())
+            {
+                FollowWindow();
+                _input.Feed(_host.Input, Raylib.GetScreenHeight());
+                var dt = _frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                _host.Step(Math.Clamp(dt, 0f, 0.25f));
+                _frame++;
+            }
+            if (!_quitRaised) _host.Quit();
+        }
+        finally
+        {
+            _host.Quitting -= OnQuitting;
+            _host.Draw = null;
+            _renderer.Dispose();
+            _renderer = null;
+            Raylib.CloseWindow();
+        }
+        return _exitCode;
+    }
+
+    private void OnQuitting()
+    {
+        _quitRaised = true;
+        _stop = true;
+    }
+
+    private void FollowWindow()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        {
+            var turned = Screen.Profile.Rotated();
+            Raylib.SetWindowSize(turned.Width, turned.Height);
+            Screen.SetProfile(turned);
+        }
+        else if (Raylib.IsWindowResized())
+        {
+            Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (_focused is { } was && was != focused) _host.Focus(focused);
+        _focused = focused;
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            Raylib.ClearBackground(Color.Black);
+            _renderer!.Draw(_host.Input.Canvases, Raylib.GetScreenHeight());
+            if (_options.ScreenshotPath is { } path && _frame + 1 >= _options.ScreenshotFrames)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _exitCode = SaveScreenshot(path) ? 0 : 1;
+                _stop = true;
+            }
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Error($"The screenshot could not be saved to '{path}': {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, full)) return true;
+            EngineLog.Error($"The screenshot could not be saved to '{full}'.");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => _renderer?.Dispose();
+}

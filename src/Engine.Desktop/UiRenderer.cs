@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+using Color = Engine.Mathematics.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws every canvas's graphics in order as textured triangles: mesh vertices (local space) through the
+/// rectangle's local-to-world matrix, colours times the graphic's tint and the inherited group alpha, and a
+/// scissor rectangle for masked graphics. Engine y points up; the window's points down.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly UiDrawList _list = new();
+    private readonly GpuTextures _textures = new();
+
+    public void Draw(CanvasRegistry canvases, int screenHeight)
+    {
+        _textures.Collect();
+        _list.Build(canvases);
+        Rlgl.DisableBackfaceCulling(); // mirrored rectangles flip the winding
+        var scissor = false;
+        var clip = default(RectF);
+        foreach (var item in _list.Items)
+        {
+            if (!item.Visible) continue;
+            var g = item.Graphic;
+            var tint = g.TintColor;
+            var alpha = item.GroupAlpha * tint.A;
+            if (alpha <= 0f) continue;
+            var mesh = g.GetMesh();
+            var indices = mesh.Indices;
+            if (indices.Count == 0) continue;
+
+            if (item.Clipped != scissor || (item.Clipped && item.Clip != clip))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = item.Clipped;
+                clip = item.Clip;
+                if (scissor) BeginScissor(clip, screenHeight);
+            }
+
+            var textureId = _textures.Get(g.MainTexture);
+            var m = g.Rect.LocalToWorld;
+            var vertices = mesh.Vertices;
+            // rlgl keeps a texture per draw only in quad mode (a mode change resets it), so each triangle
+            // goes out as a quad whose last corner repeats.
+            Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i + 2 < indices.Count; i += 3)
+            {
+                Emit(vertices[indices[i]], m, tint, alpha, screenHeight);
+                Emit(vertices[indices[i + 1]], m, tint, alpha, screenHeight);
+                var last = vertices[indices[i + 2]];
+                Emit(last, m, tint, alpha, screenHeight);
+                Emit(last, m, tint, alpha, screenHeight);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    private static void Emit(in UIVertex v, in Matrix3x2 m, Color tint, float alpha, int screenHeight)
+    {
+        var c = v.Color;
+        Rlgl.Color4ub(ToByte(c.R * tint.R), ToByte(c.G * tint.G), ToByte(c.B * tint.B), ToByte(c.A * alpha));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        var p = Vector2.Transform(v.Position, m);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+    }
+
+    private static void BeginScissor(RectF clip, int screenHeight)
+    {
+        var x = (int)MathF.Floor(clip.XMin);
+        var top = (int)MathF.Floor(screenHeight - clip.YMax);
+        var w = (int)MathF.Ceiling(clip.XMax) - x;
+        var h = (int)MathF.Ceiling(screenHeight - clip.YMin) - top;
+        Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    public void Dispose() => _textures.Dispose();
+}

@@ -1,0 +1,39 @@
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// The application's content files: by default the assets folder next to the executable.
+/// Paths are relative to it, with "/" between folders. Failures throw <see cref="AssetLoadException"/>.
+/// </summary>
+public static class AssetLibrary
+{
+    private static readonly Lock Gate = new();
+    private static AssetCatalog? _current;
+
+    internal static AssetCatalog Current
+    {
+        get
+        {
+            lock (Gate) return _current ??= new AssetCatalog(Application.StreamingAssetsPath);
+        }
+    }
+
+    public static string Root => Current.Root;
+
+    /// <summary>Loads from another folder (null: the default); loaded settings and sprites are forgotten.</summary>
+    public static void SetRoot(string? folder)
+    {
+        lock (Gate) _current = new AssetCatalog(folder ?? Application.StreamingAssetsPath);
+    }
+
+    public static bool Exists(string path) => Current.Exists(path);
+
+    public static string LoadText(string path) => Current.LoadText(path);
+
+    public static byte[] LoadBytes(string path) => Current.LoadBytes(path);
+
+    /// <summary>A PNG (or other common image) with its optional sidecar JSON; the same sprite for the same path.</summary>
+    public static Sprite LoadSprite(string path) => Current.LoadSprite(path);
+}

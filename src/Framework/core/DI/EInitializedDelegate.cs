@@ -1,0 +1,3 @@
+namespace Vornelith.Core;
+
+public delegate void EInitializedDelegate(IEInitialize obj);

@@ -1,0 +1,6 @@
+namespace Vornelith.Core;
+
+public interface ILumoIdProvider
+{
+    LumoId GetLumoId();
+}

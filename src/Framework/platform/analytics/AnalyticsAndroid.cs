@@ -1,0 +1,51 @@
+using Vornelith.Wrappers;
+
+namespace Vornelith.Analytics;
+
+/// <summary>Hands events to the native analytics plugin.</summary>
+public sealed class AnalyticsAndroid : IAnalytics
+{
+    private readonly NativeInvokerTable table;
+    private readonly IAndroidNativeInvoker analytics;
+
+    public AnalyticsAndroid()
+        : this(AndroidInvoker.Table)
+    {
+    }
+
+    internal AnalyticsAndroid(NativeInvokerTable table)
+    {
+        this.table = table;
+        analytics = table.GetNativeClass(AndroidModule.Analytics);
+    }
+
+    public void SetCommonParam(string key, string value) => analytics.CallStatic("AnalyticsSetProperty", key, value);
+
+    public void RemoveCommonParam(string key) => analytics.CallStatic("AnalyticsRemoveProperty", key);
+
+    public void SendEvent(string eventId, string json, bool withConsentParams)
+    {
+        if (withConsentParams)
+        {
+            // The consent plugin adds its own parameters; the text is not passed.
+            table.CallStatic(AndroidModule.Consent, "SendEventWithConsentParams", VornelithAnalytics.Tag, [eventId]);
+        }
+        else
+        {
+            analytics.CallStatic("AnalyticsSendEvent", eventId, json);
+        }
+    }
+
+    public void BeginEvent(VornelithAnalytics builder, string? eventId) => builder.Buffer.Append('{');
+
+    public void CompleteBuilder(VornelithAnalytics builder) => builder.Buffer.Append('}');
+
+    public void SendEvent(string eventId, IDictionary<string, object?>? parameters) =>
+        SendEvent(eventId, EventJson.WriteMap(parameters), false);
+
+    public void LogToFirebase(string log) =>
+        table.CallStatic(AndroidModule.Crashlytics, "LogToFirebase", VornelithAnalytics.Tag, [log]);
+
+    public void SetFirebaseCustomValue(string key, string value) =>
+        table.CallStatic(AndroidModule.Crashlytics, "SetFirebaseCustomValue", VornelithAnalytics.Tag, [key, value]);
+}

@@ -1,0 +1,8 @@
+namespace Vornelith.Wrappers;
+
+public interface IDispatcher
+{
+    string GetModuleVersion();
+
+    void Initialize(LumoNativeMessageDelegate callback);
+}

@@ -1,0 +1,16 @@
+namespace Vornelith.Wrappers;
+
+/// <summary>The message proxy's target: every native message goes to the dispatcher's callback.</summary>
+internal sealed class JavaMessageHandler : INativeMessageHandler
+{
+    public const string JavaInterface = "com.vornelith.engine.JavaMessageHandler";
+
+    private readonly LumoNativeMessageDelegate callback;
+
+    public JavaMessageHandler(LumoNativeMessageDelegate callback)
+    {
+        this.callback = callback;
+    }
+
+    public void OnMessage(string message, string data) => callback(message, data);
+}

@@ -1,0 +1,10 @@
+namespace Vornelith.Wrappers;
+
+/// <summary>For a wrapper that may exist only once.</summary>
+public sealed class LumoMultipleInstanceException : Exception
+{
+    public LumoMultipleInstanceException(Type type)
+        : base(type?.Name)
+    {
+    }
+}

@@ -1,0 +1,3 @@
+namespace Vornelith.Wrappers;
+
+public delegate void LumoNativeMessageDelegate(string methodName, string data);

@@ -1,0 +1,8 @@
+namespace Vornelith.Storage.Providers;
+
+public interface ICompressDataProvider
+{
+    byte[]? Compress(byte[]? data);
+
+    byte[]? Decompress(byte[]? data);
+}

@@ -1,0 +1,36 @@
+using Vornelith.Wrappers;
+
+namespace NativeDesktop;
+
+/// <summary>The handle the bridge holds for one stand-in module.</summary>
+internal sealed class DesktopClass : INativeClass
+{
+    private readonly DesktopNative native;
+    private readonly DesktopModule module;
+
+    public DesktopClass(DesktopNative native, DesktopModule module)
+    {
+        this.native = native;
+        this.module = module;
+    }
+
+    public void CallStatic(string method, ReadOnlySpan<object?> args) =>
+        native.Invoke(new NativeCall(module, method, args.ToArray()));
+
+    public T CallStatic<T>(string method, ReadOnlySpan<object?> args)
+    {
+        var call = new NativeCall(module, method, args.ToArray());
+        var answer = native.Invoke(call);
+        if (NativeValue.TryConvert<T>(answer, out var result))
+        {
+            return result;
+        }
+
+        native.ReportOnce($"The answer of {module.Name}.{method} is not a {typeof(T).Name}: {answer}; the default is returned");
+        return default!;
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,121 @@
+using System.Text.Json;
+
+namespace NativeDesktop;
+
+/// <summary>
+/// What the stand-in answers, read from a JSON file:
+/// "moduleVersion" (the version every module reports unless its calls say otherwise),
+/// "calls" (module name → method → fixed answer) and any further section a module's answers read.
+/// </summary>
+public sealed class NativeAnswers
+{
+    public const string FallbackModuleVersion = "1.0.0";
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly JsonElement root;
+
+    private NativeAnswers(JsonElement root)
+    {
+        this.root = root;
+        ModuleVersion = root.TryGetProperty("moduleVersion", out var version) ? version.GetString()! : FallbackModuleVersion;
+    }
+
+    public static NativeAnswers Empty { get; } = new(JsonDocument.Parse("{}").RootElement.Clone());
+
+    public string ModuleVersion { get; }
+
+    public static bool TryLoad(string path, out NativeAnswers answers, out string error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            answers = Empty;
+            error = $"Native answers file '{path}' cannot be read: {e.Message}";
+            return false;
+        }
+
+        return TryParse(text, path, out answers, out error);
+    }
+
+    /// <summary>Reads answers from JSON text; <paramref name="source"/> names it in the error.</summary>
+    public static bool TryParse(string json, string source, out NativeAnswers answers, out string error)
+    {
+        answers = Empty;
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(json, Options);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            error = $"Native answers file '{source}' is not valid JSON: {e.Message}";
+            return false;
+        }
+
+        var fault = FindFault(root);
+        if (fault is not null)
+        {
+            error = $"Native answers file '{source}': {fault}";
+            return false;
+        }
+
+        answers = new NativeAnswers(root);
+        error = "";
+        return true;
+    }
+
+    /// <summary>The fixed answer of a call from the "calls" section.</summary>
+    public bool TryGetCall(string module, string method, out JsonElement value)
+    {
+        value = default;
+        return root.TryGetProperty("calls", out var calls)
+            && calls.TryGetProperty(module, out var methods)
+            && methods.TryGetProperty(method, out value);
+    }
+
+    /// <summary>A further section, for the module answers that read more than fixed values.</summary>
+    public bool TryGetSection(string name, out JsonElement section) => root.TryGetProperty(name, out section);
+
+    private static string? FindFault(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return "the top level must be an object";
+        }
+
+        if (root.TryGetProperty("moduleVersion", out var version) && version.ValueKind != JsonValueKind.String)
+        {
+            return "\"moduleVersion\" must be a text";
+        }
+
+        if (!root.TryGetProperty("calls", out var calls))
+        {
+            return null;
+        }
+
+        if (calls.ValueKind != JsonValueKind.Object)
+        {
+            return "\"calls\" must be an object of modules";
+        }
+
+        foreach (var module in calls.EnumerateObject())
+        {
+            if (module.Value.ValueKind != JsonValueKind.Object)
+            {
+                return $"\"calls.{module.Name}\" must be an object of methods";
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,96 @@
+using Engine.Hosting;
+using Vornelith.Storage.Providers;
+
+namespace Framework.Tests.Storage.Providers;
+
+/// <summary>What every key-value provider does, on real preference and data files.</summary>
+public sealed class DataProviderTests : IDisposable
+{
+    private readonly ProviderScope _scope = new();
+
+    public static IEnumerable<object[]> KindsAndValues =>
+        from kind in ProviderKind.All from value in ValueCase.All select new object[] { kind, value };
+
+    public static TheoryData<string> Kinds => [.. ProviderKind.All];
+
+    public void Dispose() => _scope.Dispose();
+
+    [Theory]
+    [MemberData(nameof(KindsAndValues))]
+    public void EveryValueTypeRoundTripsThroughTheStore(string kind, ValueCase value)
+    {
+        var writer = ProviderKind.Make(kind, _scope);
+        if (ProviderKind.UsesPreferences(kind))
+        {
+            writer.ForceSave();
+            _scope.ReopenPreferences();
+        }
+
+        value.RoundTrip(writer, ProviderKind.Make(kind, _scope), "value");
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AKeyNeverSetGivesTheDefault(string kind)
+    {
+        var provider = ProviderKind.Make(kind, _scope);
+
+        Assert.False(provider.HasKey<int>("absent"));
+        Assert.Equal(17, provider.GetValue("absent", 17));
+        Assert.Equal("fallback", provider.GetValue("absent", "fallback"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AShorterValueReplacesALongerOne(string kind)
+    {
+        var provider = ProviderKind.Make(kind, _scope);
+
+        provider.SetValue("name", new string('x', 500));
+        provider.SetValue("name", "ab");
+
+        Assert.Equal("ab", provider.GetValue("name", ""));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void DeleteRemovesOnlyThatKey(string kind)
+    {
+        var provider = ProviderKind.Make(kind, _scope);
+        provider.SetValue("gone", 1);
+        provider.SetValue("kept", 2);
+
+        provider.Delete<int>("gone");
+        provider.Delete<int>("never-set");
+
+        Assert.False(provider.HasKey<int>("gone"));
+        Assert.Equal(-1, provider.GetValue("gone", -1));
+        Assert.Equal(2, provider.GetValue("kept", -1));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void DeleteAllRemovesEveryKey(string kind)
+    {
+        var provider = ProviderKind.Make(kind, _scope);
+        provider.SetValue("a", 1);
+        provider.SetValue("b", "two");
+
+        provider.DeleteAll();
+
+        Assert.False(provider.HasKey<int>("a"));
+        Assert.False(provider.HasKey<string>("b"));
+        Assert.Empty(_scope.At(LogLevel.Error));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AValueOfAnotherTypeIsNotReadAsGarbage(string kind)
+    {
+        var provider = ProviderKind.Make(kind, _scope);
+        provider.SetValue("word", "hello");
+
+        Assert.ThrowsAny<Exception>(() => provider.GetValue("word", 0));
+        Assert.Equal("hello", provider.GetValue("word", ""));
+    }
+}

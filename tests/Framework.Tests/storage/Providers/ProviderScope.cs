@@ -1,0 +1,83 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Vornelith.Utils;
+
+namespace Framework.Tests.Storage.Providers;
+
+/// <summary>
+/// A temp folder that is the data folder of the engine and of the application utilities while it lives,
+/// with the engine log collected instead of printed.
+/// </summary>
+public sealed class ProviderScope : IDisposable
+{
+    private readonly IApplicationPlatform _previousPlatform = ApplicationUtils.Platform;
+
+    public ProviderScope()
+    {
+        Folder = Directory.CreateTempSubdirectory("providers-").FullName;
+        DataFolder = Path.Combine(Folder, "data");
+        Application.SetDataPath(DataFolder);
+        ApplicationUtils.Platform = new TestPlatform(DataFolder);
+        EngineLog.WriteToConsole = false;
+        EngineLog.MessageReceived += OnMessage;
+    }
+
+    /// <summary>The temp folder; the data folder is its "data" subfolder.</summary>
+    public string Folder { get; }
+
+    public string DataFolder { get; }
+
+    public List<(LogLevel Level, string Message)> Log { get; } = [];
+
+    public IEnumerable<string> At(LogLevel level) => Log.Where(e => e.Level == level).Select(e => e.Message);
+
+    /// <summary>A folder inside the temp folder, made unless <paramref name="create"/> is false.</summary>
+    public string Sub(string name, bool create = true)
+    {
+        string path = Path.Combine(Folder, name);
+        if (create)
+        {
+            Directory.CreateDirectory(path);
+        }
+        return path;
+    }
+
+    /// <summary>Drops the loaded preferences, so the next read comes from the file.</summary>
+    public void ReopenPreferences()
+    {
+        Application.SetDataPath(Sub("elsewhere"));
+        Preferences.HasKey("");
+        Application.SetDataPath(DataFolder);
+    }
+
+    public void Dispose()
+    {
+        EngineLog.MessageReceived -= OnMessage;
+        Preferences.DeleteAll();
+        Preferences.Save();
+        Application.SetDataPath(null);
+        ApplicationUtils.Platform = _previousPlatform;
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    private void OnMessage(LogLevel level, string message, string detail) => Log.Add((level, message));
+
+    private sealed class TestPlatform(string folder) : IApplicationPlatform
+    {
+        public string PersistentDataPath => folder;
+
+        public bool IsInternetReachable => false;
+
+        public void GoToBackground()
+        {
+        }
+
+        public void OpenUrl(Uri link)
+        {
+        }
+
+        public void TestCrash()
+        {
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Runtime.Serialization;
+using Vornelith.Storage.Providers;
+
+namespace Framework.Tests.Storage.Providers;
+
+/// <summary>The value record the file providers keep: damaged input is a serialisation error, never anything else.</summary>
+public sealed class TypedValueFormatTests
+{
+    public static TheoryData<object?> Values => new()
+    {
+        null, true, 'x', (sbyte)-1, (byte)2, (short)-3, (ushort)4, -5, 6u, -7L, 8UL, (nint)(-9), (nuint)10,
+        1.25f, -2.5, "text ✓", new byte[] { 1, 2, 3 }, DayOfWeek.Monday, new List<int> { 1, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void EveryCutOfARecordIsASerialisationError(object? value)
+    {
+        byte[] whole = TypedValueFormat.Write(value);
+
+        for (int length = 0; length < whole.Length; length++)
+        {
+            Assert.Throws<SerializationException>(() => TypedValueFormat.Read<object?>(whole[..length]));
+        }
+        Assert.Throws<SerializationException>(() => TypedValueFormat.Read<object?>([.. whole, 0]));
+    }
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void AFlippedByteIsAnErrorOrAnotherValueNeverACrash(object? value)
+    {
+        byte[] whole = TypedValueFormat.Write(value);
+
+        for (int i = 0; i < whole.Length; i++)
+        {
+            foreach (byte flip in new byte[] { 0x01, 0x80, 0xFF })
+            {
+                byte[] damaged = (byte[])whole.Clone();
+                damaged[i] ^= flip;
+                try
+                {
+                    TypedValueFormat.Read<object?>(damaged);
+                }
+                catch (SerializationException)
+                {
+                }
+                catch (InvalidCastException)
+                {
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void AHugeLengthInDamagedDataIsRefusedBeforeAnyBuffer()
+    {
+        byte[] record = TypedValueFormat.Write(new byte[] { 1 });
+        record[5] = 0xFF;
+        record[6] = 0xFF;
+        record[7] = 0xFF;
+        record[8] = 0x7F;
+
+        Assert.Throws<SerializationException>(() => TypedValueFormat.Read<byte[]>(record));
+    }
+
+    [Fact]
+    public void ARecordCanNameNoTypeToCreate()
+    {
+        // A JSON record whose names claim the asked-for type still only becomes that type.
+        byte[] record = TypedValueFormat.Write(new BinaryFileDataProviderTests.Node { Name = "n" });
+
+        var asObject = TypedValueFormat.Read<object>(record);
+
+        Assert.IsType<System.Text.Json.JsonElement>(asObject);
+    }
+
+    [Fact]
+    public void ANullRecordReadsAsNullForReferencesAndFailsForValues()
+    {
+        byte[] record = TypedValueFormat.Write(null);
+
+        Assert.Null(TypedValueFormat.Read<string?>(record));
+        Assert.Null(TypedValueFormat.Read<int?>(record));
+        Assert.Throws<InvalidCastException>(() => TypedValueFormat.Read<int>(record));
+    }
+}
