@@ -32,7 +32,18 @@ internal sealed class LayoutPass
         foreach (var root in host.Scenes.ActiveScene.Roots) Visit(root);
         foreach (var root in host.Scenes.KeptScene.Roots) Visit(root);
         foreach (var text in _texts)
-            if (text.IsActiveAndEnabled) Safe.Run(text, text.RefreshBeforeDraw);
+        {
+            if (!text.IsActiveAndEnabled) continue;
+            // Called directly rather than through a delegate: this runs for every text every frame.
+            try
+            {
+                text.RefreshBeforeDraw();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, text.ToString());
+            }
+        }
         _texts.Clear();
     }
 
