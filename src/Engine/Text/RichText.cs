@@ -46,6 +46,7 @@ public class RichText : Graphic, ILayoutElement
     private bool _colorsStale = true;
     private Color _coloredWith;
     private Texture? _texture;
+    private FontAtlas? _textureAtlas;
     private float _fitted;
 
     private int _prefWidthVersion = -1;
@@ -115,27 +116,9 @@ public class RichText : Graphic, ILayoutElement
     public TextOverflowMode OverflowMode { get => _overflow; set => Set(ref _overflow, value); }
 
     /// <summary>Whether the four <see cref="ColorGradient"/> corners are multiplied into every character.</summary>
-    public bool EnableVertexGradient
-    {
-        get => _gradientOn;
-        set
-        {
-            if (_gradientOn == value) return;
-            _gradientOn = value;
-            RecolorSoon();
-        }
-    }
+    public bool EnableVertexGradient { get => _gradientOn; set => SetLook(ref _gradientOn, value); }
 
-    public VertexGradient ColorGradient
-    {
-        get => _gradient;
-        set
-        {
-            if (_gradient == value) return;
-            _gradient = value;
-            RecolorSoon();
-        }
-    }
+    public VertexGradient ColorGradient { get => _gradient; set => SetLook(ref _gradient, value); }
 
     /// <summary>Lines are laid out in reading order and each is placed right to left (runs of Latin letters and digits stay left to right).</summary>
     public bool IsRightToLeftText { get => _rightToLeft; set => Set(ref _rightToLeft, value); }
@@ -241,15 +224,17 @@ public class RichText : Graphic, ILayoutElement
 
     protected override void OnDestroyed()
     {
-        (_font ?? _defaultFont)?.Atlas.Unuse(_texture);
+        _textureAtlas?.Unuse(_texture);
         _texture = null;
+        _textureAtlas = null;
     }
 
     protected override void OnPopulateMesh(Mesh mesh, RectF rect)
     {
         var font = ResolvedFont();
         if (font is null) return;
-        if (EnsureLayout() || _colorsStale || _coloredWith != Color) Colorize();
+        EnsureLayout();
+        if (_colorsStale || _coloredWith != Color) Colorize();
 
         var atlas = font.Atlas;
         var n = _info.CharacterCount;
@@ -268,9 +253,10 @@ public class RichText : Graphic, ILayoutElement
         var tex = atlas.Texture;
         if (_texture != tex)
         {
-            atlas.Unuse(_texture);
+            _textureAtlas?.Unuse(_texture);
             atlas.Use(tex);
             _texture = tex;
+            _textureAtlas = atlas;
         }
 
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
@@ -306,12 +292,12 @@ public class RichText : Graphic, ILayoutElement
         GetMesh();
     }
 
-    /// <summary>Lays out when stale; true when it did.</summary>
-    private bool EnsureLayout()
+    /// <summary>Lays out (and colours) when the text, a setting, the rectangle or the raster scale changed.</summary>
+    private void EnsureLayout()
     {
         var rect = Rect.LocalRect;
         var raster = RasterScale();
-        if (_laidVersion == _version && _laidRect == rect && _laidRaster == raster) return false;
+        if (_laidVersion == _version && _laidRect == rect && _laidRaster == raster) return;
         var font = ResolvedFont();
         _laidVersion = _version;
         _laidRect = rect;
@@ -320,13 +306,13 @@ public class RichText : Graphic, ILayoutElement
         if (font is null)
         {
             _info.Clear();
-            return true;
+            return;
         }
         Parse();
         var s = Settings(font, raster);
         _fitted = _autoSize ? AutoSize(s, rect.Size) : _fontSize;
         _layout.Layout(_elements, s, _fitted, rect, _info);
-        return true;
+        Colorize();
     }
 
     // The largest size between the bounds at which the text fits (the smallest when nothing fits).
@@ -426,8 +412,11 @@ public class RichText : Graphic, ILayoutElement
         return _defaultFont;
     }
 
-    private void RecolorSoon()
+    // Colour-only settings: the layout stays, the mesh is recoloured.
+    private void SetLook<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         _colorsStale = true;
         SetVerticesDirty();
     }
