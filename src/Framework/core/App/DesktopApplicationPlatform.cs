@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Net.NetworkInformation;
+using Engine.Network;
 using Engine.Platform;
 
 namespace Vornelith.Utils;
@@ -11,7 +11,7 @@ internal sealed class DesktopApplicationPlatform : IApplicationPlatform
 
     public string PersistentDataPath => Application.PersistentDataPath;
 
-    public bool IsInternetReachable => NetworkInterface.GetIsNetworkAvailable();
+    public bool IsInternetReachable => Reachability.IsReachable;
 
     public void GoToBackground()
     {

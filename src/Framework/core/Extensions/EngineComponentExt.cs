@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Network;
 using Engine.Objects;
 using Engine.Routines;
 
 namespace Vornelith.Extensions;
 
 /// <summary>
-/// Delayed calls and frame delays run as routines of a host component (stopping the host's routines, or
-/// switching off or destroying its object, cancels them), copies and destruction, and flat box geometry.
+/// Delayed calls, frame delays and downloads run as routines of a host component (stopping the host's routines,
+/// or switching off or destroying its object, cancels them), copies and destruction, and flat box geometry.
 /// </summary>
 public static class EngineComponentExt
 {
@@ -36,6 +37,14 @@ public static class EngineComponentExt
 
     public static Routine DelayFrames<T>(this Component behaviour, Action<T>? action, T arg, int frames) =>
         Start(behaviour, AfterFrames(frames, action == null ? null : () => action(arg)));
+
+    /// <summary>
+    /// GETs <paramref name="url"/> on a routine of <paramref name="behaviour"/>: progress each frame while it runs,
+    /// then either the error text or the finished request (left open for the callback to read and keep).
+    /// </summary>
+    /// <param name="timeOut">Whole seconds; 0 waits without limit.</param>
+    public static void Download(this Component behaviour, string url, int timeOut, Action<float>? onProgress, Action<string>? onError, Action<WebRequest>? onComplete) =>
+        Start(behaviour, DownloadRoutine(url, timeOut, onProgress, onError, onComplete));
 
     /// <summary>Copies the component's whole object under the same parent, keeping its local placement.</summary>
     /// <param name="activate">Switch the copy on; otherwise it keeps the source's active state.</param>
@@ -134,6 +143,30 @@ public static class EngineComponentExt
         }
 
         call?.Invoke();
+    }
+
+    private static IEnumerator DownloadRoutine(string url, int timeOut, Action<float>? onProgress, Action<string>? onError, Action<WebRequest>? onComplete)
+    {
+        var request = WebRequest.Get(url);
+        request.SetRequestHeader("keep-alive", "timeout=5, max=1000");
+        request.Timeout = timeOut;
+        request.SendWebRequest();
+        while (!request.IsDone)
+        {
+            onProgress?.Invoke(request.DownloadProgress);
+            yield return null;
+        }
+
+        if (request.Result != WebRequestResult.Success || request.ResponseCode >= 400 || !string.IsNullOrEmpty(request.Error))
+        {
+            onError?.Invoke(request.Error ?? "");
+        }
+        else
+        {
+            onComplete?.Invoke(request);
+        }
+
+        yield return null;
     }
 
     private static IEnumerator AfterFrames(int frames, Action? call)

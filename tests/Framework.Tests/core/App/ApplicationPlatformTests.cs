@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Network;
 using Engine.Platform;
 using Vornelith.Utils;
 
@@ -81,6 +82,24 @@ public sealed class ApplicationPlatformTests : IDisposable
 
             // The engine keeps the request for its window host; no later test may see it.
             typeof(Application).GetMethod("ClearQuitRequest", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
+        }
+    }
+
+    [Fact]
+    public void DesktopInternetFollowsTheEnginesReachability()
+    {
+        ApplicationUtils.Platform = new DesktopApplicationPlatform();
+        var saved = Reachability.InternetReachability;
+        try
+        {
+            Reachability.InternetReachability = NetworkReachability.NotReachable;
+            Assert.False(ApplicationUtils.IsInternetConnection);
+            Reachability.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+            Assert.True(ApplicationUtils.IsInternetConnection);
+        }
+        finally
+        {
+            Reachability.InternetReachability = saved;
         }
     }
 
