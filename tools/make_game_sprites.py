@@ -94,29 +94,26 @@ def cover(d):
 
 
 def blur_alpha(values, w, h, sigma):
+    """Gaussian blur of one channel; outside the image counts as 0."""
     radius = int(math.ceil(sigma * 3))
     kernel = [math.exp(-(i * i) / (2 * sigma * sigma)) for i in range(-radius, radius + 1)]
     total = sum(kernel)
     kernel = [k / total for k in kernel]
-    tmp = [0.0] * (w * h)
-    for y in range(h):
-        for x in range(w):
-            s = 0.0
-            for i, k in enumerate(kernel):
-                xx = x + i - radius
-                if 0 <= xx < w:
-                    s += values[y * w + xx] * k
-            tmp[y * w + x] = s
-    out = [0.0] * (w * h)
-    for y in range(h):
-        for x in range(w):
-            s = 0.0
-            for i, k in enumerate(kernel):
-                yy = y + i - radius
-                if 0 <= yy < h:
-                    s += tmp[yy * w + x] * k
-            out[y * w + x] = s
-    return out
+
+    def one_pass(src, step, length, lines, stride):
+        out = [0.0] * (w * h)
+        for line in range(lines):
+            for i in range(length):
+                acc = 0.0
+                for j, k in enumerate(kernel):
+                    ii = i + j - radius
+                    if 0 <= ii < length:
+                        acc += src[line * stride + ii * step] * k
+                out[line * stride + i * step] = acc
+        return out
+
+    rows = one_pass(values, 1, w, h, w)
+    return one_pass(rows, w, h, w, 1)
 
 
 def raised_face(size, radius, lip, top, bottom, lip_color, rim):

@@ -30,9 +30,7 @@ public sealed class FlowLayoutGroup : LayoutGroup
 
     private float Measure()
     {
-        _sizes.Clear();
-        foreach (var child in RectChildren)
-            _sizes.Add(new Vector2(LayoutUtility.GetPreferredWidth(child), LayoutUtility.GetPreferredHeight(child)));
+        WrapRows.PreferredSizes(RectChildren, _sizes);
         return WrapRows.Build(_sizes, AvailableWidth, 1f, _horizontalGap, _verticalGap, _rows);
     }
 

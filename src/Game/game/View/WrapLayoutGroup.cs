@@ -49,9 +49,7 @@ public sealed class WrapLayoutGroup : LayoutGroup
     private bool Arrange()
     {
         if (!(Rect.Size.X > 0f)) return false;
-        _sizes.Clear();
-        foreach (var child in RectChildren)
-            _sizes.Add(new Vector2(LayoutUtility.GetPreferredWidth(child), LayoutUtility.GetPreferredHeight(child)));
+        WrapRows.PreferredSizes(RectChildren, _sizes);
         var available = AvailableWidth;
         var full = WrapRows.Build(_sizes, available, 1f, _horizontalGap, _verticalGap, _rows);
         RowCount = _rows.Count;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Layout;
+using Engine.UI;
 
 namespace Game.Gameplay;
 
@@ -6,6 +8,14 @@ namespace Game.Gameplay;
 internal static class WrapRows
 {
     internal readonly record struct Row(int Start, int Count, float Width, float Height);
+
+    /// <summary>The preferred sizes of the children, in order.</summary>
+    public static void PreferredSizes(IReadOnlyList<RectTransform> children, List<Vector2> sizes)
+    {
+        sizes.Clear();
+        foreach (var child in children)
+            sizes.Add(new Vector2(LayoutUtility.GetPreferredWidth(child), LayoutUtility.GetPreferredHeight(child)));
+    }
 
     /// <summary>Fills <paramref name="rows"/> and returns the total height (rows plus scaled gaps between them).</summary>
     public static float Build(IReadOnlyList<Vector2> sizes, float availableWidth, float scale, float horizontalGap, float verticalGap, List<Row> rows)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Layout;
 using Engine.Objects;
+using Engine.Routines;
 using Engine.Text;
 using Engine.Tweens;
 using Engine.UI;
@@ -24,6 +25,7 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
     private readonly RectTransform? _tapeContainer;
     private readonly CanvasGroup _canvasGroup;
     private readonly List<ZentaruChipView> _chips = new();
+    private Routine? _layoutRoutine;
 
     public ZentaruWordChipsView(string chipPrefab, WrapLayoutGroup layout, CanvasGroup canvasGroup, RichText? gameScreenTitle = null, RectTransform? tapeContainer = null)
     {
@@ -56,6 +58,12 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
             : TitleKey;
     }
 
+    // Chips spawned while the strip was hidden are laid out once it is shown.
+    protected override void OnEnabled()
+    {
+        if (IsLayingOut) _layoutRoutine = StartRoutine(LayoutAfterSpawn());
+    }
+
     public void Spawn(string[] words)
     {
         ArgumentNullException.ThrowIfNull(words);
@@ -72,8 +80,9 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
             _chips.Add(chip);
         }
         _canvasGroup.Alpha = 0f;
+        if (_layoutRoutine is not null) StopRoutine(_layoutRoutine);
         IsLayingOut = true;
-        if (IsActiveAndEnabled) StartRoutine(LayoutAfterSpawn());
+        _layoutRoutine = IsActiveAndEnabled ? StartRoutine(LayoutAfterSpawn()) : null;
     }
 
     /// <summary>Collects the first chip of that exact word; nothing when there is none.</summary>
@@ -106,6 +115,7 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
         _layout.Enabled = false;
         SnapTapeToFirstRow();
         IsLayingOut = false;
+        _layoutRoutine = null;
         _canvasGroup.TweenAlpha(1f, 0.1f).SetLink(Owner);
     }
 

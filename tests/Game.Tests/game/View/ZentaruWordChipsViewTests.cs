@@ -116,4 +116,23 @@ public sealed class ZentaruWordChipsViewTests
         area.SetActive(true);
         Assert.Equal("game_screen_title_make_words", title.Text);
     }
+
+    [Fact]
+    public void Chips_spawned_while_the_strip_is_hidden_are_laid_out_once_it_is_shown()
+    {
+        using var s = new Strip(new Vector2(400, 200));
+        s.View.Owner.SetActive(false);
+        s.View.Spawn(["CAT", "DOG"]);
+        s.View.Spawn(["CAT", "DOG", "COW"]);
+        s.Rig.Step(3);
+        Assert.Equal(0f, s.View.StripGroup.Alpha);
+        s.View.Owner.SetActive(true);
+        s.Rig.Step(3);
+        Assert.False(s.Layout.Enabled);
+        s.Rig.Run(0.15f);
+        Assert.Equal(1f, s.View.StripGroup.Alpha);
+        Assert.Equal(3, s.View.Chips.Count);
+        var rows = s.View.Chips.Select(c => c.Rect.WorldRect.YMax).Distinct().Count();
+        Assert.Equal(1, rows);
+    }
 }

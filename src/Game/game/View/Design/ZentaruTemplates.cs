@@ -111,8 +111,8 @@ public static class ZentaruTemplates
         var wave = Centered("Wave", obj, new Vector2(48f, 48f));
         view.ExplosionWaveRectCanvasGroup = wave.AddComponent<CanvasGroup>();
         (view.CircleBorderRect, view.CircleBorderCanvasGroup) = Glowing("CircleBorder", wave, skin.Ring, 112f, ZentaruSkin.RingColor);
-        (view.WhiteRingShineRect, view.WhiteRingShineCanvasGroup) = Glowing("WhiteRingShine", wave, skin.Wave, 100f, new Color(1f, 1f, 1f, 0.9f));
-        (view.ExplosionShineRect, view.ExplosionShineCanvasGroup) = Glowing("ExplosionShine", wave, skin.Glow, 92f, ZentaruSkin.WarmShineColor with { A = 0.8f });
+        (view.WhiteRingShineRect, view.WhiteRingShineCanvasGroup) = Glowing("WhiteRingShine", wave, skin.Wave, 100f, new Color(1f, 1f, 1f, 0.6f));
+        (view.ExplosionShineRect, view.ExplosionShineCanvasGroup) = Glowing("ExplosionShine", wave, skin.Glow, 92f, ZentaruSkin.WarmShineColor with { A = 0.5f });
 
         var ellipses = Centered("Ellipses", obj, new Vector2(48f, 48f));
         view.ElepsesCanvasGroup = ellipses.AddComponent<CanvasGroup>();
