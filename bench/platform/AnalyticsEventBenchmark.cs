@@ -42,6 +42,8 @@ public class AnalyticsEventBenchmark
 
         public T CallStatic<T>(string method, ReadOnlySpan<object?> args) => default!;
 
+        public T GetStatic<T>(string field) => default!;
+
         public void Dispose()
         {
         }

@@ -17,20 +17,24 @@ internal sealed class DesktopClass : INativeClass
     public void CallStatic(string method, ReadOnlySpan<object?> args) =>
         native.Invoke(new NativeCall(module, method, args.ToArray()));
 
-    public T CallStatic<T>(string method, ReadOnlySpan<object?> args)
+    public T CallStatic<T>(string method, ReadOnlySpan<object?> args) =>
+        Convert<T>(method, native.Invoke(new NativeCall(module, method, args.ToArray())));
+
+    // A field is answered like a call of its name without arguments.
+    public T GetStatic<T>(string field) => Convert<T>(field, native.Invoke(new NativeCall(module, field, [])));
+
+    public void Dispose()
     {
-        var call = new NativeCall(module, method, args.ToArray());
-        var answer = native.Invoke(call);
+    }
+
+    private T Convert<T>(string member, object? answer)
+    {
         if (NativeValue.TryConvert<T>(answer, out var result))
         {
             return result;
         }
 
-        native.ReportOnce($"The answer of {module.Name}.{method} is not a {typeof(T).Name}: {answer}; the default is returned");
+        native.ReportOnce($"The answer of {module.Name}.{member} is not a {typeof(T).Name}: {answer}; the default is returned");
         return default!;
-    }
-
-    public void Dispose()
-    {
     }
 }

@@ -48,6 +48,12 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         // One line per module whose calls need more than a fixed answer from the answers file.
         MessageHandlerAnswers.Install(this);
         AnalyticsAnswers.Install(this);
+        ConsentAnswers.Install(this);
+        LifecycleAnswers.Install(this);
+        IdentificationAnswers.Install(this);
+        ConfigAnswers.Install(this);
+        AbTestAnswers.Install(this);
+        DeviceUtilsAnswers.Install(this);
     }
 
     public static string DefaultAnswersFile => Path.Combine(AppContext.BaseDirectory, "assets", "native", "answers.json");
@@ -190,7 +196,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         Console.Error.WriteLine("[native] " + text);
     }
 
-    private DesktopModule AddModule(string name, string className)
+    /// <summary>A class outside the module table that the stand-in knows.</summary>
+    internal DesktopModule AddModule(string name, string className)
     {
         return modulesByClass.GetOrAdd(className, _ => new DesktopModule(name, className));
     }

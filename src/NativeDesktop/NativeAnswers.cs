@@ -5,7 +5,9 @@ namespace NativeDesktop;
 /// <summary>
 /// What the stand-in answers, read from a JSON file:
 /// "moduleVersion" (the version every module reports unless its calls say otherwise),
-/// "calls" (module name → method → fixed answer) and any further section a module's answers read.
+/// "calls" (module name → method → fixed answer) and the sections the modules' messages read:
+/// "consent" (boolean), "config" (the remote configuration, an object; null sends none),
+/// "abTests" (test name → group; null sends none) and "preferredLanguages" (an array of languages).
 /// </summary>
 public sealed class NativeAnswers
 {
@@ -98,6 +100,12 @@ public sealed class NativeAnswers
             return "\"moduleVersion\" must be a text";
         }
 
+        var sectionFault = FindSectionFault(root);
+        if (sectionFault is not null)
+        {
+            return sectionFault;
+        }
+
         if (!root.TryGetProperty("calls", out var calls))
         {
             return null;
@@ -113,6 +121,56 @@ public sealed class NativeAnswers
             if (module.Value.ValueKind != JsonValueKind.Object)
             {
                 return $"\"calls.{module.Name}\" must be an object of methods";
+            }
+        }
+
+        return null;
+    }
+
+    private static string? FindSectionFault(JsonElement root)
+    {
+        if (root.TryGetProperty("consent", out var consent) && consent.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            return "\"consent\" must be a boolean";
+        }
+
+        if (root.TryGetProperty("config", out var config) && config.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+        {
+            return "\"config\" must be an object or null";
+        }
+
+        if (root.TryGetProperty("abTests", out var tests))
+        {
+            if (tests.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+            {
+                return "\"abTests\" must be an object or null";
+            }
+
+            if (tests.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var test in tests.EnumerateObject())
+                {
+                    if (test.Value.ValueKind != JsonValueKind.String)
+                    {
+                        return $"\"abTests.{test.Name}\" must be a text";
+                    }
+                }
+            }
+        }
+
+        if (root.TryGetProperty("preferredLanguages", out var languages))
+        {
+            if (languages.ValueKind != JsonValueKind.Array)
+            {
+                return "\"preferredLanguages\" must be an array";
+            }
+
+            foreach (var language in languages.EnumerateArray())
+            {
+                if (language.ValueKind != JsonValueKind.Object)
+                {
+                    return "every entry of \"preferredLanguages\" must be an object";
+                }
             }
         }
 

@@ -1,9 +1,171 @@
+using Engine.Hosting;
+
 namespace Engine.Tweens;
 
-/// <summary>Steps every running tween and delayed call once per frame.</summary>
+/// <summary>
+/// Steps every running tween and delayed call once per frame, in creation order. Tweens made during the step
+/// first move in the next frame. In safe mode an exception thrown by a target or a callback kills only that tween.
+/// </summary>
 public sealed class TweenManager
 {
+    private readonly List<Tween> _tweens = new();
+
     internal TweenManager() { }
 
-    internal void Step(float scaledDelta, float unscaledDelta) { }
+    /// <summary>The ease of value tweens that set none.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>When on, a failing tween is logged and killed and the others run; when off, the exception escapes.</summary>
+    public bool SafeMode { get; set; } = true;
+
+    /// <summary>
+    /// Sees every message the tweens log (level and text) before the engine log does; returning false keeps the
+    /// manager from writing it to the engine log itself.
+    /// </summary>
+    public Func<LogLevel, string, bool>? LogHandler { get; set; }
+
+    /// <summary>Top-level tweens that are not killed yet.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+                if (!t.Killed && t.Parent is null) n++;
+            return n;
+        }
+    }
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    internal void Step(float scaledDelta, float unscaledDelta)
+    {
+        try
+        {
+            var count = _tweens.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = _tweens[i];
+                if (t.Killed || t.Parent is not null || t.Paused || t.Completed) continue;
+                if (t.LinkBroken || Tween.IsGone(t.Target))
+                {
+                    KillGuarded(t);
+                    continue;
+                }
+                var delta = t.IgnoreTimeScale ? unscaledDelta : scaledDelta;
+                if (!SafeMode)
+                {
+                    t.Advance(delta);
+                    continue;
+                }
+                try
+                {
+                    t.Advance(delta);
+                }
+                catch (Exception e)
+                {
+                    Fail(t, e);
+                }
+            }
+        }
+        finally
+        {
+            Compact();
+        }
+    }
+
+    private void KillGuarded(Tween t)
+    {
+        if (!SafeMode)
+        {
+            t.KillNow();
+            return;
+        }
+        try
+        {
+            t.KillNow();
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _tweens.Count; r++)
+        {
+            var t = _tweens[r];
+            if (t.Killed || t.Parent is not null) continue;
+            _tweens[w++] = t;
+        }
+        _tweens.RemoveRange(w, _tweens.Count - w);
+    }
+
+    /// <summary>Kills every top-level tween whose id or target equals <paramref name="idOrTarget"/>; returns how many.</summary>
+    public int Kill(object idOrTarget, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(idOrTarget);
+        var n = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Killed || t.Parent is not null) continue;
+            if (!Equals(t.Id, idOrTarget) && !Equals(t.Target, idOrTarget)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Kills every top-level tween; returns how many.</summary>
+    public int KillAll(bool complete = false)
+    {
+        var n = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Killed || t.Parent is not null) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Logs the exception of a failing tween and kills the timeline it belongs to.</summary>
+    internal void Fail(Tween tween, Exception e)
+    {
+        Report(e);
+        KillGuarded(tween.Root);
+    }
+
+    internal void Report(Exception e)
+    {
+        var text = $"Safe mode caught an error inside a tween and killed the tween. {e.GetType().Name}: {e.Message}";
+        if (Handled(LogLevel.Warning, text)) return;
+        EngineLog.Exception(e, "tween");
+    }
+
+    internal void Warn(string message)
+    {
+        if (Handled(LogLevel.Warning, message)) return;
+        EngineLog.Warning(message);
+    }
+
+    private bool Handled(LogLevel level, string text)
+    {
+        if (LogHandler is not { } handler) return false;
+        try
+        {
+            return !handler(level, text);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "tween log handler");
+            return false;
+        }
+    }
 }

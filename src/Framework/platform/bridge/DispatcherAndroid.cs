@@ -1,3 +1,5 @@
+using Vornelith.Log;
+
 namespace Vornelith.Wrappers;
 
 /// <summary>The Android side of the dispatcher: installs the message proxy once per process.</summary>
@@ -30,7 +32,7 @@ public sealed class DispatcherAndroid : IDispatcher
         }
 
         this.callback = callback;
-        var options = $"{{\"logs\":{(WrapperLog.IsLog(LogTag) ? "True" : "False")}}}";
+        var options = $"{{\"logs\":{(ELog.IsLog(LogTag) ? "True" : "False")}}}";
         var proxy = bridge().CreateProxy(JavaMessageHandler.JavaInterface, new JavaMessageHandler(callback));
         table.CallStatic(AndroidModule.WrapperAndroid, "SetEngineMessageHandler", LogTag, [options, proxy]);
     }

@@ -7,4 +7,7 @@ public interface INativeClass : IDisposable
 
     /// <summary>A static call with a result; T is boolean, 32- or 64-bit integer, 32-bit float or text.</summary>
     T CallStatic<T>(string method, ReadOnlySpan<object?> args);
+
+    /// <summary>The value of a static field, of the same types as a call's result.</summary>
+    T GetStatic<T>(string field);
 }

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Vornelith.Wrappers;
 
 /// <summary>The listener list behind <see cref="LumoDispatcher"/>: one native message fanned out to every listener.</summary>
@@ -67,7 +69,7 @@ internal sealed class MessageDispatcher
                 }
                 catch (Exception e)
                 {
-                    WrapperLog.Error($"Native message listener failed on {name}: {e}");
+                    EngineLog.Error($"Native message listener failed on {name}: {e}");
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Vornelith.Log;
 
 namespace Vornelith.Wrappers;
 
@@ -90,9 +91,9 @@ internal sealed partial class NativeInvokerTable
 
     private static void LogArgs(string logTag, ReadOnlySpan<object?> args)
     {
-        if (args.Length > 0 && WrapperLog.IsLog(logTag))
+        if (args.Length > 0 && ELog.IsLog(logTag))
         {
-            WrapperLog.Debug(logTag, string.Join(",", args.ToArray()));
+            Engine.Hosting.EngineLog.Info($"{logTag} {string.Join(",", args.ToArray())}");
         }
     }
 

@@ -39,6 +39,12 @@ public sealed class DesktopNativeTests
     [InlineData("{ \"calls\": 3 }", "\"calls\" must be an object of modules")]
     [InlineData("{ \"calls\": { \"Ads\": [] } }", "\"calls.Ads\" must be an object of methods")]
     [InlineData("{ \"moduleVersion\": 5 }", "\"moduleVersion\" must be a text")]
+    [InlineData("{ \"consent\": \"yes\" }", "\"consent\" must be a boolean")]
+    [InlineData("{ \"config\": \"{}\" }", "\"config\" must be an object or null")]
+    [InlineData("{ \"abTests\": [] }", "\"abTests\" must be an object or null")]
+    [InlineData("{ \"abTests\": { \"t1\": 2 } }", "\"abTests.t1\" must be a text")]
+    [InlineData("{ \"preferredLanguages\": {} }", "\"preferredLanguages\" must be an array")]
+    [InlineData("{ \"preferredLanguages\": [\"en\"] }", "every entry of \"preferredLanguages\" must be an object")]
     public void A_malformed_answers_file_is_reported_by_name_and_the_built_in_answers_serve(string content, string fault)
     {
         using var rig = new NativeRig(content);

@@ -1,0 +1,14 @@
+namespace Engine.Animation;
+
+/// <summary>How a curve is read before its first key and after its last.</summary>
+public enum WrapMode
+{
+    /// <summary>The value of the nearest end key.</summary>
+    Clamp,
+
+    /// <summary>The curve repeats.</summary>
+    Loop,
+
+    /// <summary>The curve repeats, every other pass backwards.</summary>
+    PingPong,
+}

@@ -1,0 +1,13 @@
+using Engine.UI;
+
+namespace Engine.Tweens;
+
+/// <summary>Alpha tween of a canvas group; the group is the target.</summary>
+public static class CanvasGroupTweens
+{
+    public static Tweener<float> TweenAlpha(this CanvasGroup group, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        return new Tweener<float>(Tweening.Manager, () => group.Alpha, a => group.Alpha = a, to, duration, group);
+    }
+}

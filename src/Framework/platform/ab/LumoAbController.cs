@@ -1,0 +1,175 @@
+using System.Collections.ObjectModel;
+using System.Text.Json;
+using Vornelith.Analytics;
+using Vornelith.Core;
+
+namespace Vornelith.Wrappers;
+
+/// <summary>
+/// The A/B groups of this user. Messages update the map on the native thread while the game reads it
+/// on the main thread, so every access takes the map's lock; events are raised outside it.
+/// </summary>
+[Dependency(typeof(ILumoAppController))]
+[Dependency(typeof(IConfigController))]
+public class LumoAbController : EInitializeBase, ILumoAbController
+{
+    public const string Tag = "[ab]";
+
+    internal const string WaitMessage = "Application needs to wait for event AllTestsStarted";
+
+    private readonly Lock gate = new();
+    private readonly OrderedDictionary<string, string> groups = new(StringComparer.Ordinal);
+    private readonly WrapperServices services;
+    private DataUpdater? feed;
+
+    public LumoAbController()
+        : this(WrapperServices.Shared)
+    {
+    }
+
+    internal LumoAbController(WrapperServices services)
+    {
+        this.services = services;
+        WrapperContext.Bind<ILumoAbController>(this);
+    }
+
+    public event LumoAbActualGroupsDelegate? ActualGroupsUpdated;
+
+    public event LumoAbGroupUpdatedDelegate? GroupUpdated;
+
+    public string[] ActualGroups
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. groups.Values.Where(g => !string.IsNullOrEmpty(g))];
+            }
+        }
+    }
+
+    public IReadOnlyDictionary<string, string> TestsAndGroups
+    {
+        get
+        {
+            lock (gate)
+            {
+                return new ReadOnlyDictionary<string, string>(new OrderedDictionary<string, string>(groups, StringComparer.Ordinal));
+            }
+        }
+    }
+
+    public bool TryGetGroup(string testName, out string group)
+    {
+        if (!IsInitialized)
+        {
+            throw new LumoInitializationException(WaitMessage);
+        }
+
+        lock (gate)
+        {
+            if (testName is not null && groups.TryGetValue(testName, out var found))
+            {
+                group = found;
+                return true;
+            }
+        }
+
+        group = "";
+        return false;
+    }
+
+    public string GetGroup(string testName) => TryGetGroup(testName, out var group) ? group : "";
+
+    public bool TryGetGroup<T>(out T group)
+        where T : struct, Enum
+    {
+        if (TryGetGroup(typeof(T).Name, out var text) && Enum.TryParse(text, ignoreCase: false, out group))
+        {
+            return true;
+        }
+
+        group = default;
+        return false;
+    }
+
+    public T GetGroup<T>()
+        where T : struct, Enum => TryGetGroup(out T group) ? group : default;
+
+    protected override void OnInitialize()
+    {
+        feed = AbDataUpdaterFactory.GetImplementation(services);
+        feed.Initialize(OnAbTestsUpdated);
+    }
+
+    /// <summary>Native thread, one message at a time.</summary>
+    internal void OnAbTestsUpdated(string text)
+    {
+        List<KeyValuePair<string, string>> received;
+        try
+        {
+            received = Parse(text);
+        }
+        catch (JsonException)
+        {
+            services.Report(Tag, HandledExceptionReason.parse_error, "abTestsJson", text);
+            if (IsInitialized)
+            {
+                return;
+            }
+
+            received = [];
+        }
+
+        var changed = false;
+        foreach (var (test, group) in received)
+        {
+            lock (gate)
+            {
+                if (groups.TryGetValue(test, out var current) && current == group)
+                {
+                    continue;
+                }
+
+                groups[test] = group;
+            }
+
+            changed = true;
+            GroupUpdated?.Invoke(test, group);
+        }
+
+        if (!IsInitialized)
+        {
+            SetInitialized();
+            ActualGroupsUpdated?.Invoke(ActualGroups);
+        }
+        else if (changed)
+        {
+            ActualGroupsUpdated?.Invoke(ActualGroups);
+        }
+    }
+
+    /// <summary>A JSON object of test names to groups; numbers and booleans count as their text, null as empty.</summary>
+    private static List<KeyValuePair<string, string>> Parse(string? text)
+    {
+        using var document = JsonDocument.Parse(text ?? "");
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("The A/B groups are not a JSON object");
+        }
+
+        var parsed = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            parsed[member.Name] = member.Value.ValueKind switch
+            {
+                JsonValueKind.String => member.Value.GetString()!,
+                JsonValueKind.Null => "",
+                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => member.Value.GetRawText(),
+                _ => throw new JsonException($"The group of test {member.Name} is not a text"),
+            };
+        }
+
+        return [.. parsed];
+    }
+}

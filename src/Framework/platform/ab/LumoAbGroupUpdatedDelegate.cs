@@ -1,0 +1,3 @@
+namespace Vornelith.Wrappers;
+
+public delegate void LumoAbGroupUpdatedDelegate(string test, string group);

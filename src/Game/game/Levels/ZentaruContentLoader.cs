@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace Game.Gameplay;
+
+/// <summary>Reads the level catalogue and the game configuration from their JSON files.</summary>
+public static class ZentaruContentLoader
+{
+    public const string DatabaseFile = "levels/zentaru_database.json";
+    public const string ConfigFile = "settings/zentaru_config.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static ContentLoadResult<ZentaruDatabase> LoadDatabase(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new ContentLoadResult<ZentaruDatabase>(null, ["level catalogue not found: " + path]);
+        }
+
+        return ParseDatabase(File.ReadAllText(path));
+    }
+
+    public static ContentLoadResult<ZentaruDatabase> ParseDatabase(string json) => Parse<ZentaruDatabase>(json, d => d.FindProblems());
+
+    /// <summary>A missing file gives the built-in defaults.</summary>
+    public static ContentLoadResult<ZentaruConfig> LoadConfig(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new ContentLoadResult<ZentaruConfig>(new ZentaruConfig(), []);
+        }
+
+        return ParseConfig(File.ReadAllText(path));
+    }
+
+    public static ContentLoadResult<ZentaruConfig> ParseConfig(string json) => Parse<ZentaruConfig>(json, c => c.FindProblems());
+
+    private static ContentLoadResult<T> Parse<T>(string json, Func<T, IReadOnlyList<string>> findProblems)
+        where T : class
+    {
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            return new ContentLoadResult<T>(null, ["malformed JSON: " + e.Message]);
+        }
+
+        return value == null
+            ? new ContentLoadResult<T>(null, ["the document is empty"])
+            : new ContentLoadResult<T>(value, findProblems(value));
+    }
+}

@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+using Vornelith.Wrappers;
+
+namespace NativeDesktop;
+
+/// <summary>Consent is answered from the answers file's "consent" (true when absent) and sent once the plugin is started.</summary>
+internal static class ConsentAnswers
+{
+    public static void Install(DesktopNative native)
+    {
+        native.Module(AndroidModule.Consent)
+            .On("ConsentInit", _ => native.Send("EConsent", new JsonObject { ["consent"] = IsAccepted(native) }.ToJsonString()))
+            .Answer("HasConsent", _ => IsAccepted(native))
+            .On("SubscribeOnConsentChanges", _ => { })
+            .On("SubscribeOnDeleteUserData", _ => { })
+            .On("DeleteUserDataFinished", _ => { })
+            .On("ShowPrivacySettings", _ => { })
+            .On("ShowPrivacyPreferences", _ => { })
+            .On("ShowPrivacyPolicy", _ => { })
+            .On("ShowTerms", _ => { });
+    }
+
+    private static bool IsAccepted(DesktopNative native) =>
+        !native.Answers.TryGetSection("consent", out var consent) || consent.GetBoolean();
+}
