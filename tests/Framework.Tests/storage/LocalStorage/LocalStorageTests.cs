@@ -26,7 +26,7 @@ public sealed class LocalStorageTests
     {
         using var host = new CoreHost();
 
-        Assert.Equal(3, new LocalStorage(null).IO.SaveFilesCount);
+        Assert.Equal(3, new LocalStorage(null, (Vornelith.Wrappers.ILumoUtils?)null).IO.SaveFilesCount);
         Assert.Equal(2, new LocalStorageConfig().BackupsToKeep);
     }
 
@@ -53,7 +53,7 @@ public sealed class LocalStorageTests
     public void Building_off_the_main_thread_without_a_synchronization_context_fails()
     {
         Exception? error = null;
-        var thread = new Thread(() => error = Record.Exception(() => new LocalStorage(null)));
+        var thread = new Thread(() => error = Record.Exception(() => new LocalStorage(null, (Vornelith.Wrappers.ILumoUtils?)null)));
         thread.Start();
         thread.Join();
 
