@@ -31,6 +31,15 @@ public sealed class LocalStorageTests
     }
 
     [Fact]
+    public void Without_device_utilities_the_free_space_is_that_of_the_drive_under_the_data_folder()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "not-made-" + Guid.NewGuid().ToString("N"), "save");
+
+        Assert.InRange(new DriveFreeSpace(() => missing).GetAvailableDiskMemoryBytes(), 1, long.MaxValue);
+        Assert.False(Directory.Exists(missing));
+    }
+
+    [Fact]
     public void The_settings_file_sets_the_backups_to_keep()
     {
         string root = Directory.CreateTempSubdirectory("storage-settings-").FullName;
