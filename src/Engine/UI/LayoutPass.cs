@@ -1,23 +1,91 @@
 using Engine.Hosting;
+using Engine.Layout;
 using Engine.Objects;
+using Engine.Text;
 
 namespace Engine.UI;
 
-/// <summary>Rebuilds dirty layouts and reports rectangles whose size changed.</summary>
+/// <summary>
+/// Runs once a frame before drawing: rebuilds the layouts that changed (outermost first), reports rectangles
+/// whose size changed, then brings text meshes up to date so drawing only reads them.
+/// </summary>
 internal sealed class LayoutPass
 {
     private readonly List<Component> _buffer = new();
+    private readonly List<(int Depth, RectTransform Root)> _roots = new();
+    private readonly List<RichText> _texts = new();
+    private readonly LayoutBuilder _builder = new();
 
     public void Run(EngineHost host)
     {
+        _roots.Clear();
+        foreach (var root in host.Scenes.ActiveScene.Roots) CollectRoots(root, 0);
+        foreach (var root in host.Scenes.KeptScene.Roots) CollectRoots(root, 0);
+        if (_roots.Count > 0)
+        {
+            _roots.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            foreach (var (_, root) in _roots)
+                if (!root.IsDestroyed && root.Owner.ActiveInHierarchy) _builder.Rebuild(root);
+        }
+
+        _texts.Clear();
         foreach (var root in host.Scenes.ActiveScene.Roots) Visit(root);
         foreach (var root in host.Scenes.KeptScene.Roots) Visit(root);
+        foreach (var text in _texts)
+        {
+            if (!text.IsActiveAndEnabled) continue;
+            // Called directly rather than through a delegate: this runs for every text every frame.
+            try
+            {
+                text.RefreshBeforeDraw();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, text.ToString());
+            }
+        }
+        _texts.Clear();
+    }
+
+    private void CollectRoots(EngineObject obj, int depth)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var rect = obj.Rect;
+        if (rect.LayoutDirty || rect.Size != rect.LastSize || GroupChildrenChanged(obj))
+        {
+            if (LayoutBuilder.FindRoot(rect) is { } root && !Contains(root))
+                _roots.Add((DepthOf(root, obj, depth), root));
+        }
+        for (var i = 0; i < obj.Children.Count; i++) CollectRoots(obj.Children[i], depth + 1);
+    }
+
+    private bool Contains(RectTransform root)
+    {
+        foreach (var (_, r) in _roots)
+            if (r == root) return true;
+        return false;
+    }
+
+    private static int DepthOf(RectTransform root, EngineObject from, int depth)
+    {
+        for (var o = from; o is not null && o != root.Owner; o = o.Parent) depth--;
+        return depth;
+    }
+
+    private static bool GroupChildrenChanged(EngineObject obj)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup g && g.IsActiveAndEnabled && g.ChildrenChanged()) return true;
+        return false;
     }
 
     private void Visit(EngineObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
         var rect = obj.Rect;
+        // Cleared before the callbacks, so a callback that changes layout is seen next frame.
+        rect.LayoutDirty = false;
         var size = rect.Size;
         if (size != rect.LastSize)
         {
@@ -25,7 +93,9 @@ internal sealed class LayoutPass
             rect.LastSize = size;
             if (!first) NotifySizeChanged(obj);
         }
-        rect.LayoutDirty = false;
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is RichText t) _texts.Add(t);
         for (var i = 0; i < obj.Children.Count; i++) Visit(obj.Children[i]);
     }
 

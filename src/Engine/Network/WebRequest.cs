@@ -1,0 +1,359 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Engine.Network;
+
+/// <summary>
+/// An HTTP request that runs in the background and is polled: build it, <see cref="SendWebRequest"/>, then
+/// check <see cref="IsDone"/> each frame and read <see cref="Result"/>, <see cref="ResponseCode"/>,
+/// <see cref="Error"/>, the response headers and the download handler. Nothing is thrown for network trouble.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    public const string MethodGet = "GET";
+    public const string MethodPost = "POST";
+    public const string MethodDelete = "DELETE";
+
+    // One connection pool for the process, as HttpClient is meant to be used; each request has its own time-out.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        UseCookies = false,
+        AllowAutoRedirect = true,
+    })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    // Names the transport sets itself; a caller may not replace them.
+    private static readonly HashSet<string> Restricted = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "content-length", "host", "transfer-encoding", "te", "trailer", "upgrade", "expect",
+    };
+
+    private readonly List<KeyValuePair<string, string>> _headers = new();
+    private readonly object _gate = new();
+    private readonly List<MultipartFormSection>? _sections;
+    private CancellationTokenSource? _cts;
+    private Dictionary<string, string>? _responseHeaders;
+    private volatile bool _done;
+    private bool _sent;
+    private bool _aborted;
+    private bool _disposed;
+    private long _responseCode;
+    private string? _error;
+    private WebRequestResult _result;
+    private long _downloaded;
+    private long _expected = -1;
+
+    public WebRequest(string url, string method)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(url);
+        ArgumentException.ThrowIfNullOrEmpty(method);
+        Url = url;
+        Method = method.ToUpperInvariant();
+    }
+
+    private WebRequest(string url, string method, List<MultipartFormSection> sections) : this(url, method) => _sections = sections;
+
+    public string Url { get; }
+
+    public string Method { get; }
+
+    /// <summary>The body; replaceable until the request is sent (dispose the old one yourself).</summary>
+    public UploadHandlerRaw? UploadHandler { get; set; }
+
+    /// <summary>Receives the response body; none means the body is read and dropped.</summary>
+    public DownloadHandler? DownloadHandler { get; set; }
+
+    public bool DisposeDownloadHandlerOnDispose { get; set; } = true;
+
+    public bool DisposeUploadHandlerOnDispose { get; set; } = true;
+
+    /// <summary>Whole seconds before the request gives up with a connection error; 0 waits without limit.</summary>
+    public int Timeout { get; set; }
+
+    public bool IsDone => _done;
+
+    public WebRequestResult Result
+    {
+        get
+        {
+            lock (_gate) return _result;
+        }
+    }
+
+    /// <summary>The HTTP status, 0 while none has arrived.</summary>
+    public long ResponseCode
+    {
+        get
+        {
+            lock (_gate) return _responseCode;
+        }
+    }
+
+    /// <summary>What went wrong, or null on success.</summary>
+    public string? Error
+    {
+        get
+        {
+            lock (_gate) return _error;
+        }
+    }
+
+    public ulong DownloadedBytes => (ulong)Interlocked.Read(ref _downloaded);
+
+    /// <summary>0 to 1 when the size is known; 1 once done.</summary>
+    public float DownloadProgress
+    {
+        get
+        {
+            if (_done) return 1f;
+            var expected = Interlocked.Read(ref _expected);
+            return expected > 0 ? Math.Clamp(Interlocked.Read(ref _downloaded) / (float)expected, 0f, 1f) : 0f;
+        }
+    }
+
+    public static WebRequest Get(string url) => new(url, MethodGet) { DownloadHandler = new DownloadHandlerBuffer() };
+
+    public static WebRequest Delete(string url) => new(url, MethodDelete);
+
+    /// <summary>A form POST whose body is the given URL-encoded form text.</summary>
+    public static WebRequest Post(string url, string form) => new(url, MethodPost)
+    {
+        UploadHandler = new UploadHandlerRaw(Encoding.UTF8.GetBytes(form ?? ""), "application/x-www-form-urlencoded"),
+        DownloadHandler = new DownloadHandlerBuffer(),
+    };
+
+    /// <summary>A form POST of name-value pairs, URL-encoded.</summary>
+    public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        var form = string.Join("&", fields.Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value ?? "")));
+        return Post(url, form);
+    }
+
+    /// <summary>A multipart POST of the given sections.</summary>
+    public static WebRequest Post(string url, IEnumerable<MultipartFormSection> sections)
+    {
+        ArgumentNullException.ThrowIfNull(sections);
+        return new WebRequest(url, MethodPost, sections.ToList()) { DownloadHandler = new DownloadHandlerBuffer() };
+    }
+
+    /// <summary>Sets a request header; refuses empty or malformed names, names the transport owns and values with control or non-ASCII characters.</summary>
+    public void SetRequestHeader(string name, string value)
+    {
+        if (_sent) throw new InvalidOperationException("Headers cannot be set once the request is sent.");
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("Cannot set a request header with an empty name.", nameof(name));
+        if (!IsToken(name)) throw new ArgumentException($"Cannot set a request header with an invalid name: '{name}'.", nameof(name));
+        if (Restricted.Contains(name) || name.StartsWith("proxy-", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"Cannot override the system-specified header '{name}'.", nameof(name));
+        if (value is null) throw new ArgumentException($"Cannot set a request header '{name}' to null.", nameof(value));
+        foreach (var ch in value)
+            if ((ch < 0x20 && ch != '\t') || ch > 0x7E)
+                throw new ArgumentException($"Cannot set a request header '{name}' to an invalid value.", nameof(value));
+        _headers.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
+        _headers.Add(new KeyValuePair<string, string>(name, value));
+    }
+
+    public string? GetRequestHeader(string name)
+    {
+        foreach (var h in _headers)
+            if (string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)) return h.Value;
+        return null;
+    }
+
+    public IReadOnlyDictionary<string, string>? GetResponseHeaders()
+    {
+        lock (_gate) return _responseHeaders;
+    }
+
+    public string? GetResponseHeader(string name)
+    {
+        lock (_gate) return _responseHeaders is { } h && h.TryGetValue(name, out var v) ? v : null;
+    }
+
+    /// <summary>Starts the request in the background; returns this request for chaining.</summary>
+    public WebRequest SendWebRequest()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_sent) throw new InvalidOperationException("The request was already sent.");
+        _sent = true;
+        HttpRequestMessage message;
+        try
+        {
+            message = BuildMessage();
+        }
+        catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            Finish(WebRequestResult.ConnectionError, 0, $"Invalid request: {e.Message}");
+            return this;
+        }
+        var cts = new CancellationTokenSource();
+        if (Timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(Timeout));
+        var token = cts.Token;
+        lock (_gate) _cts = cts;
+        _ = Task.Run(() => RunAsync(message, token));
+        return this;
+    }
+
+    /// <summary>Stops a running request; it ends at once as a connection error "Request aborted".</summary>
+    public void Abort()
+    {
+        if (!_sent || _done) return;
+        Finish(WebRequestResult.ConnectionError, 0, "Request aborted");
+        lock (_gate)
+        {
+            _aborted = true;
+            _cts?.Cancel();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Abort();
+        if (DisposeDownloadHandlerOnDispose) DownloadHandler?.Dispose();
+        if (DisposeUploadHandlerOnDispose) UploadHandler?.Dispose();
+    }
+
+    private HttpRequestMessage BuildMessage()
+    {
+        var message = new HttpRequestMessage(new HttpMethod(Method), new Uri(Url, UriKind.Absolute));
+        if (_sections is { Count: > 0 })
+        {
+            var multipart = new MultipartFormDataContent();
+            foreach (var s in _sections)
+            {
+                var part = new ByteArrayContent(s.Data);
+                if (s.ContentType is not null) part.Headers.ContentType = MediaTypeHeaderValue.Parse(s.ContentType);
+                if (s.FileName is null) multipart.Add(part, s.Name);
+                else multipart.Add(part, s.Name, s.FileName);
+            }
+            message.Content = multipart;
+        }
+        else if (UploadHandler is { IsDisposed: false } upload)
+        {
+            message.Content = new ByteArrayContent(upload.Data);
+            message.Content.Headers.TryAddWithoutValidation("Content-Type", upload.ContentType ?? "application/octet-stream");
+        }
+        foreach (var (name, value) in _headers)
+        {
+            if (message.Headers.TryAddWithoutValidation(name, value)) continue;
+            if (message.Content is { } content)
+            {
+                content.Headers.Remove(name);
+                content.Headers.TryAddWithoutValidation(name, value);
+            }
+        }
+        return message;
+    }
+
+    private async Task RunAsync(HttpRequestMessage message, CancellationToken token)
+    {
+        long code = 0;
+        try
+        {
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            code = (long)response.StatusCode;
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
+            foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
+            Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
+            lock (_gate)
+            {
+                if (_done) return;
+                _responseCode = code;
+                _responseHeaders = headers;
+            }
+
+            var handler = DownloadHandler;
+            var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            await using (stream.ConfigureAwait(false))
+            {
+                var buffer = new byte[16 * 1024];
+                int n;
+                while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+                {
+                    if (handler is not null && !handler.Receive(buffer.AsSpan(0, n)))
+                    {
+                        Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the data.");
+                        return;
+                    }
+                    Interlocked.Add(ref _downloaded, n);
+                }
+            }
+            handler?.Complete();
+            if (code >= 400) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd());
+            else Finish(WebRequestResult.Success, code, null);
+        }
+        catch (OperationCanceledException)
+        {
+            bool aborted;
+            lock (_gate) aborted = _aborted;
+            Finish(WebRequestResult.ConnectionError, 0, aborted ? "Request aborted" : "Request timeout");
+        }
+        catch (HttpRequestException e)
+        {
+            Finish(WebRequestResult.ConnectionError, 0, Describe(e));
+        }
+        catch (IOException e)
+        {
+            Finish(WebRequestResult.ConnectionError, code, $"Receiving data failed: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            // A custom download handler that throws: the body could not be taken in.
+            Finish(WebRequestResult.DataProcessingError, code, $"The download handler failed: {e.Message}");
+        }
+        finally
+        {
+            message.Dispose();
+            lock (_gate)
+            {
+                _cts?.Dispose();
+                _cts = null;
+            }
+        }
+    }
+
+    private static string Describe(HttpRequestException e)
+    {
+        var socket = e.InnerException as SocketException ?? e.InnerException?.InnerException as SocketException;
+        return socket?.SocketErrorCode switch
+        {
+            SocketError.HostNotFound or SocketError.NoData or SocketError.TryAgain => "Cannot resolve destination host",
+            SocketError.ConnectionRefused or SocketError.HostUnreachable or SocketError.NetworkUnreachable => "Cannot connect to destination host",
+            _ => e.HttpRequestError == HttpRequestError.NameResolutionError ? "Cannot resolve destination host"
+                : e.HttpRequestError == HttpRequestError.ConnectionError ? "Cannot connect to destination host"
+                : e.Message,
+        };
+    }
+
+    // The first outcome wins: an abort is final even if the transfer finishes a moment later.
+    private void Finish(WebRequestResult result, long code, string? error)
+    {
+        lock (_gate)
+        {
+            if (_done) return;
+            _result = result;
+            if (code != 0 || result != WebRequestResult.ConnectionError) _responseCode = code;
+            _error = error;
+            _done = true;
+        }
+    }
+
+    private static bool IsToken(string name)
+    {
+        foreach (var ch in name)
+        {
+            if (ch is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9') continue;
+            if ("!#$%&'*+-.^_`|~".Contains(ch)) continue;
+            return false;
+        }
+        return true;
+    }
+}

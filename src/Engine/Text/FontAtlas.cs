@@ -1,0 +1,195 @@
+using Engine.Rendering;
+
+namespace Engine.Text;
+
+/// <summary>
+/// Glyph bitmaps of one font asset packed in rows into a texture (white, coverage in alpha). It doubles when
+/// full, keeping every glyph at its pixel place; at the largest size it starts over. Either way
+/// <see cref="Version"/> moves on so text built against the old texture rebuilds.
+/// </summary>
+internal sealed class FontAtlas
+{
+    internal const int Padding = 1;
+    private const int MaxSize = 4096;
+
+    private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
+    private readonly Dictionary<Texture, int> _users = new();
+    private readonly HashSet<Texture> _retired = new();
+    private readonly string _name;
+    private int _shelfY;
+    private int _shelfX;
+    private int _shelfHeight;
+
+    public FontAtlas(string name, int initialSize = 512)
+    {
+        _name = name;
+        Texture = NewTexture(initialSize);
+    }
+
+    public Texture Texture { get; private set; }
+
+    /// <summary>Moves on whenever glyph places or the texture change.</summary>
+    public int Version { get; private set; }
+
+    public int GlyphCount => _glyphs.Count;
+
+    /// <summary>The atlas place of a glyph, rasterising it on first use.</summary>
+    public AtlasGlyph Get(Font? font, int glyph, int pixelSize, int embolden)
+    {
+        var key = new GlyphKey(font, glyph, pixelSize, embolden);
+        if (_glyphs.TryGetValue(key, out var g)) return g;
+        g = Add(key);
+        _glyphs[key] = g;
+        return g;
+    }
+
+    /// <summary>Counts a text's use of a texture, so a replaced texture is released once nobody draws it.</summary>
+    public void Use(Texture texture) => _users[texture] = _users.GetValueOrDefault(texture) + 1;
+
+    public void Unuse(Texture? texture)
+    {
+        if (texture is null || !_users.TryGetValue(texture, out var n)) return;
+        if (n > 1)
+        {
+            _users[texture] = n - 1;
+            return;
+        }
+        _users.Remove(texture);
+        if (_retired.Remove(texture)) texture.Release();
+    }
+
+    private AtlasGlyph Add(GlyphKey key)
+    {
+        var box = key.Font is { } f ? f.Box(key.Glyph, key.PixelSize) : MissingBox(key.PixelSize);
+        var e = key.Embolden;
+        box = new GlyphBox(box.X0 - e, box.Y0 - e, box.X1 + e, box.Y1 + e);
+        if (box.Width <= 0 || box.Height <= 0) return new AtlasGlyph(0, 0, 0, 0, box);
+
+        var w = box.Width + Padding * 2;
+        var h = box.Height + Padding * 2;
+        if (!TryPlace(w, h, out var x, out var y))
+        {
+            if (Texture.Width < MaxSize && w <= Texture.Width * 2 && h <= Texture.Height * 2) Grow();
+            else Reset();
+            if (!TryPlace(w, h, out x, out y)) return new AtlasGlyph(0, 0, 0, 0, box);
+        }
+
+        var coverage = new byte[box.Width * box.Height];
+        if (key.Font is { } font)
+        {
+            var inner = new GlyphBox(box.X0 + e, box.Y0 + e, box.X1 - e, box.Y1 - e);
+            font.Rasterise(key.Glyph, key.PixelSize, inner, coverage, e * box.Width + e, box.Width);
+            if (e > 0) Dilate(coverage, box.Width, box.Height, e);
+        }
+        else DrawMissingBox(coverage, box.Width, box.Height, key.PixelSize);
+
+        var px = Texture.Pixels;
+        var stride = Texture.Width * 4;
+        for (var row = 0; row < box.Height; row++)
+        {
+            var dst = (y + Padding + row) * stride + (x + Padding) * 4;
+            for (var col = 0; col < box.Width; col++, dst += 4)
+            {
+                px[dst] = 255;
+                px[dst + 1] = 255;
+                px[dst + 2] = 255;
+                px[dst + 3] = coverage[row * box.Width + col];
+            }
+        }
+        Texture.MarkChanged();
+        return new AtlasGlyph(x + Padding, y + Padding, box.Width, box.Height, box);
+    }
+
+    private bool TryPlace(int w, int h, out int x, out int y)
+    {
+        var size = Texture.Width;
+        if (_shelfX + w > size)
+        {
+            _shelfY += _shelfHeight;
+            _shelfX = 0;
+            _shelfHeight = 0;
+        }
+        if (w > size || _shelfY + h > size)
+        {
+            x = y = 0;
+            return false;
+        }
+        x = _shelfX;
+        y = _shelfY;
+        _shelfX += w;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return true;
+    }
+
+    // Old glyphs keep their pixel places: the old texture becomes the top-left quarter of the new one.
+    private void Grow()
+    {
+        var old = Texture;
+        var size = old.Width * 2;
+        var next = NewTexture(size);
+        for (var row = 0; row < old.Height; row++)
+            Array.Copy(old.Pixels, row * old.Width * 4, next.Pixels, row * size * 4, old.Width * 4);
+        // The new room is the right half beside the old rows plus everything below them.
+        _shelfY = old.Height;
+        _shelfX = 0;
+        _shelfHeight = 0;
+        Replace(next);
+    }
+
+    private void Reset()
+    {
+        _glyphs.Clear();
+        _shelfX = _shelfY = _shelfHeight = 0;
+        Replace(NewTexture(Texture.Width));
+    }
+
+    private void Replace(Texture next)
+    {
+        var old = Texture;
+        Texture = next;
+        Version++;
+        if (_users.ContainsKey(old)) _retired.Add(old);
+        else old.Release();
+    }
+
+    private Texture NewTexture(int size) => new(size, size, null, $"font atlas {_name}");
+
+    // Missing characters show a hollow box about as tall as a capital.
+    internal static GlyphBox MissingBox(int pixelSize)
+    {
+        var w = Math.Max(3, (int)MathF.Round(pixelSize * 0.5f));
+        var h = Math.Max(4, (int)MathF.Round(pixelSize * 0.7f));
+        var x0 = Math.Max(1, pixelSize / 12);
+        return new GlyphBox(x0, -h, x0 + w, 0);
+    }
+
+    private static void DrawMissingBox(byte[] c, int w, int h, int pixelSize)
+    {
+        var t = Math.Max(1, pixelSize / 14);
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+            if (x < t || y < t || x >= w - t || y >= h - t) c[y * w + x] = 255;
+    }
+
+    // Thickens coverage by r pixels each way: the fallback for bold text in a face without a bold cut.
+    private static void Dilate(byte[] c, int w, int h, int r)
+    {
+        var tmp = new byte[c.Length];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            byte m = 0;
+            for (var k = Math.Max(0, x - r); k <= Math.Min(w - 1, x + r); k++) m = Math.Max(m, c[y * w + k]);
+            tmp[y * w + x] = m;
+        }
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            byte m = 0;
+            for (var k = Math.Max(0, y - r); k <= Math.Min(h - 1, y + r); k++) m = Math.Max(m, tmp[k * w + x]);
+            c[y * w + x] = m;
+        }
+    }
+
+    private readonly record struct GlyphKey(Font? Font, int Glyph, int PixelSize, int Embolden);
+}

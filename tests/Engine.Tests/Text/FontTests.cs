@@ -1,0 +1,128 @@
+using Engine.Text;
+
+namespace Engine.Tests.Text;
+
+public sealed class FontTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fonts-" + Guid.NewGuid().ToString("N"));
+
+    public FontTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static string Shipped(string name) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", name + ".ttf");
+
+    [Theory]
+    [InlineData("Fredoka-Regular")]
+    [InlineData("Fredoka-Bold")]
+    [InlineData("NotoSans-Regular")]
+    [InlineData("NotoSans-Bold")]
+    [InlineData("NotoSansArabic-Regular")]
+    [InlineData("NotoSansArabic-Bold")]
+    public void Shipped_fonts_load_and_have_their_licence(string name)
+    {
+        var font = Font.Load(Shipped(name));
+        Assert.True(font.HasGlyph('A'));
+        var family = name[..name.IndexOf('-')];
+        Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", family + "-OFL.txt")));
+    }
+
+    [Fact]
+    public void Shipped_fonts_cover_the_scripts_of_the_translations()
+    {
+        var registry = FontRegistry.Shared;
+        var game = registry.Load("Fredoka-Regular");
+        foreach (var cp in new[] { 'Ж', 'я', 'Ω', 'é', 'ß', 'ğ', 'ł', '…' }) Assert.True(game.HasCharacter(cp), $"U+{(int)cp:X4}");
+        var arabic = registry.Load("NotoSansArabic-Regular");
+        int missing = 0;
+        foreach (var (lo, hi) in new[] { (0xFE80, 0xFEFC), (0xFB56, 0xFB59), (0xFEF5, 0xFEFC) })
+            for (var cp = lo; cp <= hi; cp++) if (!arabic.HasCharacter(cp)) missing++;
+        Assert.Equal(0, missing);
+        Assert.True(game.HasCharacter(0xFEFB), "Latin assets fall back to the Arabic face");
+    }
+
+    [Fact]
+    public void A_character_no_face_has_is_a_visible_box()
+    {
+        using var host = new TestHost();
+        var t = TextFixture.Make("a\uE000b");
+        var c = t.TextInfo.Characters[1];
+        Assert.True(c.IsVisible);
+        Assert.Null(c.GlyphFont);
+        Assert.True(c.XAdvance - c.Origin > 5);
+        Assert.Equal(12, t.GetMesh().VertexCount);
+    }
+
+    [Fact]
+    public void A_missing_font_file_is_a_clear_error()
+    {
+        var registry = new FontRegistry(_dir);
+        var e = Assert.Throws<FileNotFoundException>(() => registry.Load("Nope-Regular"));
+        Assert.Contains("Nope-Regular", e.Message);
+        Assert.False(registry.TryLoad("Nope-Regular", out _, out var error));
+        Assert.Contains("not found", error);
+        Assert.Throws<ArgumentException>(() => registry.Load("../NotoSans-Regular"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    [InlineData(200)]
+    [InlineData(5000)]
+    [InlineData(30000)]
+    public void A_truncated_font_is_refused(int length)
+    {
+        var bytes = File.ReadAllBytes(Shipped("Fredoka-Regular"))[..length];
+        var e = Assert.Throws<InvalidDataException>(() => Font.FromBytes(bytes, "cut"));
+        Assert.Contains("'cut'", e.Message);
+    }
+
+    [Fact]
+    public void Random_damage_is_refused_or_survived()
+    {
+        var good = File.ReadAllBytes(Shipped("Fredoka-Regular"));
+        var rng = new Random(7);
+        for (var round = 0; round < 200; round++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var k = 0; k < 8; k++) bytes[rng.Next(bytes.Length)] = (byte)rng.Next(256);
+            try
+            {
+                var f = Font.FromBytes(bytes, "damaged");
+                foreach (var ch in "AaWg@") f.Rasterise(f.GlyphIndex(ch), 24, f.Box(f.GlyphIndex(ch), 24), new byte[100 * 100], 0, 100);
+            }
+            catch (InvalidDataException)
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void A_corrupt_font_in_the_folder_is_refused_and_the_default_falls_back()
+    {
+        File.WriteAllBytes(Path.Combine(_dir, "Broken-Regular.ttf"), "not a font at all, just text"u8.ToArray());
+        File.Copy(Shipped("NotoSans-Regular"), Path.Combine(_dir, "NotoSans-Regular.ttf"));
+        var registry = new FontRegistry(_dir) { DefaultFontName = "Broken-Regular" };
+        Assert.Throws<InvalidDataException>(() => registry.Load("Broken-Regular"));
+        Assert.Equal("NotoSans-Regular", registry.Default.Name);
+    }
+
+    [Fact]
+    public void A_regular_face_picks_up_its_bold_sibling()
+    {
+        var asset = FontRegistry.Shared.Load("Fredoka-Regular");
+        Assert.Equal("Fredoka-Bold", asset.Bold?.Name);
+        Assert.True(asset.Bold!.IsBold);
+    }
+
+    [Fact]
+    public void Bold_without_a_bold_face_is_thickened()
+    {
+        using var host = new TestHost();
+        var asset = new FontAsset(Font.Load(Shipped("Fredoka-Regular")));
+        var t = TextFixture.Make("<b>H</b>H", font: asset);
+        var c = t.TextInfo.Characters;
+        Assert.True(c[0].Embolden > 0);
+        Assert.True(c[0].XAdvance - c[0].Origin > c[1].XAdvance - c[1].Origin);
+    }
+}
