@@ -12,7 +12,7 @@ if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
       || echo "test.sh: could not install xvfb; screenshot tests will be skipped" >&2
   fi
 fi
-run=(dotnet test Vornelith.slnx -c Release --logger "console;verbosity=normal" "$@")
+run=(dotnet test Vornelith.slnx -c Release "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
 fi

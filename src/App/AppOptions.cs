@@ -7,7 +7,7 @@ namespace App;
 internal sealed class AppOptions
 {
     public const string Usage =
-        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR]";
+        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR] [--debug]";
 
     private static readonly Dictionary<string, Func<AppOptions, string, string?>> Handlers = new()
     {
@@ -30,6 +30,9 @@ internal sealed class AppOptions
 
     public bool HelpAsked { get; private set; }
 
+    /// <summary>Debug keys on: Q and W play and reset the tile animations, A and S the chip animations.</summary>
+    public bool Debug { get; private set; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which one is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -41,6 +44,11 @@ internal sealed class AppOptions
             if (arg is "-h" or "--help")
             {
                 options.HelpAsked = true;
+                continue;
+            }
+            if (arg == "--debug")
+            {
+                options.Debug = true;
                 continue;
             }
             string name = arg, value;

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Scenes;
@@ -5,7 +6,7 @@ using Engine.UI;
 
 namespace App;
 
-/// <summary>The first scene: for now only a full-screen background canvas in a soft warm colour.</summary>
+/// <summary>The first scene: a full-screen background in a soft warm colour, then on to the play scene.</summary>
 internal static class BootstrapScene
 {
     public const string Name = "Bootstrap";
@@ -21,5 +22,6 @@ internal static class BootstrapScene
         background.Rect.Stretch();
         background.AddComponent(new Image { Color = Background, RaycastTarget = false });
         root.SetActive(true);
+        EngineHost.Current.Scenes.LoadScene(PlayScene.Name);
     }
 }

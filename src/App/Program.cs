@@ -25,6 +25,8 @@ internal static class Program
 
         using var host = new EngineHost();
         host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);
+        var debug = options.Debug;
+        host.Scenes.Register(1, PlayScene.Name, scene => PlayScene.Build(scene, debug));
         host.Scenes.LoadScene(0);
         using var desktop = new DesktopHost(host, new DesktopOptions
         {

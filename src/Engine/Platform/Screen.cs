@@ -26,6 +26,15 @@ public static class Screen
     /// <summary>The orientation the game asked for; the desktop host may turn the window to follow it.</summary>
     public static ScreenOrientation RequestedOrientation { get; set; } = ScreenOrientation.Portrait;
 
+    /// <summary>Turns the device may make while <see cref="RequestedOrientation"/> is auto-rotation.</summary>
+    public static bool AutorotateToPortrait { get; set; } = true;
+
+    public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
+
+    public static bool AutorotateToLandscapeLeft { get; set; } = true;
+
+    public static bool AutorotateToLandscapeRight { get; set; } = true;
+
     /// <summary>Whether the screen may sleep; recorded only on a desktop.</summary>
     public static bool SleepAllowed { get; set; } = true;
 

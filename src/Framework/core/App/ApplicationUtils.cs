@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Engine.Hosting;
 
 namespace Vornelith.Utils;
 
@@ -119,7 +118,7 @@ public static class ApplicationUtils
     public static void GoToBackground() => _Platform.GoToBackground();
 
     /// <summary>Asks the engine to quit.</summary>
-    public static void Quit() => EngineHost.CurrentOrNull?.Quit();
+    public static void Quit() => _Platform.Quit();
 
     /// <summary>Opens the web link with the system's opener; anything but an absolute http or https link is refused.</summary>
     /// <returns>Whether the link was handed on.</returns>

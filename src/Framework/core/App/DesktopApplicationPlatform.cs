@@ -1,17 +1,17 @@
 using System.Diagnostics;
-using System.Net.NetworkInformation;
+using Engine.Network;
+using Engine.Platform;
 
 namespace Vornelith.Utils;
 
-/// <summary>The desktop form of the platform calls.</summary>
+/// <summary>The desktop form of the platform calls, over the engine's application facts.</summary>
 internal sealed class DesktopApplicationPlatform : IApplicationPlatform
 {
     internal const string TestCrashMessage = "This is a test crash, ignore.";
 
-    public string PersistentDataPath { get; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Vornelith");
+    public string PersistentDataPath => Application.PersistentDataPath;
 
-    public bool IsInternetReachable => NetworkInterface.GetIsNetworkAvailable();
+    public bool IsInternetReachable => Reachability.IsReachable;
 
     public void GoToBackground()
     {

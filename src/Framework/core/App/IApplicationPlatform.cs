@@ -16,4 +16,7 @@ public interface IApplicationPlatform
 
     /// <summary>Ends the process as an uncaught failure on the main thread would, for trying crash reporting.</summary>
     void TestCrash();
+
+    /// <summary>Asks the engine to quit; the host that owns the window closes after the frame.</summary>
+    void Quit() => Engine.Platform.Application.Quit();
 }

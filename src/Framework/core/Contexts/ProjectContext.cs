@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
 using Vornelith.Core;
@@ -10,7 +11,8 @@ namespace Vornelith.Core.DI;
 /// </summary>
 public abstract class ProjectContext : ComponentContextBase
 {
-    internal const string TemplateName = "ProjectContext";
+    /// <summary>The template <see cref="InitializeStatic"/> builds when no project context is loaded.</summary>
+    public const string TemplateName = "ProjectContext";
 
     private static GlobalContext _GlobalContext = new();
     private static bool _IsInitialized;
@@ -78,7 +80,7 @@ public abstract class ProjectContext : ComponentContextBase
         }
 
         var found = FindLoaded() ?? InstantiateTemplate();
-        found?.RunInitialization();
+        found.RunInitialization();
     }
 
     /// <summary>Forgets the process-wide state, so that each test starts from an empty application.</summary>
@@ -101,8 +103,24 @@ public abstract class ProjectContext : ComponentContextBase
         return scenes.KeptScene.FindAll<ProjectContext>().FirstOrDefault() ?? scenes.ActiveScene.FindAll<ProjectContext>().FirstOrDefault();
     }
 
-    private static ProjectContext? InstantiateTemplate() =>
-        throw new InvalidOperationException($"No project context is loaded and there is no template named \"{TemplateName}\" to instantiate.");
+    /// <summary>Builds the template; its project context starts during the build when the tree lands in a scene.</summary>
+    private static ProjectContext InstantiateTemplate()
+    {
+        if (!Templates.Contains(TemplateName))
+        {
+            throw new InvalidOperationException($"No project context is loaded and there is no template named \"{TemplateName}\" to instantiate.");
+        }
+
+        var root = Templates.Instantiate(TemplateName);
+        var context = root.GetComponentInChildren<ProjectContext>(includeInactive: true);
+        if (context == null)
+        {
+            EngineObject.Destroy(root);
+            throw new InvalidOperationException($"The template \"{TemplateName}\" holds no project context.");
+        }
+
+        return context;
+    }
 
     private void RunInitialization()
     {

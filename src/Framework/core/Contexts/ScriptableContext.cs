@@ -1,12 +1,15 @@
+using System.Text.Json.Serialization;
+using Engine.Assets;
 using Vornelith.Core;
 
 namespace Vornelith.Core.DI;
 
 /// <summary>
-/// A sub-context listed in a component context's template: its own container, which it registers
-/// and fills only once its own dependency declarations are met.
+/// A sub-context listed in a component context's template, stored as a settings asset: its own container,
+/// which it registers and fills only once its own dependency declarations are met. Its state is not part of
+/// the asset, so every run starts at <see cref="InitState.None"/>.
 /// </summary>
-public abstract class ScriptableContext
+public abstract class ScriptableContext : SettingsAsset
 {
     public enum InitState
     {
@@ -25,8 +28,10 @@ public abstract class ScriptableContext
         _context = new ContextBase();
     }
 
+    [JsonIgnore]
     public bool IsInitialized => _initState == InitState.Initialized;
 
+    [JsonIgnore]
     public InitState State => _initState;
 
     public void Initialize()

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Vornelith.Extensions;
 
 namespace Vornelith.Log;
 
@@ -44,7 +45,7 @@ public sealed class ELog
     {
         ArgumentNullException.ThrowIfNull(tag);
         Initialize();
-        _Settings!._logs[tag] = enabled;
+        _Settings!._logs.AddSafely(tag, enabled);
     }
 
     /// <summary>Rebuilds the stored form from the live switches; writes nothing anywhere.</summary>

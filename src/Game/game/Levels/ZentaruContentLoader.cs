@@ -24,13 +24,7 @@ public static class ZentaruContentLoader
         return ParseDatabase(File.ReadAllText(path));
     }
 
-    public static ContentLoadResult<ZentaruDatabase> ParseDatabase(string json)
-    {
-        var database = Deserialize<ZentaruDatabase>(json, out var error);
-        return database == null
-            ? new ContentLoadResult<ZentaruDatabase>(null, [error])
-            : new ContentLoadResult<ZentaruDatabase>(database, database.FindProblems());
-    }
+    public static ContentLoadResult<ZentaruDatabase> ParseDatabase(string json) => Parse<ZentaruDatabase>(json, d => d.FindProblems());
 
     /// <summary>A missing file gives the built-in defaults.</summary>
     public static ContentLoadResult<ZentaruConfig> LoadConfig(string path)
@@ -43,27 +37,23 @@ public static class ZentaruContentLoader
         return ParseConfig(File.ReadAllText(path));
     }
 
-    public static ContentLoadResult<ZentaruConfig> ParseConfig(string json)
-    {
-        var config = Deserialize<ZentaruConfig>(json, out var error);
-        return config == null
-            ? new ContentLoadResult<ZentaruConfig>(null, [error])
-            : new ContentLoadResult<ZentaruConfig>(config, config.FindProblems());
-    }
+    public static ContentLoadResult<ZentaruConfig> ParseConfig(string json) => Parse<ZentaruConfig>(json, c => c.FindProblems());
 
-    private static T? Deserialize<T>(string json, out string error)
+    private static ContentLoadResult<T> Parse<T>(string json, Func<T, IReadOnlyList<string>> findProblems)
         where T : class
     {
+        T? value;
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, Options);
-            error = value == null ? "the document is empty" : string.Empty;
-            return value;
+            value = JsonSerializer.Deserialize<T>(json, Options);
         }
         catch (JsonException e)
         {
-            error = "malformed JSON: " + e.Message;
-            return null;
+            return new ContentLoadResult<T>(null, ["malformed JSON: " + e.Message]);
         }
+
+        return value == null
+            ? new ContentLoadResult<T>(null, ["the document is empty"])
+            : new ContentLoadResult<T>(value, findProblems(value));
     }
 }

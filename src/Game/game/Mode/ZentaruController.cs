@@ -22,7 +22,6 @@ public sealed class ZentaruController
     private IZentaruBoardView? _boardView;
     private IZentaruWordChipsView? _wordChipsView;
     private int _levelIdx;
-    private ZentaruLevelConfig? _currentLevel;
     private ZentaruBoardModel? _board;
     private string[] _allWords = [];
     private readonly InsertionOrderedSet<string> _collected = new(StringComparer.Ordinal);
@@ -363,7 +362,6 @@ public sealed class ZentaruController
     {
         _levelGeneration++;
         var level = _database.Levels![idx];
-        _currentLevel = level;
         _allWords = (string[])level.Words!.Clone();
         _deckSize = Math.Min(_config.MaxDeck, _allWords.Length);
         _state = ZentaruGameState.Boot;

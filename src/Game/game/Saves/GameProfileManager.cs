@@ -16,49 +16,19 @@ public sealed class GameProfileManager
     public bool IsTutorialCompleted
     {
         get => _record.IsTutorialCompleted;
-        set
-        {
-            if (_record.IsTutorialCompleted == value)
-            {
-                return;
-            }
-
-            _record.IsTutorialCompleted = value;
-            _record.Write();
-            TutorialCompletedChanged?.Invoke(value);
-        }
+        set => Change(_record.IsTutorialCompleted, value, v => _record.IsTutorialCompleted = v, TutorialCompletedChanged);
     }
 
     public bool HasActiveLevel
     {
         get => _record.HasActiveLevel;
-        set
-        {
-            if (_record.HasActiveLevel == value)
-            {
-                return;
-            }
-
-            _record.HasActiveLevel = value;
-            _record.Write();
-            HasActiveLevelChanged?.Invoke(value);
-        }
+        set => Change(_record.HasActiveLevel, value, v => _record.HasActiveLevel = v, HasActiveLevelChanged);
     }
 
     public uint CompletedLevelsCount
     {
         get => _record.CompletedLevelsCount;
-        set
-        {
-            if (_record.CompletedLevelsCount == value)
-            {
-                return;
-            }
-
-            _record.CompletedLevelsCount = value;
-            _record.Write();
-            CompletedLevelsCountChanged?.Invoke(value);
-        }
+        set => Change(_record.CompletedLevelsCount, value, v => _record.CompletedLevelsCount = v, CompletedLevelsCountChanged);
     }
 
     /// <summary>The 1-based number of the level to play.</summary>
@@ -75,4 +45,17 @@ public sealed class GameProfileManager
     public void OnLevelFailed() => HasActiveLevel = false;
 
     public void SaveData() => _record.Write();
+
+    private void Change<T>(T current, T value, Action<T> store, Action<T>? changed)
+        where T : IEquatable<T>
+    {
+        if (current.Equals(value))
+        {
+            return;
+        }
+
+        store(value);
+        _record.Write();
+        changed?.Invoke(value);
+    }
 }

@@ -1,3 +1,6 @@
+using System.Reflection;
+using Engine.Network;
+using Engine.Platform;
 using Vornelith.Utils;
 
 namespace Framework.Tests.Core.App;
@@ -52,14 +55,75 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void QuitAsksTheEngine()
+    public void QuitGoesThroughThePlatform()
     {
-        bool quitting = false;
-        _host.Host.Quitting += () => quitting = true;
-
         ApplicationUtils.Quit();
 
-        Assert.True(quitting);
+        Assert.Equal(["quit"], _fake.Calls);
+    }
+
+    [Fact]
+    public void DesktopQuitAsksTheEngine()
+    {
+        int asked = 0;
+        void OnQuit() => asked++;
+        Application.QuitRequested += OnQuit;
+        try
+        {
+            ApplicationUtils.Platform = new DesktopApplicationPlatform();
+            ApplicationUtils.Quit();
+
+            Assert.Equal(1, asked);
+            Assert.True(Application.IsQuitRequested);
+        }
+        finally
+        {
+            Application.QuitRequested -= OnQuit;
+
+            // The engine keeps the request for its window host; no later test may see it.
+            typeof(Application).GetMethod("ClearQuitRequest", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
+        }
+    }
+
+    [Fact]
+    public void DesktopInternetFollowsTheEnginesReachability()
+    {
+        ApplicationUtils.Platform = new DesktopApplicationPlatform();
+        var saved = Reachability.InternetReachability;
+        try
+        {
+            Reachability.InternetReachability = NetworkReachability.NotReachable;
+            Assert.False(ApplicationUtils.IsInternetConnection);
+            Reachability.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+            Assert.True(ApplicationUtils.IsInternetConnection);
+        }
+        finally
+        {
+            Reachability.InternetReachability = saved;
+        }
+    }
+
+    [Fact]
+    public void DesktopDataFolderIsTheEngines()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vornelith-desktop-" + Guid.NewGuid().ToString("N"));
+        Application.SetDataPath(folder);
+        try
+        {
+            ApplicationUtils.Platform = new DesktopApplicationPlatform();
+
+            Assert.Equal(folder, ApplicationUtils.PersistentDirectory);
+            Assert.Equal(Path.Combine(folder, "save"), ApplicationUtils.SaveDirectory);
+            Assert.False(Directory.Exists(ApplicationUtils.SaveDirectory));
+        }
+        finally
+        {
+            Application.SetDataPath(null);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
     private sealed class FakePlatform : IApplicationPlatform
@@ -75,5 +139,7 @@ public sealed class ApplicationPlatformTests : IDisposable
         public void OpenUrl(Uri link) => Calls.Add("open " + link.AbsoluteUri);
 
         public void TestCrash() => Calls.Add("crash");
+
+        public void Quit() => Calls.Add("quit");
     }
 }

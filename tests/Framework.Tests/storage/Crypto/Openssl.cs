@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Framework.Tests.Storage.Crypto;
 
 /// <summary>The system's openssl program, as an outside implementation of the key derivation and the cipher.</summary>
@@ -35,35 +33,7 @@ internal static class Openssl
     public static byte[] Aes256Cbc(bool encrypt, byte[] key, byte[] iv, byte[] input) =>
         Run(["enc", encrypt ? "-e" : "-d", "-aes-256-cbc", "-K", Convert.ToHexString(key), "-iv", Convert.ToHexString(iv)], input);
 
-    private static byte[] Run(string[] arguments, byte[]? input)
-    {
-        var start = new ProcessStartInfo("openssl")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("openssl did not start");
-        var output = new MemoryStream();
-        var reading = process.StandardOutput.BaseStream.CopyToAsync(output);
-        var errors = process.StandardError.ReadToEndAsync();
-        if (input is not null)
-        {
-            process.StandardInput.BaseStream.Write(input);
-        }
-        process.StandardInput.Close();
-        reading.Wait();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"openssl failed: {errors.Result}");
-        }
-        return output.ToArray();
-    }
+    private static byte[] Run(string[] arguments, byte[]? input) => OutsideProgram.Run("openssl", arguments, input);
 }
 
 /// <summary>A fact that is skipped, with the reason shown, where openssl is not installed.</summary>

@@ -69,14 +69,8 @@ internal sealed class ControllerRig
     public void SaveBoard(string[] rows, string[] deck, string[]? collected = null, int nextDeckIdx = 0, uint moves = 0, float elapsed = 0)
     {
         var board = Boards.FromRows(rows);
-        BoardRecord.HasData = true;
-        BoardRecord.TileCells = board.Tiles.Select(t => t.Cell).ToArray();
-        BoardRecord.TileLetters = Boards.Letters(board);
-        BoardRecord.CollectedWords = collected;
-        BoardRecord.DeckSlots = deck;
-        BoardRecord.NextDeckIdx = nextDeckIdx;
-        BoardRecord.MoveCount = moves;
-        BoardRecord.ElapsedTime = elapsed;
+        Saves.Save(board.Tiles.Select(t => t.Cell).ToArray(), Boards.Letters(board), collected ?? [], deck, nextDeckIdx, moves, elapsed);
+        BoardRecord.ForgetWrites();
         ProfileRecord.HasActiveLevel = true;
     }
 

@@ -47,13 +47,16 @@ internal sealed class MemoryBoardRecord : IZentaruBoardRecord
 
     public int Writes { get; private set; }
 
-    public List<MemoryBoardRecord> History { get; } = new();
-
     public void Write()
     {
         Writes++;
         _stored = Copy();
-        History.Add(_stored);
+    }
+
+    /// <summary>Lets a test count only the writes made after its setup.</summary>
+    public void ForgetWrites()
+    {
+        Writes = 0;
     }
 
     /// <summary>What a new start would read: the last written state (empty arrays read back as null), or a fresh record.</summary>

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Text;
+using Game.Gameplay;
+
+namespace App;
+
+/// <summary>Hosts the game-mode controller on the play scene's views: starts the current level and the next after a win.</summary>
+internal sealed class PlayDirector : Component
+{
+    private readonly PlaySession _session;
+    private readonly ZentaruDatabase _database;
+    private readonly ZentaruConfig _config;
+    private readonly ZentaruPlayfield _playfield;
+    private readonly RichText _caption;
+    private readonly GameProfileManager _profile;
+    private readonly ZentaruBoardSaveManager _saves;
+    private readonly bool _landscape;
+    private ZentaruController? _controller;
+
+    public PlayDirector(PlaySession session, ZentaruDatabase database, ZentaruConfig config, ZentaruPlayfield playfield, RichText caption)
+    {
+        _session = session;
+        _database = database;
+        _config = config;
+        _playfield = playfield;
+        _caption = caption;
+        _profile = new GameProfileManager(session.ProfileRecord);
+        _saves = new ZentaruBoardSaveManager(session.BoardRecord);
+        _landscape = Screen.Width > Screen.Height;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Screen.Changed += OnScreenChanged;
+        StartLevel();
+    }
+
+    protected override void OnApplicationPause(bool paused) => _controller?.SetAppForeground(!paused);
+
+    protected override void OnDestroyed()
+    {
+        Screen.Changed -= OnScreenChanged;
+        _controller?.PersistProgress();
+        _controller?.Dispose();
+    }
+
+    private void StartLevel()
+    {
+        _controller?.Dispose();
+        var controller = new ZentaruController(_database, _config, _profile, _saves, OnLevelWin, new EngineRandomSource(), new EngineRealTimeScheduler(), new LoggedErrors());
+        _controller = controller;
+        var board = _playfield.BoardView;
+        board.OnTileMove = controller.OnTileMove;
+        board.OnDragEnd = controller.OnDragEnd;
+        _profile.OnLevelStarted();
+        controller.SetViews(board, _playfield.ChipsView);
+        controller.Initialize();
+        controller.SetWindowShown(true);
+        var level = _database.Levels![_database.ComputeLevelIndex(_profile.CompletedLevelsCount)];
+        _caption.Text = "Level " + level.LevelNumber.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void OnLevelWin()
+    {
+        _profile.OnLevelCompleted();
+        StartLevel();
+    }
+
+    // The layout is chosen for the screen's shape; a turn rebuilds the scene, which continues the saved board.
+    private void OnScreenChanged()
+    {
+        if ((Screen.Width > Screen.Height) == _landscape) return;
+        _controller?.PersistProgress();
+        EngineHost.Current.Scenes.LoadScene(PlayScene.Name);
+    }
+
+    private sealed class LoggedErrors : IGameHandledExceptionSender
+    {
+        public void SendGameHandledException(string source, string reason, string? obj, string? message) =>
+            EngineLog.Warning($"{source}: {reason} {obj} {message}");
+    }
+}

@@ -1,0 +1,26 @@
+using Engine.Objects;
+using Game.Gameplay;
+
+namespace App;
+
+/// <summary>
+/// What the interim play scene keeps while the application runs: the player's progress and the board in play,
+/// in memory only, so that a reload of the scene (a turn of the device) continues the level.
+/// </summary>
+internal sealed class PlaySession : Component
+{
+    public MemoryProfileRecord ProfileRecord { get; } = new();
+
+    public MemoryBoardRecord BoardRecord { get; } = new();
+
+    /// <summary>The session of the running application, made (and kept across scenes) on first use.</summary>
+    public static PlaySession Find(Engine.Scenes.Scene kept)
+    {
+        ArgumentNullException.ThrowIfNull(kept);
+        var found = kept.FindAll<PlaySession>();
+        if (found.Count > 0) return found[0];
+        var o = new EngineObject("PlaySession");
+        o.KeepAcrossScenes();
+        return o.AddComponent<PlaySession>();
+    }
+}

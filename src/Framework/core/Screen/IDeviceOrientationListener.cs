@@ -1,0 +1,10 @@
+using Engine.Platform;
+
+namespace Vornelith.Utils;
+
+public interface IDeviceOrientationListener
+{
+    void Subscribe(Action<ScreenOrientation> handler);
+
+    void Unsubscribe();
+}

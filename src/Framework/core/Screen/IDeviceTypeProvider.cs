@@ -1,0 +1,6 @@
+namespace Vornelith.Utils;
+
+public interface IDeviceTypeProvider
+{
+    bool IsTablet();
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Layout;
+using Engine.Objects;
+using Engine.Text;
+using Engine.UI;
+
+namespace Game.Gameplay;
+
+/// <summary>
+/// The play area of the game screen: a warm background, the word chips under their title tape and the board on
+/// its panel. Portrait screens stack the chips above the board; landscape ones put them side by side.
+/// </summary>
+public sealed class ZentaruPlayfield : Component
+{
+    private ZentaruPlayfield(ZentaruBoardView board, ZentaruWordChipsView chips, RichText title, bool landscape)
+    {
+        BoardView = board;
+        ChipsView = chips;
+        Title = title;
+        IsLandscape = landscape;
+    }
+
+    public ZentaruBoardView BoardView { get; }
+
+    public ZentaruWordChipsView ChipsView { get; }
+
+    /// <summary>The title on the tape above the chips.</summary>
+    public RichText Title { get; }
+
+    public bool IsLandscape { get; }
+
+    /// <summary>Builds the play area stretched over <paramref name="parent"/> and registers the piece templates it uses.</summary>
+    public static ZentaruPlayfield Build(EngineObject parent, ZentaruSkin skin, bool landscape, bool debugKeys = false)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(skin);
+        ZentaruTemplates.Register(skin, debugKeys);
+
+        var root = new EngineObject("Playfield", parent, active: false);
+        root.Rect.Stretch();
+        ZentaruTemplates.Stretched("Background", root).AddComponent(new Image { Sprite = skin.Background, RaycastTarget = false });
+
+        var chipsArea = new EngineObject("WordChips", root);
+        var boardArea = new EngineObject("BoardArea", root);
+        if (landscape)
+        {
+            Place(chipsArea.Rect, new Vector2(0.03f, 0.08f), new Vector2(0.43f, 0.92f));
+            Place(boardArea.Rect, new Vector2(0.46f, 0.04f), new Vector2(0.97f, 0.96f));
+        }
+        else
+        {
+            Place(chipsArea.Rect, new Vector2(0.04f, 0.70f), new Vector2(0.96f, 0.94f));
+            Place(boardArea.Rect, new Vector2(0.055f, 0.03f), new Vector2(0.945f, 0.68f));
+        }
+
+        var chips = BuildChips(chipsArea, skin, out var title);
+        var board = BuildBoard(boardArea, skin);
+        var playfield = root.AddComponent(new ZentaruPlayfield(board, chips, title, landscape));
+        root.SetActive(true);
+        return playfield;
+    }
+
+    private static ZentaruWordChipsView BuildChips(EngineObject area, ZentaruSkin skin, out RichText title)
+    {
+        var group = area.AddComponent<CanvasGroup>();
+
+        var strip = ZentaruTemplates.Stretched("Chips", area);
+        var layout = strip.AddComponent(new WrapLayoutGroup { Padding = new RectOffset(8, 8, 58, 6) });
+
+        // The tape sits on the first row of chips once they are laid out; it takes the width of its title.
+        var tape = new EngineObject("Tape", area);
+        tape.Rect.SizeDelta = new Vector2(200f, 42f);
+        tape.AddComponent(ZentaruTemplates.Sliced(skin.Tape, raycast: false));
+        tape.AddComponent(new HorizontalLayoutGroup
+        {
+            Padding = new RectOffset(26, 26, 4, 8),
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = true,
+        });
+        tape.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        title = new EngineObject("Title", tape).AddComponent(new RichText
+        {
+            Font = skin.Font,
+            FontSize = 24f,
+            Color = ZentaruSkin.TitleColor,
+            Alignment = TextAlignment.Center,
+            EnableWordWrapping = false,
+            RaycastTarget = false,
+        });
+
+        return area.AddComponent(new ZentaruWordChipsView(ZentaruTemplates.Chip, layout, group, title, tape.Rect));
+    }
+
+    private static ZentaruBoardView BuildBoard(EngineObject area, ZentaruSkin skin)
+    {
+        var container = new EngineObject("Board", area);
+        container.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        var panel = ZentaruTemplates.Stretched("Panel", container);
+        panel.Rect.OffsetMin = new Vector2(-12f, -12f);
+        panel.Rect.OffsetMax = new Vector2(12f, 12f);
+        panel.AddComponent(ZentaruTemplates.Sliced(skin.Board, raycast: false));
+
+        var tutorialPoint = new EngineObject("TutorialPoint", area);
+        tutorialPoint.Rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        tutorialPoint.Rect.SizeDelta = Vector2.Zero;
+
+        return area.AddComponent(new ZentaruBoardView(ZentaruTemplates.Tile, ZentaruTemplates.Slot, container.Rect, tutorialPoint.Rect));
+    }
+
+    private static void Place(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        rect.SetAnchors(min, max);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+}

@@ -1,0 +1,92 @@
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Text;
+
+namespace Game.Gameplay;
+
+/// <summary>The board's art: the sprites drawn by tools/make_game_sprites.py, the font and the palette.</summary>
+public sealed class ZentaruSkin
+{
+    public const string SpriteFolder = "sprites/game/";
+    public const string FontName = "Fredoka-Bold";
+
+    public static readonly Color LetterColor = Color.FromHex("#4A2C1A");
+    public static readonly Color TitleColor = Color.FromHex("#FFFFFF");
+    public static readonly Color ParticleColor = Color.FromHex("#FFA726");
+    public static readonly Color RingColor = Color.FromHex("#FFB23F");
+    public static readonly Color WarmShineColor = Color.FromHex("#FFD36B");
+    public static readonly Color SparkColor = Color.FromHex("#FF9F1C");
+    public static readonly Color SparkLightColor = Color.FromHex("#FFD166");
+    public static readonly Color ChipTextBottom = Color.FromHex("#FFE7C2");
+
+    private ZentaruSkin(FontAsset? font)
+    {
+        Font = font;
+        Tile = Load("tile");
+        TileGold = Load("tile_gold");
+        TileSelected = Load("tile_selected");
+        TileShine = Load("tile_shine");
+        TileShadow = Load("tile_shadow");
+        Slot = Load("slot");
+        Board = Load("board");
+        Chip = Load("chip");
+        ChipStroke = Load("chip_stroke");
+        Tape = Load("tape");
+        Dot = Load("dot");
+        Glow = Load("glow");
+        Ring = Load("ring");
+        Wave = Load("wave");
+        Star = Load("star");
+        Spark = Load("spark");
+        Background = Load("background");
+    }
+
+    /// <summary>The font of letters, words and titles; null when it could not be loaded (texts then use the default font).</summary>
+    public FontAsset? Font { get; }
+
+    public Sprite Tile { get; }
+
+    public Sprite TileGold { get; }
+
+    public Sprite TileSelected { get; }
+
+    public Sprite TileShine { get; }
+
+    public Sprite TileShadow { get; }
+
+    public Sprite Slot { get; }
+
+    public Sprite Board { get; }
+
+    public Sprite Chip { get; }
+
+    public Sprite ChipStroke { get; }
+
+    public Sprite Tape { get; }
+
+    public Sprite Dot { get; }
+
+    public Sprite Glow { get; }
+
+    public Sprite Ring { get; }
+
+    public Sprite Wave { get; }
+
+    public Sprite Star { get; }
+
+    public Sprite Spark { get; }
+
+    public Sprite Background { get; }
+
+    /// <summary>Loads the art from the assets folder; throws <see cref="AssetLoadException"/> when a sprite is missing or broken.</summary>
+    public static ZentaruSkin Load()
+    {
+        if (!FontRegistry.Shared.TryLoad(FontName, out var font, out var error))
+            EngineLog.Warning($"The board's font could not be loaded, texts use the default font: {error}");
+        return new ZentaruSkin(font);
+    }
+
+    private static Sprite Load(string name) => AssetLibrary.LoadSprite(SpriteFolder + name + ".png");
+}

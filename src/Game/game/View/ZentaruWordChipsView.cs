@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Assets;
+using Engine.Layout;
+using Engine.Objects;
+using Engine.Text;
+using Engine.Tweens;
+using Engine.UI;
+using Vornelith.Core.DI;
+
+namespace Game.Gameplay;
+
+/// <summary>
+/// The words of the level as chips above the board, arranged in centred rows by a wrap layout, with the title
+/// tape sitting on the first row.
+/// </summary>
+public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
+{
+    public const string TitleKey = "game_screen_title_make_words";
+
+    private readonly RichText? _gameScreenTitle;
+    private readonly string _chipPrefab;
+    private readonly WrapLayoutGroup _layout;
+    private readonly RectTransform? _tapeContainer;
+    private readonly CanvasGroup _canvasGroup;
+    private readonly List<ZentaruChipView> _chips = new();
+
+    public ZentaruWordChipsView(string chipPrefab, WrapLayoutGroup layout, CanvasGroup canvasGroup, RichText? gameScreenTitle = null, RectTransform? tapeContainer = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(chipPrefab);
+        _chipPrefab = chipPrefab;
+        _layout = layout ?? throw new ArgumentNullException(nameof(layout));
+        _canvasGroup = canvasGroup ?? throw new ArgumentNullException(nameof(canvasGroup));
+        _gameScreenTitle = gameScreenTitle;
+        _tapeContainer = tapeContainer;
+    }
+
+    /// <summary>The chips in spawn order.</summary>
+    public IReadOnlyList<ZentaruChipView> Chips => _chips;
+
+    /// <summary>True from a spawn until its chips have been laid out and are fading in.</summary>
+    internal bool IsLayingOut { get; private set; }
+
+    internal CanvasGroup StripGroup => _canvasGroup;
+
+    internal WrapLayoutGroup LayoutGroup => _layout;
+
+    internal RectTransform? Tape => _tapeContainer;
+
+    protected override void OnCreated()
+    {
+        if (_gameScreenTitle is null) return;
+        // Without the game's localization the key itself is shown, as the controller does for a missing entry.
+        _gameScreenTitle.Text = ProjectContext.TryGetInstance<ICustomLocalizationController>(out var texts) && texts is not null
+            ? texts.GetValueByKey(TitleKey)
+            : TitleKey;
+    }
+
+    public void Spawn(string[] words)
+    {
+        ArgumentNullException.ThrowIfNull(words);
+        _layout.Enabled = true;
+        foreach (var chip in _chips)
+            if (EngineObject.Exists(chip.Owner)) EngineObject.Destroy(chip.Owner);
+        _chips.Clear();
+        foreach (var word in words)
+        {
+            var obj = Templates.Instantiate(_chipPrefab, _layout.Owner);
+            var chip = obj.GetComponent<ZentaruChipView>()
+                ?? throw new InvalidOperationException("The chip template has no chip view on its root.");
+            chip.Setup(word);
+            _chips.Add(chip);
+        }
+        _canvasGroup.Alpha = 0f;
+        IsLayingOut = true;
+        if (IsActiveAndEnabled) StartRoutine(LayoutAfterSpawn());
+    }
+
+    /// <summary>Collects the first chip of that exact word; nothing when there is none.</summary>
+    public void Collect(string word)
+    {
+        foreach (var chip in _chips)
+        {
+            if (!string.Equals(chip.Word, word, StringComparison.Ordinal)) continue;
+            chip.Collect();
+            return;
+        }
+    }
+
+    /// <summary>Label size for the rows the chips need at full size.</summary>
+    internal static float FontSizeForRows(int rows) => rows < 3 ? 22f : rows == 3 ? 20f : 18f;
+
+    private IEnumerator LayoutAfterSpawn()
+    {
+        var group = _layout.Rect;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        yield return null;
+
+        var size = FontSizeForRows(_layout.RowCount);
+        foreach (var chip in _chips) chip.SetFontSize(size);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        yield return null;
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        // Later collect animations scale and fade chips; the strip keeps its arrangement.
+        _layout.Enabled = false;
+        SnapTapeToFirstRow();
+        IsLayingOut = false;
+        _canvasGroup.TweenAlpha(1f, 0.1f).SetLink(Owner);
+    }
+
+    private void SnapTapeToFirstRow()
+    {
+        if (_tapeContainer?.ParentRect is not { } tapeParent) return;
+        var group = _layout.Rect;
+        var topOfFirstRow = new Vector2(0f, group.Size.Y * (1f - group.Pivot.Y) - _layout.FirstRowTopY);
+        var world = Vector2.Transform(topOfFirstRow, group.LocalToWorld);
+        var local = Vector2.Transform(world, tapeParent.WorldToLocal);
+        _tapeContainer.AnchoredPosition = _tapeContainer.AnchoredPosition with { Y = local.Y + _tapeContainer.Size.Y / 2f };
+    }
+}

@@ -1,0 +1,133 @@
+using Engine.Assets;
+using Engine.Objects;
+using Framework.Tests.Core.DI;
+using Vornelith.Core;
+using Vornelith.Core.DI;
+
+namespace Framework.Tests.Core.Contexts;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class ProjectAssetsTests : IDisposable
+{
+    private readonly CoreHost _host = new();
+    private readonly Trace _trace = new();
+    private readonly string _assets = Directory.CreateTempSubdirectory("project-assets-").FullName;
+    private int _builds;
+
+    public ProjectAssetsTests() => AssetLibrary.SetRoot(_assets);
+
+    public void Dispose()
+    {
+        Templates.Unregister(ProjectContext.TemplateName);
+        AssetLibrary.SetRoot(null);
+        _host.Dispose();
+        Directory.Delete(_assets, recursive: true);
+    }
+
+    [Fact]
+    public void GetInstanceBuildsTheProjectTemplateOnceWhenNoneIsLoaded()
+    {
+        RegisterTemplate(withContext: true);
+
+        Assert.False(ProjectContext.TryGetInstance<IA>(out _));
+        Assert.Equal(0, _builds);
+
+        var served = ProjectContext.GetInstance<IA>();
+
+        Assert.NotNull(served);
+        Assert.Equal(1, _builds);
+        Assert.True(ProjectContext.IsProjectContext);
+        var root = Assert.Single(_host.Host.Scenes.KeptScene.Roots);
+        Assert.Equal("App", root.Name);
+        Assert.Equal(["project container"], _trace.Events);
+
+        _host.Step();
+        Assert.Same(served, ProjectContext.GetInstance<IA>());
+        Assert.Equal(1, _builds);
+    }
+
+    [Fact]
+    public void LoadedProjectContextIsPreferredToTheTemplate()
+    {
+        RegisterTemplate(withContext: true);
+        TestProjectContext.Create(_trace, p => p.Bind<IB>(new Plain()));
+
+        Assert.NotNull(ProjectContext.GetInstance<IB>());
+        Assert.Equal(0, _builds);
+    }
+
+    [Fact]
+    public void TemplateWithoutAProjectContextIsRefusedAndLeavesNothing()
+    {
+        RegisterTemplate(withContext: false);
+
+        var error = Assert.Throws<InvalidOperationException>(() => ProjectContext.GetInstance<IA>());
+        _host.Step();
+
+        Assert.Equal("The template \"ProjectContext\" holds no project context.", error.Message);
+        Assert.DoesNotContain(_host.Host.Scenes.ActiveScene.Roots, r => r.Name == "App");
+        Assert.False(ProjectContext.IsProjectContext);
+    }
+
+    [Fact]
+    public void SubContextLoadsAsASettingsAssetAndAlwaysStartsUnstarted()
+    {
+        Directory.CreateDirectory(Path.Combine(_assets, "settings"));
+        File.WriteAllText(
+            Path.Combine(_assets, "settings", nameof(AreaContext) + ".json"),
+            """{ "Label": "from file", "State": "Initialized", "IsInitialized": true }""");
+
+        var area = SettingsAsset.Load<AreaContext>();
+
+        Assert.Equal("from file", area.Label);
+        Assert.Equal(nameof(AreaContext), area.AssetName);
+        Assert.Equal(ScriptableContext.InitState.None, area.State);
+        Assert.Same(area, SettingsAsset.Load<AreaContext>());
+
+        TestProjectContext.Create(_trace, null, area);
+
+        Assert.True(area.IsInitialized);
+        Assert.Equal("from file", ProjectContext.GetInstance<ILabel>()?.Text);
+        Assert.IsType<EMultipleInitializationException>(Record.Exception(area.Initialize));
+    }
+
+    [Fact]
+    public void SubContextAssetWithoutAFileKeepsItsClassDefaults()
+    {
+        var area = SettingsAsset.Load<AreaContext>();
+
+        Assert.Equal("default", area.Label);
+        Assert.Equal(ScriptableContext.InitState.None, area.State);
+    }
+
+    private void RegisterTemplate(bool withContext) =>
+        Templates.Register(ProjectContext.TemplateName, parent =>
+        {
+            _builds++;
+            var root = new EngineObject("App", parent);
+            var holder = new EngineObject("Context", root);
+            if (withContext)
+            {
+                holder.AddComponent(new TestProjectContext { Trace = _trace, Fill = p => p.Bind<IA>(new Plain()) });
+            }
+
+            return root;
+        });
+
+    internal interface ILabel
+    {
+        string Text { get; }
+    }
+
+    internal sealed class AreaContext : ScriptableContext
+    {
+        public string Label = "default";
+
+        protected override void InitContainer() => Bind<ILabel>(new LabelService(Label));
+    }
+
+    private sealed class LabelService(string text) : ILabel
+    {
+        public string Text { get; } = text;
+    }
+}
