@@ -8,7 +8,7 @@ namespace Game.Gameplay;
 /// The tutorial's sprites, drawn in code from distance fields at twice their size on screen: the tooltip
 /// bubble and its soft shadow (nine-sliced), the bubble's arrows and the pointing hand.
 /// </summary>
-internal sealed class TutorialArt : IDisposable
+internal sealed class TutorialArt
 {
     /// <summary>Texture pixels per UI unit; images set it as their pixels-per-unit multiplier.</summary>
     public const float Density = 2f;
@@ -59,7 +59,8 @@ internal sealed class TutorialArt : IDisposable
     /// <summary>The hand image's size in UI units.</summary>
     public Vector2 HandSize { get; }
 
-    public void Dispose()
+    /// <summary>Lets the textures go; the sprites must not be drawn afterwards.</summary>
+    public void Release()
     {
         foreach (var texture in _textures)
         {

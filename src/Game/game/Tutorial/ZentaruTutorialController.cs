@@ -38,6 +38,7 @@ public sealed class ZentaruTutorialController
     private readonly bool _levelFits;
 
     /// <param name="catalogue">The level catalogue; when null it is taken from the project context.</param>
+    /// <param name="localization">The game's text table; when null it is taken from the project context.</param>
     public ZentaruTutorialController(
         Component routineRunner,
         RectTransform? parent,
@@ -47,7 +48,8 @@ public sealed class ZentaruTutorialController
         ZentaruController controller,
         GameProfileManager gameProfileManager,
         ZentaruBoardSaveManager boardSaveManager,
-        ZentaruDatabase? catalogue = null)
+        ZentaruDatabase? catalogue = null,
+        ICustomLocalizationController? localization = null)
     {
         ArgumentNullException.ThrowIfNull(routineRunner);
         ArgumentNullException.ThrowIfNull(tutorialView);
@@ -63,7 +65,11 @@ public sealed class ZentaruTutorialController
         _controller = controller;
         _gameProfileManager = gameProfileManager;
         ProjectContext.TryGetInstance(out _analyticsManager);
-        ProjectContext.TryGetInstance(out _localization);
+        _localization = localization;
+        if (_localization == null)
+        {
+            ProjectContext.TryGetInstance(out _localization);
+        }
 
         if (!Applies)
         {

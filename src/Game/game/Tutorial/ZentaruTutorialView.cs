@@ -29,6 +29,7 @@ public sealed class ZentaruTutorialView : Component
     private TutorialPanel? _panel;
     private HandPanel? _handPanel;
     private Routine? _handRoutine;
+    private int _chipsTooltipToken;
 
     /// <summary>The tooltip shown now, if any.</summary>
     public TutorialPanel? Panel => Exists(_panel) ? _panel : null;
@@ -45,16 +46,17 @@ public sealed class ZentaruTutorialView : Component
 
     /// <summary>
     /// Builds the overlay stretched over <paramref name="parent"/>, which should lie above the game's content in
-    /// the same canvas; the title tape and the chips container are the elements step 1 lifts.
+    /// the same canvas; the title tape and the chips container of <paramref name="chipsView"/> are what the chip
+    /// steps lift.
     /// </summary>
-    public static ZentaruTutorialView Create(EngineObject parent, RectTransform? tapeParent, RectTransform? chipsParent)
+    public static ZentaruTutorialView Create(EngineObject parent, ZentaruWordChipsView? chipsView)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = new EngineObject("TutorialView", parent, active: false);
         root.Rect.Stretch();
         var view = root.AddComponent<ZentaruTutorialView>();
-        view._tapeParent = tapeParent;
-        view._chipsParent = chipsParent;
+        view._tapeParent = chipsView?.Tape;
+        view._chipsParent = chipsView?.LayoutGroup.Rect;
 
         var bg = new EngineObject("Bg", root);
         bg.Rect.Stretch();
@@ -108,7 +110,7 @@ public sealed class ZentaruTutorialView : Component
     public Sequence StartTutorialChips1(ZentaruBoardView boardView, string text, bool withScaleAnimation)
     {
         SetLockToAllTiles(boardView, true);
-        var lifted = new[] { _tapeParent, _chipsParent }.Where(r => r != null).Select(r => r!).ToList();
+        var lifted = ChipsElements();
         foreach (var rect in lifted)
         {
             MoveToFrontLayer(rect.Owner);
@@ -124,12 +126,21 @@ public sealed class ZentaruTutorialView : Component
             }
         }
 
-        return sequence.InsertCallback(0.3f, () => ShowTutorialPanel(ChipsTooltipPoint(), text, ArrowType.TopCenter, 195f));
+        // A tap inside the first 0.3 s ends the step before its tooltip is due; it must not appear after that.
+        var token = ++_chipsTooltipToken;
+        return sequence.InsertCallback(0.3f, () =>
+        {
+            if (token == _chipsTooltipToken)
+            {
+                ShowTutorialPanel(ChipsTooltipPoint(), text, ArrowType.TopCenter, 195f);
+            }
+        });
     }
 
     /// <summary>Ends step 1: the dimming fades, then the chips go back; the tooltip fades alongside.</summary>
     public Sequence EndTutorialChips2()
     {
+        _chipsTooltipToken++;
         HideTutorialPanel();
         return Tweening.Sequence()
             .Append(HideBg())
@@ -208,6 +219,7 @@ public sealed class ZentaruTutorialView : Component
     {
         ArgumentNullException.ThrowIfNull(boardView);
         // The last tooltip fades with the dimming instead of vanishing when the overlay closes.
+        _chipsTooltipToken++;
         HideTutorialPanel();
         return HideBg().OnComplete(() =>
         {
@@ -256,7 +268,7 @@ public sealed class ZentaruTutorialView : Component
 
     protected override void OnDestroyed()
     {
-        _art?.Dispose();
+        _art?.Release();
         _art = null;
     }
 
@@ -272,16 +284,15 @@ public sealed class ZentaruTutorialView : Component
 
     private void ResetChipsLayers()
     {
-        if (_tapeParent != null)
+        foreach (var rect in ChipsElements())
         {
-            ResetLayer(_tapeParent.Owner);
-        }
-
-        if (_chipsParent != null)
-        {
-            ResetLayer(_chipsParent.Owner);
+            ResetLayer(rect.Owner);
         }
     }
+
+    /// <summary>The tape and the chips container in drawing order; lifted and put back in it, they keep their stacking.</summary>
+    private List<RectTransform> ChipsElements() =>
+        new[] { _tapeParent, _chipsParent }.Where(r => r != null).Select(r => r!).OrderBy(r => r.Owner.SiblingIndex).ToList();
 
     /// <summary>
     /// Under the lowest active chip, horizontally at the middle of the screen (the overlay's centre: the spot that
