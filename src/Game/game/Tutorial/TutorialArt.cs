@@ -18,7 +18,7 @@ internal sealed class TutorialArt
     public const float ArrowWidth = 30f;
     public const float ArrowHeight = 13f;
 
-    private const float HandScale = 1.1f;
+    private const float HandScale = 1.35f;
 
     private static readonly Color Ink = Color.FromHex("#3B2A20");
     private static readonly Color Skin = Color.FromHex("#FFFBF5");

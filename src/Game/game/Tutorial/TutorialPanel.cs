@@ -31,6 +31,7 @@ public sealed class TutorialPanel : Component
     private RichText _text = null!;
     private CanvasGroup _animationRoot = null!;
     private RectTransform _animationRootRect = null!;
+    private Sequence? _motion;
 
     /// <summary>The label's text.</summary>
     public string Text => _text.Text;
@@ -107,6 +108,9 @@ public sealed class TutorialPanel : Component
     /// <summary>Shows the requested arrow and puts its tip on <paramref name="point"/> (world), with the text.</summary>
     public void Initialize(Vector2 point, string text, ArrowType arrowType)
     {
+        // Measured at rest: a panel placed again while it still moves would otherwise keep the offset.
+        _motion?.Kill();
+        _animationRootRect.AnchoredPosition = Vector2.Zero;
         // The bubble grows to its text before the arrow's tip is measured, so the tip still lands on the point.
         _text.Text = text ?? "";
         FitHeight();
@@ -146,18 +150,23 @@ public sealed class TutorialPanel : Component
     {
         _animationRootRect.AnchoredPosition += new Vector2(0f, _moveY);
         _animationRoot.Alpha = 0f;
-        return Tweening.Sequence()
+        _motion = Tweening.Sequence()
             .Join(_animationRootRect.TweenAnchoredPosition(Vector2.Zero, 0.5f).SetEase(_curve))
             .Join(_animationRoot.TweenAlpha(1f, 0.5f).SetEase(_curve))
             .SetLink(Owner);
+        return _motion;
     }
 
     /// <summary>Lifts the bubble away while it fades out.</summary>
-    public Sequence Hide() =>
-        Tweening.Sequence()
+    public Sequence Hide()
+    {
+        _motion?.Kill();
+        _motion = Tweening.Sequence()
             .Join(_animationRootRect.TweenAnchoredPosition(new Vector2(0f, _moveY), 0.5f).SetEase(Ease.InOutSine))
             .Join(_animationRoot.TweenAlpha(0f, 0.5f).SetEase(Ease.InOutSine))
             .SetLink(Owner);
+        return _motion;
+    }
 
     private void FitHeight()
     {

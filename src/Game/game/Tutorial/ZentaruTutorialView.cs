@@ -295,14 +295,15 @@ public sealed class ZentaruTutorialView : Component
         new[] { _tapeParent, _chipsParent }.Where(r => r != null).Select(r => r!).OrderBy(r => r.Owner.SiblingIndex).ToList();
 
     /// <summary>
-    /// Under the lowest active chip, horizontally at the middle of the screen (the overlay's centre: the spot that
-    /// is x 0 in a centred world).
+    /// Under the lowest active chip, horizontally at the middle of the chips container (which, on the portrait
+    /// screen the layout is made for, is the middle of the screen).
     /// </summary>
     private Vector2 ChipsTooltipPoint()
     {
-        var x = Centre(_frontElementsRoot.GetWorldCorners()).X;
+        var area = _chipsParent ?? _frontElementsRoot;
+        var x = Centre(area.GetWorldCorners()).X;
         RectTransform? lowest = null;
-        foreach (var child in _chipsParent?.Owner.Children ?? [])
+        foreach (var child in area.Owner.Children)
         {
             if (child.ActiveSelf && (lowest == null || child.Rect.Position.Y < lowest.Position.Y))
             {
@@ -310,13 +311,7 @@ public sealed class ZentaruTutorialView : Component
             }
         }
 
-        if (lowest == null)
-        {
-            var corners = (_chipsParent ?? _frontElementsRoot).GetWorldCorners();
-            return new Vector2(x, (corners[0].Y + corners[3].Y) / 2f - 10f * _frontElementsRoot.LossyScale.Y);
-        }
-
-        var c = lowest.GetWorldCorners();
+        var c = (lowest ?? area).GetWorldCorners();
         return new Vector2(x, (c[0].Y + c[3].Y) / 2f - 10f * _frontElementsRoot.LossyScale.Y);
     }
 

@@ -29,6 +29,7 @@ public sealed class ZentaruTutorialTests
         Assert.Equal(ArrowType.TopCenter, panel.ShownArrow);
         var lowestChip = chips.Chips.Min(c => c.Rect.WorldRect.YMin);
         Assert.Equal(lowestChip - 10f, panel.ArrowTip.Y, 1);
+        Assert.Equal(chips.LayoutGroup.Rect.WorldRect.Center.X, panel.ArrowTip.X, 1);
         Assert.Equal(rig.ScreenCentre.X, panel.ArrowTip.X, 1);
         Assert.Empty(rig.FreeTiles());
 

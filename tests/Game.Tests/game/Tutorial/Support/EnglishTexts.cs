@@ -10,7 +10,7 @@ internal sealed class EnglishTexts : ICustomLocalizationController
         [ZentaruTutorialController.MakeWordsKey] = "Make these words on the board!",
         [ZentaruTutorialController.SlideLetterKey] = "Slide the letter to make a word!",
         [ZentaruTutorialController.SlideLetterVerticallyKey] = "Words read downwards too. Slide this letter!",
-        [ZentaruTutorialController.LastWordKey] = "Now find the last word on your own!",
+        [ZentaruTutorialController.LastWordKey] = "Now find the last word yourself!",
         [ZentaruWordChipsView.TitleKey] = "Make words!",
     };
 
