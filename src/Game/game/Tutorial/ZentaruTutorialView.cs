@@ -67,7 +67,6 @@ public sealed class ZentaruTutorialView : Component
         front.Rect.Stretch();
         view._frontElementsRoot = front.Rect;
 
-        view._art = new TutorialArt();
         root.SetActive(true);
         return view;
     }
@@ -272,6 +271,7 @@ public sealed class ZentaruTutorialView : Component
         _art = null;
     }
 
+    // Drawn when first needed: most game screens never show the tutorial.
     private TutorialArt Art => _art ??= new TutorialArt();
 
     private void EndGuidedSlide(ZentaruBoardView boardView)
