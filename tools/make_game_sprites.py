@@ -168,9 +168,9 @@ def slot(size, radius):
     shifted = [0.0] * (size * size)
     for y in range(size):
         for x in range(size):
-            yy = y - 6
+            yy = y - 14
             shifted[y * size + x] = outside[yy * size + x] if 0 <= yy < size else 1.0
-    inner = blur_alpha(shifted, size, size, 5.0)
+    inner = blur_alpha(shifted, size, size, 7.0)
     c = Canvas(size, size)
     fill = hexrgb("#9C6B45")
     dark = hexrgb("#5E3B22")
@@ -180,11 +180,11 @@ def slot(size, radius):
             a = shape[y * size + x]
             if a <= 0:
                 continue
-            c.over(x, y, fill, a * 0.30)
-            c.over(x, y, dark, a * min(1.0, inner[y * size + x]) * 0.45)
+            c.over(x, y, fill, a * 0.34)
+            c.over(x, y, dark, a * min(1.0, inner[y * size + x]) * 0.8)
             d = rrect(x + 0.5, y + 0.5, 0, 0, s, s, radius)
-            bottom_line = max(0.0, 1.0 - abs(d + 1.5) / 1.5) * max(0.0, (y / s - 0.55) / 0.45)
-            c.over(x, y, light, a * bottom_line * 0.75)
+            bottom_line = max(0.0, 1.0 - abs(d + 2.0) / 2.0) * max(0.0, (y / s - 0.5) / 0.5)
+            c.over(x, y, light, a * bottom_line * 0.9)
     return c
 
 
@@ -205,16 +205,33 @@ def panel(size, radius):
     return c
 
 
-def pill(w, h, top, bottom, lip, lip_color):
-    c = Canvas(w, h)
-    r = h / 2.0
+def gloss(size, radius, lip):
+    """White light over a tile: strong at the top, fading out by two thirds of the way down."""
+    c = Canvas(size, size)
+    s = float(size)
+    white = (1.0, 1.0, 1.0)
 
     def shader(x, y):
-        whole = cover(rrect(x, y, 0, 0, w, h, r))
+        a = cover(rrect(x, y, 0, 0, s, s - lip, radius))
+        t = y / (s - lip)
+        return white, a * max(0.0, 1.0 - t / 0.7) ** 1.5
+
+    c.paint(shader)
+    return c
+
+
+def pill(w, h, top, bottom, lip, lip_color, margin=0):
+    """A pill with a darker lip; margin leaves that many transparent rows below it."""
+    c = Canvas(w, h)
+    b = h - margin
+    r = b / 2.0
+
+    def shader(x, y):
+        whole = cover(rrect(x, y, 0, 0, w, b, r))
         if whole <= 0:
             return (0, 0, 0), 0
-        face = cover(rrect(x, y, 0, 0, w, h - lip, (h - lip) / 2.0))
-        rgb = mix(top, bottom, y / (h - lip))
+        face = cover(rrect(x, y, 0, 0, w, b - lip, (b - lip) / 2.0))
+        rgb = mix(top, bottom, y / (b - lip))
         return mix(lip_color, rgb, face), whole
 
     c.paint(shader)
@@ -322,13 +339,14 @@ def main():
          hexrgb("#FBC04F"), (38, 44, 38, 38))
     emit("tile_selected", raised_face(128, 30, 9, hexrgb("#FFF1D6"), hexrgb("#FFE0A8"), hexrgb("#E0A85C"), hexrgb("#FFFFFF")),
          hexrgb("#FFE0A8"), (38, 44, 38, 38))
-    emit("tile_shine", raised_face(128, 30, 9, (1, 1, 1), (1, 1, 1), (1, 1, 1), (1, 1, 1)), (1, 1, 1), (38, 44, 38, 38))
+    emit("tile_shine", gloss(128, 30, 9), (1, 1, 1), (38, 44, 38, 38))
     emit("tile_shadow", tile_shadow(192, 128, 30, 9.0, 0.42), hexrgb("#5A3A22"), (70, 70, 70, 70))
     emit("slot", slot(128, 30), hexrgb("#9C6B45"), (38, 38, 38, 38))
     emit("board", panel(160, 46), hexrgb("#E6CCAD"), (54, 54, 54, 54))
     emit("chip", pill(128, 72, hexrgb("#9B6341"), hexrgb("#7C4A2D"), 5, hexrgb("#5E3520")), hexrgb("#7C4A2D"), (36, 36, 36, 36))
     emit("chip_stroke", outline(128, 72, 36, 5, hexrgb("#FFC94D")), hexrgb("#FFC94D"), (36, 36, 36, 36))
-    emit("tape", pill(160, 72, hexrgb("#E47E52"), hexrgb("#CF6138"), 6, hexrgb("#A7472A")), hexrgb("#CF6138"), (36, 36, 36, 36))
+    # The ribbon floats a little above the chips it sits on: its lowest rows are clear.
+    emit("tape", pill(160, 84, hexrgb("#E47E52"), hexrgb("#CF6138"), 6, hexrgb("#A7472A"), margin=12), hexrgb("#CF6138"), (36, 48, 36, 36))
     white = (1.0, 1.0, 1.0)
     gold = hexrgb("#FFE7A3")
     emit("dot", radial(32, [(0, white, 1.0), (0.3, white, 0.95), (0.55, gold, 0.45), (1.0, gold, 0.0)]), gold)

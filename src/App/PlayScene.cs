@@ -21,15 +21,7 @@ internal static class PlayScene
     public static void Build(Scene scene, bool debugKeys)
     {
         var session = PlaySession.Find(EngineHost.Current.Scenes.KeptScene);
-        var root = new EngineObject("Play", active: false);
-        root.AddComponent<Canvas>();
-        root.AddComponent(new CanvasScaler
-        {
-            ScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            ReferenceResolution = new Vector2(450, 900),
-            MatchWidthOrHeight = 0.5f,
-        });
-        root.AddComponent<GraphicRaycaster>();
+        var root = ZentaruPlayfield.NewScreenCanvas("Play");
 
         var database = ZentaruContentLoader.LoadDatabase(Path.Combine(Application.StreamingAssetsPath, ZentaruContentLoader.DatabaseFile));
         var config = ZentaruContentLoader.LoadConfig(Path.Combine(Application.StreamingAssetsPath, ZentaruContentLoader.ConfigFile));

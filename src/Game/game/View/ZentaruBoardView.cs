@@ -97,9 +97,9 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         _boardH = height;
 
         var target = _boardContainer ?? Rect;
-        var root = target.Owner.Root.Rect;
-        LayoutRebuilder.ForceRebuildLayoutImmediate(root);
-        var area = target.ParentRect?.Size ?? target.Size;
+        var areaRect = target.ParentRect ?? target;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(LayoutRootOf(areaRect));
+        var area = areaRect.Size;
         _layout = BoardLayout.Calculate(width, height, area.X, area.Y);
         target.SetSizeWithCurrentAnchors(Axis.Horizontal, _layout.GridWidth(width));
         target.SetSizeWithCurrentAnchors(Axis.Vertical, _layout.GridHeight(height));
@@ -161,6 +161,14 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         if (_slotViews.TryGetValue(cell, out var slot) && EngineObject.Exists(slot)) return slot.Rect.GetWorldCorners();
         var p = Rect.Position;
         return [p, p, p, p];
+    }
+
+    /// <summary>The outermost rectangle whose layout decides <paramref name="rect"/>'s size.</summary>
+    private static RectTransform LayoutRootOf(RectTransform rect)
+    {
+        var root = rect;
+        while (root.ParentRect is { } parent && parent.Owner.GetComponent<ILayoutController>() is not null) root = parent;
+        return root;
     }
 
     private void RebuildContainers(EngineObject target)

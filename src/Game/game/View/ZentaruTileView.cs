@@ -65,6 +65,8 @@ public sealed class ZentaruTileView : Component
 
     internal Image BackgroundNormal => _backgroundNormal;
 
+    internal RichText? Label => _label;
+
     private RectTransform Rt => _rt ??= Rect;
 
     protected override void OnCreated()

@@ -12,6 +12,9 @@ namespace Game.Gameplay;
 /// </summary>
 public sealed class ZentaruPlayfield : Component
 {
+    // Wider boards would grow tiles whose letters keep their phone size.
+    private const float MaxBoardWidth = 430f;
+
     private ZentaruPlayfield(ZentaruBoardView board, ZentaruWordChipsView chips, RichText title, bool landscape)
     {
         BoardView = board;
@@ -28,6 +31,24 @@ public sealed class ZentaruPlayfield : Component
     public RichText Title { get; }
 
     public bool IsLandscape { get; }
+
+    /// <summary>
+    /// A root canvas for the game screen: its units are a phone's points, scaled up on bigger screens by the mean
+    /// of the width and height ratios, so tiles and letters keep their proportions on phones and tablets.
+    /// </summary>
+    public static EngineObject NewScreenCanvas(string name)
+    {
+        var root = new EngineObject(name, active: false);
+        root.AddComponent<Canvas>();
+        root.AddComponent(new CanvasScaler
+        {
+            ScaleMode = CanvasScaleMode.ScaleWithScreenSize,
+            ReferenceResolution = new Vector2(450, 900),
+            MatchWidthOrHeight = 0.5f,
+        });
+        root.AddComponent<GraphicRaycaster>();
+        return root;
+    }
 
     /// <summary>Builds the play area stretched over <paramref name="parent"/> and registers the piece templates it uses.</summary>
     public static ZentaruPlayfield Build(EngineObject parent, ZentaruSkin skin, bool landscape, bool debugKeys = false)
@@ -50,11 +71,13 @@ public sealed class ZentaruPlayfield : Component
         else
         {
             Place(chipsArea.Rect, new Vector2(0.04f, 0.70f), new Vector2(0.96f, 0.94f));
-            Place(boardArea.Rect, new Vector2(0.055f, 0.03f), new Vector2(0.945f, 0.68f));
+            Place(boardArea.Rect, new Vector2(0.055f, 0.04f), new Vector2(0.945f, 0.69f));
+            boardArea.AddComponent(new WidthLimit(0.89f, MaxBoardWidth));
         }
 
         var chips = BuildChips(chipsArea, skin, out var title);
-        var board = BuildBoard(boardArea, skin);
+        var board = BuildBoard(boardArea, skin, out var container);
+        if (!landscape) container.AddComponent(new StackAboveBoard(chipsArea.Rect, gap: 22f, height: 190f, topLimit: 0.94f));
         var playfield = root.AddComponent(new ZentaruPlayfield(board, chips, title, landscape));
         root.SetActive(true);
         return playfield;
@@ -93,9 +116,9 @@ public sealed class ZentaruPlayfield : Component
         return area.AddComponent(new ZentaruWordChipsView(ZentaruTemplates.Chip, layout, group, title, tape.Rect));
     }
 
-    private static ZentaruBoardView BuildBoard(EngineObject area, ZentaruSkin skin)
+    private static ZentaruBoardView BuildBoard(EngineObject area, ZentaruSkin skin, out EngineObject container)
     {
-        var container = new EngineObject("Board", area);
+        container = new EngineObject("Board", area);
         container.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         var panel = ZentaruTemplates.Stretched("Panel", container);
         panel.Rect.OffsetMin = new Vector2(-12f, -12f);

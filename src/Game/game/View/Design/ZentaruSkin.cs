@@ -81,9 +81,13 @@ public sealed class ZentaruSkin
     public Sprite Background { get; }
 
     /// <summary>Loads the art from the assets folder; throws <see cref="AssetLoadException"/> when a sprite is missing or broken.</summary>
-    public static ZentaruSkin Load()
+    public static ZentaruSkin Load() => Load(FontRegistry.Shared);
+
+    /// <summary>Loads the sprites from the assets folder and the font from <paramref name="fonts"/>.</summary>
+    public static ZentaruSkin Load(FontRegistry fonts)
     {
-        if (!FontRegistry.Shared.TryLoad(FontName, out var font, out var error))
+        ArgumentNullException.ThrowIfNull(fonts);
+        if (!fonts.TryLoad(FontName, out var font, out var error))
             EngineLog.Warning($"The board's font could not be loaded, texts use the default font: {error}");
         return new ZentaruSkin(font);
     }

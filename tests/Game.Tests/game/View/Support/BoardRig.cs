@@ -21,7 +21,7 @@ internal sealed class BoardRig : EngineRig
         var board = Boards.FromRows(rows);
         Database = ControllerRig.OneLevel(board.W, board.H, board.N - board.Tiles.Count, words);
         Skin = ZentaruSkin.Load();
-        Canvas = NewCanvas();
+        Canvas = playfield ? ZentaruPlayfield.NewScreenCanvas("Screen") : NewCanvas();
         if (playfield)
         {
             Playfield = ZentaruPlayfield.Build(Canvas, Skin, Screen.Width > Screen.Height);
@@ -69,6 +69,8 @@ internal sealed class BoardRig : EngineRig
             Controller.OnDragEnd();
         };
         Controller.SetViews(BoardView, ChipsView);
+        Canvas.SetActive(true);
+        if (Playfield is not null) Playfield.Title.Text = "Make words!";
         Controller.Initialize();
         Step();
     }

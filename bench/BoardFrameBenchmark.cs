@@ -1,0 +1,186 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Text;
+using Game.Gameplay;
+
+namespace Bench;
+
+/// <summary>
+/// One headless frame of the game screen on a phone with a 6 x 6 board (28 tiles), its six word chips and the
+/// real controller: a drag following the finger; a word's completion running on its six tiles and its chip
+/// while the finger moves over the board (the drag input then holds, as it does during animations); and both
+/// kinds of work together in one frame, the drag on a second board beside the animating one.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class BoardFrameBenchmark : IDisposable
+{
+    private static readonly string[] Rows = ["GARDE.", "LOPSTN", "QUI.VB", "MC.KZY", ".XHJW.", "F.TR.."];
+    private static readonly string[] Words = ["GARDEN", "FLOWER", "SPADE", "HOSE", "SEEDS", "SOIL"];
+
+    private EngineHost _host = null!;
+    private Screen1 _animating = null!;
+    private Screen1 _dragging = null!;
+    private int _frame;
+
+    [Params("drag", "completion", "both")]
+    public string Work { get; set; } = "both";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineLog.WriteToConsole = false;
+        Screen.SetProfile(DeviceProfile.Phone);
+        var assets = AssetsFolder();
+        AssetLibrary.SetRoot(assets);
+        var skin = ZentaruSkin.Load(new FontRegistry(Path.Combine(assets, "fonts")));
+        _host = new EngineHost();
+        EngineRandom.InitState(5);
+        if (Work != "drag") _animating = new Screen1(skin, "animating");
+        if (Work != "completion") _dragging = new Screen1(skin, "dragging");
+        for (var i = 0; i < 10; i++) _host.Step(1f / 60f);
+
+        if (_dragging is not null)
+        {
+            // A tile with free cells to its right is held and dragged back and forth within its run.
+            _host.Input.FeedPointerDown(_dragging.CellCentre(4));
+            _host.Step(1f / 60f);
+        }
+        if (_animating is not null) _animating.Complete();
+        _host.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        _frame++;
+        if (_dragging is not null)
+        {
+            var k = 0.2f + 0.6f * (_frame % 30) / 30f;
+            _host.Input.FeedPointerMove(_dragging.CellCentre(4) + new Vector2(k * _dragging.View.Layout.Stride, 0));
+        }
+        else
+        {
+            _host.Input.FeedPointerMove(_animating.CellCentre(_frame % 36));
+        }
+        if (_animating is not null && !_animating.IsPlaying) _animating.Complete();
+        _host.Step(1f / 60f);
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        _host?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private static string AssetsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var assets = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(assets, "sprites", "game", "tile.png"))) return assets;
+        }
+        throw new DirectoryNotFoundException("assets/sprites/game not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>A game screen: canvas, play area, controller on the board above.</summary>
+    private sealed class Screen1
+    {
+        private readonly ZentaruController _controller;
+        private readonly ZentaruPlayfield _playfield;
+
+        public Screen1(ZentaruSkin skin, string name)
+        {
+            var canvas = ZentaruPlayfield.NewScreenCanvas(name);
+            _playfield = ZentaruPlayfield.Build(canvas, skin, landscape: false);
+            var board = new BoardRecord(Rows);
+            var level = new ZentaruLevelConfig { LevelNumber = 1, Width = 6, Height = 6, EmptySlots = 8, Words = Words };
+            var database = new ZentaruDatabase { Levels = [level], LoopIndex = 0 };
+            var profile = new GameProfileManager(new ProfileRecord());
+            _controller = new ZentaruController(database, new ZentaruConfig(), profile, new ZentaruBoardSaveManager(board), () => { },
+                new EngineRandomSource(), new EngineRealTimeScheduler(), new NoErrors());
+            View.OnTileMove = _controller.OnTileMove;
+            View.OnDragEnd = _controller.OnDragEnd;
+            _controller.SetViews(View, _playfield.ChipsView);
+            canvas.SetActive(true);
+            _controller.Initialize();
+        }
+
+        public ZentaruBoardView View => _playfield.BoardView;
+
+        public bool IsPlaying => View.TileViews.Values.Any(v => v.IsAnimating);
+
+        public Vector2 CellCentre(int cell)
+        {
+            var local = View.CellToLocalPos(cell) + new Vector2(View.Layout.CellSize / 2f, -View.Layout.CellSize / 2f);
+            return Vector2.Transform(local, View.TilesContainer!.LocalToWorld);
+        }
+
+        /// <summary>Plays the completion of the top row's word on its six tiles and its chip.</summary>
+        public void Complete()
+        {
+            var cells = new HashSet<int> { 0, 1, 2, 3, 4, 5 };
+            View.AnimateMatchedTiles(cells, _controller.Board!);
+            _playfield.ChipsView.Chips[0].Collect();
+        }
+    }
+
+    private sealed class ProfileRecord : IGameProfileRecord
+    {
+        public bool IsTutorialCompleted { get; set; } = true;
+
+        public bool HasActiveLevel { get; set; } = true;
+
+        public uint CompletedLevelsCount { get; set; }
+
+        public void Write() { }
+    }
+
+    private sealed class BoardRecord : IZentaruBoardRecord
+    {
+        public BoardRecord(string[] rows)
+        {
+            var cells = new List<int>();
+            var letters = new List<char>();
+            for (var r = 0; r < rows.Length; r++)
+                for (var c = 0; c < rows[r].Length; c++)
+                    if (rows[r][c] != '.')
+                    {
+                        cells.Add(r * rows[r].Length + c);
+                        letters.Add(rows[r][c]);
+                    }
+            HasData = true;
+            TileCells = cells.ToArray();
+            TileLetters = new string(letters.ToArray());
+            DeckSlots = Words[..3];
+            NextDeckIdx = 3;
+        }
+
+        public bool HasData { get; set; }
+
+        public int[]? TileCells { get; set; }
+
+        public string? TileLetters { get; set; }
+
+        public string[]? CollectedWords { get; set; }
+
+        public string[]? DeckSlots { get; set; }
+
+        public int NextDeckIdx { get; set; }
+
+        public uint MoveCount { get; set; }
+
+        public float ElapsedTime { get; set; }
+
+        public void Write() { }
+    }
+
+    private sealed class NoErrors : IGameHandledExceptionSender
+    {
+        public void SendGameHandledException(string source, string reason, string? obj, string? message) { }
+    }
+}
