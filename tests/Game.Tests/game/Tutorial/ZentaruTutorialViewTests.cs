@@ -4,7 +4,7 @@ using Game.Gameplay;
 
 namespace Game.Tests.Gameplay.Tutorial;
 
-/// <summary>The overlay's pieces: tooltip placement and lifetime, lifting into the front layer, the hand's drag watch.</summary>
+/// <summary>The overlay's parts: tooltip placement and lifetime, lifting into the front layer, the hand's drag watch.</summary>
 public sealed class ZentaruTutorialViewTests
 {
     [Theory]
