@@ -15,18 +15,21 @@ internal sealed class PlayDirector : Component
     private readonly ZentaruConfig _config;
     private readonly ZentaruPlayfield _playfield;
     private readonly RichText _caption;
+    private readonly ZentaruTutorialView _tutorialView;
     private readonly GameProfileManager _profile;
     private readonly ZentaruBoardSaveManager _saves;
     private readonly bool _landscape;
     private ZentaruController? _controller;
+    private ZentaruTutorialController? _tutorial;
 
-    public PlayDirector(PlaySession session, ZentaruDatabase database, ZentaruConfig config, ZentaruPlayfield playfield, RichText caption)
+    public PlayDirector(PlaySession session, ZentaruDatabase database, ZentaruConfig config, ZentaruPlayfield playfield, RichText caption, ZentaruTutorialView tutorialView)
     {
         _session = session;
         _database = database;
         _config = config;
         _playfield = playfield;
         _caption = caption;
+        _tutorialView = tutorialView;
         _profile = new GameProfileManager(session.ProfileRecord);
         _saves = new ZentaruBoardSaveManager(session.BoardRecord);
         _landscape = Screen.Width > Screen.Height;
@@ -56,8 +59,12 @@ internal sealed class PlayDirector : Component
         board.OnTileMove = controller.OnTileMove;
         board.OnDragEnd = controller.OnDragEnd;
         _profile.OnLevelStarted();
+        // As the game window on its first show: the tutorial writes its opening board before the level is built.
+        var firstShow = _tutorial == null;
+        _tutorial ??= new ZentaruTutorialController(this, _playfield.Rect, _tutorialView, board, _playfield.ChipsView, controller, _profile, _saves, _database, new InterimTexts());
         controller.SetViews(board, _playfield.ChipsView);
         controller.Initialize();
+        if (firstShow) _tutorial.TryStart();
         controller.SetWindowShown(true);
         var level = _database.Levels![_database.ComputeLevelIndex(_profile.CompletedLevelsCount)];
         _caption.Text = "Level " + level.LevelNumber.ToString(CultureInfo.InvariantCulture);

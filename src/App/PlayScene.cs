@@ -46,7 +46,8 @@ internal static class PlayScene
             EnableWordWrapping = false,
             RaycastTarget = false,
         });
-        root.AddComponent(new PlayDirector(session, database.Value!, config.Value!, playfield, label));
+        var tutorial = ZentaruTutorialView.Create(root, playfield.ChipsView);
+        root.AddComponent(new PlayDirector(session, database.Value!, config.Value!, playfield, label, tutorial));
         root.SetActive(true);
         // No localization yet: the title replaces the key the chips view found.
         playfield.Title.Text = "Make words!";

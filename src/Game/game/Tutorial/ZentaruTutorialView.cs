@@ -1,0 +1,390 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Routines;
+using Engine.Time;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Game.Gameplay;
+
+/// <summary>
+/// The tutorial's overlay: a dimming background, a front layer above it into which the word chips or the
+/// board are lifted, the tooltip and the guiding hand. It blocks and unblocks tile input and waits for the
+/// player's slide while the hand demonstrates it.
+/// </summary>
+public sealed class ZentaruTutorialView : Component
+{
+    internal const float BgAlpha = 0.6f;
+
+    internal static readonly Color BgColor = Color.FromHex("#1E1029");
+
+    private readonly Dictionary<EngineObject, EngineObject?> _changedLayersObjects = new();
+    private RectTransform? _tapeParent;
+    private RectTransform? _chipsParent;
+    private Image _bg = null!;
+    private RectTransform _frontElementsRoot = null!;
+    private TutorialArt? _art;
+    private TutorialPanel? _panel;
+    private HandPanel? _handPanel;
+    private Routine? _handRoutine;
+    private int _chipsTooltipToken;
+
+    /// <summary>The tooltip shown now, if any.</summary>
+    public TutorialPanel? Panel => Exists(_panel) ? _panel : null;
+
+    /// <summary>The hand shown now, if any.</summary>
+    public HandPanel? Hand => Exists(_handPanel) ? _handPanel : null;
+
+    internal Image Background => _bg;
+
+    internal RectTransform FrontElementsRoot => _frontElementsRoot;
+
+    /// <summary>Objects lifted into the front layer now.</summary>
+    internal IReadOnlyCollection<EngineObject> LiftedObjects => _changedLayersObjects.Keys;
+
+    /// <summary>
+    /// Builds the overlay stretched over <paramref name="parent"/>, which should lie above the game's content in
+    /// the same canvas; the title tape and the chips container of <paramref name="chipsView"/> are what the chip
+    /// steps lift.
+    /// </summary>
+    public static ZentaruTutorialView Create(EngineObject parent, ZentaruWordChipsView? chipsView)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = new EngineObject("TutorialView", parent, active: false);
+        root.Rect.Stretch();
+        var view = root.AddComponent<ZentaruTutorialView>();
+        view._tapeParent = chipsView?.Tape;
+        view._chipsParent = chipsView?.LayoutGroup.Rect;
+
+        var bg = new EngineObject("Bg", root);
+        bg.Rect.Stretch();
+        // A target for the pointer, so the dimmed screen takes taps away from the buttons beneath it.
+        view._bg = bg.AddComponent(new Image { Color = BgColor.WithAlpha(0f) });
+
+        var front = new EngineObject("FrontElements", root);
+        front.Rect.Stretch();
+        view._frontElementsRoot = front.Rect;
+
+        root.SetActive(true);
+        return view;
+    }
+
+    /// <summary>Fades the dimming in.</summary>
+    public Tween ShowBg() => _bg.TweenAlpha(BgAlpha, 0.3f).SetEase(Ease.InOutSine).SetLink(Owner);
+
+    /// <summary>Fades the dimming out.</summary>
+    public Tween HideBg() => _bg.TweenAlpha(0f, 0.3f).SetEase(Ease.InOutSine).SetLink(Owner);
+
+    /// <summary>Shows the tooltip with its arrow's tip on <paramref name="point"/> (world).</summary>
+    public void ShowTutorialPanel(Vector2 point, string text, ArrowType arrowType, float width)
+    {
+        if (!Exists(_panel))
+        {
+            _panel = TutorialPanel.Build(_frontElementsRoot.Owner, Art);
+        }
+
+        _panel!.Owner.SetAsLastSibling();
+        _panel.Initialize(point, text, arrowType, width);
+        _panel.Show();
+    }
+
+    /// <summary>Fades the current tooltip out and destroys it then; the view forgets it at once.</summary>
+    public Sequence HideTutorialPanel()
+    {
+        var sequence = Tweening.Sequence().SetLink(Owner);
+        if (!Exists(_panel))
+        {
+            _panel = null;
+            return sequence;
+        }
+
+        var panel = _panel!;
+        _panel = null;
+        return sequence.Append(panel.Hide()).OnComplete(() => EngineObject.Destroy(panel.Owner));
+    }
+
+    /// <summary>Step 1 and 4: lifts the title tape and the chips above the dimming and hangs a tooltip below them.</summary>
+    public Sequence StartTutorialChips1(ZentaruBoardView boardView, string text, bool withScaleAnimation)
+    {
+        SetLockToAllTiles(boardView, true);
+        var lifted = ChipsElements();
+        foreach (var rect in lifted)
+        {
+            MoveToFrontLayer(rect.Owner);
+        }
+
+        var sequence = Tweening.Sequence().SetLink(Owner);
+        if (withScaleAnimation)
+        {
+            foreach (var rect in lifted)
+            {
+                sequence.Insert(0f, rect.TweenAnchoredPositionY(rect.AnchoredPosition.Y - 5f, 0.3f).SetEase(Ease.OutSine));
+                sequence.Insert(0f, rect.TweenScale(1.05f, 0.3f).SetEase(Ease.OutSine));
+            }
+        }
+
+        // A tap inside the first 0.3 s ends the step before its tooltip is due; it must not appear after that.
+        var token = ++_chipsTooltipToken;
+        return sequence.InsertCallback(0.3f, () =>
+        {
+            if (token == _chipsTooltipToken)
+            {
+                ShowTutorialPanel(ChipsTooltipPoint(), text, ArrowType.TopCenter, 195f);
+            }
+        });
+    }
+
+    /// <summary>Ends step 1: the dimming fades, then the chips go back; the tooltip fades alongside.</summary>
+    public Sequence EndTutorialChips2()
+    {
+        _chipsTooltipToken++;
+        HideTutorialPanel();
+        return Tweening.Sequence()
+            .Append(HideBg())
+            .AppendCallback(ResetChipsLayers)
+            .SetLink(Owner);
+    }
+
+    /// <summary>Steps 2 and 3: dims, lifts the board, points at the cell to reach and lets only the guided tile move.</summary>
+    public void StartTutorialMoveOnBoard(
+        ZentaruBoardView boardView,
+        int tileId,
+        int fromCell,
+        int toCell,
+        int tooltipCell,
+        string text,
+        ArrowType arrowType,
+        float width,
+        TileMoveDirections allowedDirections)
+    {
+        ArgumentNullException.ThrowIfNull(boardView);
+        SetLockToAllTiles(boardView, true);
+        ShowBg();
+        MoveToFrontLayer(boardView.Owner);
+
+        var target = Centre(boardView.GetTileTopCorners(toCell));
+        var tooltip = boardView.GetTileTopCorners(tooltipCell);
+        var point = (tooltip[1] + tooltip[2]) / 2f + new Vector2(0f, 6f * _frontElementsRoot.LossyScale.Y);
+        ShowTutorialPanel(point, text, arrowType, width);
+
+        DisposeHand();
+        _handPanel = HandPanel.Build(_frontElementsRoot.Owner, Art);
+        _handPanel.Owner.SetAsLastSibling();
+        var source = Centre(boardView.GetTileTopCorners(fromCell));
+        _handPanel.ShowAnim(source);
+
+        boardView.DragCtx.TileViews.TryGetValue(tileId, out var tileView);
+        _handRoutine = StartRoutine(GuideSlide(tileView, allowedDirections, source, target));
+    }
+
+    /// <summary>Stops the demonstration and fades the hand out, destroying it then.</summary>
+    public void DisposeHand()
+    {
+        if (_handRoutine != null)
+        {
+            StopRoutine(_handRoutine);
+            _handRoutine = null;
+        }
+
+        if (!Exists(_handPanel))
+        {
+            _handPanel = null;
+            return;
+        }
+
+        var hand = _handPanel!;
+        _handPanel = null;
+        hand.Hide().OnComplete(() => EngineObject.Destroy(hand.Owner));
+    }
+
+    /// <summary>Ends step 2: the hand and the tooltip go, every tile is blocked again.</summary>
+    public void EndTutorialBoard2(ZentaruBoardView boardView) => EndGuidedSlide(boardView);
+
+    /// <summary>Ends step 3, as step 2.</summary>
+    public void EndTutorialBoard3(ZentaruBoardView boardView) => EndGuidedSlide(boardView);
+
+    /// <summary>Hides the tooltip and puts the board back into its own layer.</summary>
+    public void EndResetBoardViewLayerTutorialBorder3(ZentaruBoardView boardView)
+    {
+        ArgumentNullException.ThrowIfNull(boardView);
+        HideTutorialPanel();
+        ResetLayer(boardView.Owner);
+    }
+
+    /// <summary>The final tap: the dimming fades, then everything goes back, every tile is free and the overlay closes.</summary>
+    public Tween EndTutorialBoardLast(ZentaruBoardView boardView)
+    {
+        ArgumentNullException.ThrowIfNull(boardView);
+        // The last tooltip fades with the dimming instead of vanishing when the overlay closes.
+        _chipsTooltipToken++;
+        HideTutorialPanel();
+        return HideBg().OnComplete(() =>
+        {
+            ResetChipsLayers();
+            SetLockToAllTiles(boardView, false);
+            Owner.SetActive(false);
+        });
+    }
+
+    /// <summary>Blocks or frees every tile, with all directions allowed.</summary>
+    public static void SetLockToAllTiles(ZentaruBoardView boardView, bool value)
+    {
+        ArgumentNullException.ThrowIfNull(boardView);
+        foreach (var tileView in boardView.DragCtx.TileViews.Values)
+        {
+            tileView.IsInputBlocked = value;
+            tileView.AllowedDirections = TileMoveDirections.All;
+        }
+    }
+
+    /// <summary>Lifts an object into the front layer, keeping it where it is on screen; a second lift does nothing.</summary>
+    public void MoveToFrontLayer(EngineObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (_changedLayersObjects.ContainsKey(obj))
+        {
+            return;
+        }
+
+        _changedLayersObjects[obj] = obj.Parent;
+        Reparent(obj, _frontElementsRoot.Owner);
+    }
+
+    /// <summary>Returns a lifted object to the parent it had, as that parent's last child, keeping it where it is on screen.</summary>
+    public void ResetLayer(EngineObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (!_changedLayersObjects.Remove(obj, out var parent))
+        {
+            return;
+        }
+
+        Reparent(obj, parent);
+        obj.SetAsLastSibling();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _art?.Release();
+        _art = null;
+    }
+
+    // Drawn when first needed: most game screens never show the tutorial.
+    private TutorialArt Art => _art ??= new TutorialArt();
+
+    private void EndGuidedSlide(ZentaruBoardView boardView)
+    {
+        ArgumentNullException.ThrowIfNull(boardView);
+        DisposeHand();
+        HideTutorialPanel();
+        SetLockToAllTiles(boardView, true);
+    }
+
+    private void ResetChipsLayers()
+    {
+        foreach (var rect in ChipsElements())
+        {
+            ResetLayer(rect.Owner);
+        }
+    }
+
+    /// <summary>The tape and the chips container in drawing order; lifted and put back in it, they keep their stacking.</summary>
+    private List<RectTransform> ChipsElements() =>
+        new[] { _tapeParent, _chipsParent }.Where(r => r != null).Select(r => r!).OrderBy(r => r.Owner.SiblingIndex).ToList();
+
+    /// <summary>
+    /// Under the lowest active chip, horizontally at the middle of the chips container (which, on the portrait
+    /// screen the layout is made for, is the middle of the screen).
+    /// </summary>
+    private Vector2 ChipsTooltipPoint()
+    {
+        var area = _chipsParent ?? _frontElementsRoot;
+        var x = Centre(area.GetWorldCorners()).X;
+        RectTransform? lowest = null;
+        foreach (var child in area.Owner.Children)
+        {
+            if (child.ActiveSelf && (lowest == null || child.Rect.Position.Y < lowest.Position.Y))
+            {
+                lowest = child.Rect;
+            }
+        }
+
+        var c = (lowest ?? area).GetWorldCorners();
+        return new Vector2(x, (c[0].Y + c[3].Y) / 2f - 10f * _frontElementsRoot.LossyScale.Y);
+    }
+
+    private IEnumerator GuideSlide(ZentaruTileView? tileView, TileMoveDirections allowedDirections, Vector2 source, Vector2 target)
+    {
+        yield return Wait.Seconds(0.5f);
+        if (tileView != null)
+        {
+            tileView.IsInputBlocked = false;
+            tileView.AllowedDirections = allowedDirections;
+        }
+
+        Hand?.HoldTapAnim();
+        yield return Wait.Seconds(0.3f);
+        if (tileView != null)
+        {
+            yield return WaitForDrag(tileView, source, target);
+        }
+    }
+
+    /// <summary>Demonstrates the slide until the tile is moved; shows it again 2 s after the pointer lets go.</summary>
+    private IEnumerator WaitForDrag(ZentaruTileView tileView, Vector2 source, Vector2 target)
+    {
+        while (true)
+        {
+            if (Hand is not { } hand)
+            {
+                yield break;
+            }
+
+            var rest = tileView.Rect.Position;
+            hand.Pivot.Position = source;
+            hand.MoveWithObjectAnim(target);
+            while (Hand != null && Vector2.DistanceSquared(tileView.Rect.Position, rest) / _frontElementsRoot.LossyScale.X < 3f)
+            {
+                yield return null;
+            }
+
+            if (Hand is not { } shown)
+            {
+                yield break;
+            }
+
+            shown.Hide();
+            var timer = 0f;
+            while (TutorialPointer.Held)
+            {
+                yield return null;
+            }
+
+            while (timer < 2f && Hand != null)
+            {
+                timer += Clock.DeltaTime;
+                yield return null;
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>Moves an object under another parent with its position, rotation, scale and size on screen unchanged.</summary>
+    private static void Reparent(EngineObject obj, EngineObject? parent)
+    {
+        var rect = obj.Rect;
+        var size = rect.Size;
+        var position = rect.Position;
+        obj.SetParent(parent, worldPositionStays: true);
+        rect.SetSizeWithCurrentAnchors(Axis.Horizontal, size.X);
+        rect.SetSizeWithCurrentAnchors(Axis.Vertical, size.Y);
+        rect.Position = position;
+    }
+
+    private static Vector2 Centre(IReadOnlyList<Vector2> corners) => (corners[0] + corners[2]) / 2f;
+
+    private static bool Exists(Component? component) => component != null && !component.IsDestroyed && EngineObject.Exists(component.Owner);
+}
