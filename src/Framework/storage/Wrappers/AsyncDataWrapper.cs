@@ -11,12 +11,7 @@ public abstract class AsyncDataWrapper<T> : DataWrapperBase<T>
 
     public WriteResult Write() => Write(Data);
 
-    public async Task<WriteResult> WriteAsync(CancellationToken token)
-    {
-        var write = WriteAsync(Data, token);
-        write.CatchAndLogFaulted(Analytic);
-        return await write.ConfigureAwait(false);
-    }
+    public Task<WriteResult> WriteAsync(CancellationToken token) => WriteReportingFaultsAsync(Data, token);
 
     /// <summary>The initial read's record; its error is thrown here.</summary>
     public T SyncWaitOrCreateData()

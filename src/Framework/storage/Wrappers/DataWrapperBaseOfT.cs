@@ -16,8 +16,6 @@ public abstract class DataWrapperBase<T> : DataWrapperBase
     /// <summary>The cached record; null until it has been read, created or set.</summary>
     private protected T? _data;
 
-    internal AnalyticEvents Analytic => _analytic;
-
     internal TaskScheduler TaskScheduler => _taskScheduler;
 
     internal string FullPath => _path;
@@ -66,6 +64,14 @@ public abstract class DataWrapperBase<T> : DataWrapperBase
         }
 
         return result;
+    }
+
+    /// <summary>The asynchronous write of the subclasses' own record: a fault is reported once, then reaches the caller.</summary>
+    private protected async Task<WriteResult> WriteReportingFaultsAsync(T data, CancellationToken token)
+    {
+        var write = WriteAsync(data, token);
+        write.CatchAndLogFaulted(_analytic);
+        return await write.ConfigureAwait(false);
     }
 
     /// <summary>The newest copy's record, else the first older copy that gives one (reported as restored), else the failure.</summary>

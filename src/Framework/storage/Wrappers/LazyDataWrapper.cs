@@ -9,10 +9,5 @@ public abstract class LazyDataWrapper<T> : DataWrapperBase<T>
 
     public WriteResult Write() => Write(Data);
 
-    public async Task<WriteResult> WriteAsync(CancellationToken token)
-    {
-        var write = WriteAsync(Data, token);
-        write.CatchAndLogFaulted(Analytic);
-        return await write.ConfigureAwait(false);
-    }
+    public Task<WriteResult> WriteAsync(CancellationToken token) => WriteReportingFaultsAsync(Data, token);
 }

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Framework.Tests.Core;
 using Vornelith.LocalDataStorage;
 
@@ -27,6 +28,25 @@ public sealed class LocalStorageTests
 
         Assert.Equal(3, new LocalStorage(null).IO.SaveFilesCount);
         Assert.Equal(2, new LocalStorageConfig().BackupsToKeep);
+    }
+
+    [Fact]
+    public void The_settings_file_sets_the_backups_to_keep()
+    {
+        string root = Directory.CreateTempSubdirectory("storage-settings-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "settings"));
+            File.WriteAllText(Path.Combine(root, "settings", "LocalStorageConfig.json"), """{ "_backupsToKeep": 5 }""");
+            AssetLibrary.SetRoot(root);
+
+            Assert.Equal(5, SettingsAsset.Load<LocalStorageConfig>().BackupsToKeep);
+        }
+        finally
+        {
+            AssetLibrary.SetRoot(null);
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text;
 using Vornelith.LocalDataStorage;
 
 namespace Framework.Tests.Storage.Wrappers;
@@ -7,12 +6,7 @@ internal sealed class AsyncTextWrapper : AsyncDataWrapper<TextRecord>
 {
     protected override TextRecord Create() => new("new");
 
-    protected override bool TryDeserialize(byte[] bytes, out TextRecord data)
-    {
-        var text = Encoding.UTF8.GetString(bytes);
-        data = text.StartsWith(TextWrapper.Prefix, StringComparison.Ordinal) ? new TextRecord(text[TextWrapper.Prefix.Length..]) : null!;
-        return data is not null;
-    }
+    protected override bool TryDeserialize(byte[] bytes, out TextRecord data) => TextWrapper.Decode(bytes, out data);
 
     protected override byte[]? Serialize(TextRecord data) => TextWrapper.Encode(data.Value);
 

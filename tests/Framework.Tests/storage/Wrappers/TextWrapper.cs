@@ -27,12 +27,14 @@ internal sealed class TextWrapper : LazyDataWrapper<TextRecord>
 
     protected override TextRecord Create() => new("new");
 
-    protected override bool TryDeserialize(byte[] bytes, out TextRecord data)
+    public static bool Decode(byte[] bytes, out TextRecord data)
     {
         var text = Encoding.UTF8.GetString(bytes);
         data = text.StartsWith(Prefix, StringComparison.Ordinal) ? new TextRecord(text[Prefix.Length..]) : null!;
         return data is not null;
     }
+
+    protected override bool TryDeserialize(byte[] bytes, out TextRecord data) => Decode(bytes, out data);
 
     protected override byte[]? Serialize(TextRecord data) => SerializeNothing ? null : Encode(data.Value);
 

@@ -1,0 +1,6 @@
+namespace StorageCrashChild;
+
+public sealed class CrashRecord(long value)
+{
+    public long Value { get; } = value;
+}
