@@ -24,10 +24,16 @@ public sealed class ZentaruBoardSaveManager
     public ZentaruBoardSaveData Data => _wrapper.Data;
 
     /// <summary>Keeps references to the given arrays; they are not copied.</summary>
-    public void Save(int[] tileCells, string tileLetters, string[] collectedWords, string[] deckSlots, int nextDeckIdx, uint moveCount, float elapsedTime)
+    public void Save(int[] tileCells, string tileLetters, string[] collectedWords, string[] deckSlots, int nextDeckIdx, uint moveCount, float elapsedTime) =>
+        Store(true, tileCells, tileLetters, collectedWords, deckSlots, nextDeckIdx, moveCount, elapsedTime);
+
+    /// <summary>Empties the record and writes it; the file remains, holding no board.</summary>
+    public void Clear() => Store(false, null, null, null, null, 0, 0, 0);
+
+    private void Store(bool hasData, int[]? tileCells, string? tileLetters, string[]? collectedWords, string[]? deckSlots, int nextDeckIdx, uint moveCount, float elapsedTime)
     {
         var data = _wrapper.Data;
-        data.HasData = true;
+        data.HasData = hasData;
         data.TileCells = tileCells;
         data.TileLetters = tileLetters;
         data.CollectedWords = collectedWords;
@@ -35,21 +41,6 @@ public sealed class ZentaruBoardSaveManager
         data.NextDeckIdx = nextDeckIdx;
         data.MoveCount = moveCount;
         data.ElapsedTime = elapsedTime;
-        _wrapper.Write();
-    }
-
-    /// <summary>Empties the record and writes it; the file remains, holding no board.</summary>
-    public void Clear()
-    {
-        var data = _wrapper.Data;
-        data.HasData = false;
-        data.TileCells = null;
-        data.TileLetters = null;
-        data.CollectedWords = null;
-        data.DeckSlots = null;
-        data.NextDeckIdx = 0;
-        data.MoveCount = 0;
-        data.ElapsedTime = 0;
         _wrapper.Write();
     }
 }
