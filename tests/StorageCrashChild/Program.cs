@@ -19,7 +19,7 @@ internal static class Program
         }
 
         SynchronizationContext.SetSynchronizationContext(new SynchronizationContext());
-        var storage = new LocalStorage(LocalStorageConfig.Create(LocalStorageConstants.DefaultBackupsToKeep));
+        var storage = new LocalStorage(LocalStorageConfig.Create(LocalStorageConstants.DefaultBackupsToKeep), null);
         var wrapper = storage.CreateDataWrapper<CrashRecordWrapper>(args[0], RecordName);
         Console.Out.WriteLine("ready");
         for (long value = first; value < first + count; value++)

@@ -48,7 +48,7 @@ internal sealed class AnalyticEvents
         _persistentDataPath = services.PersistentDataPath?.Invoke() ?? ApplicationUtils.PersistentDirectory;
         _userHome = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         _createEvent = services.CreateEvent ?? (static id => VornelithAnalytics.Create(id));
-        _findConfig = services.RemoteConfig ?? LocalStorageServices.NoRemoteConfig;
+        _findConfig = services.RemoteConfig ?? LocalStorageServices.ProjectRemoteConfig;
     }
 
     public void SendReadFailure(ReadResult readResult)

@@ -1,4 +1,5 @@
 using Vornelith.Utils;
+using Vornelith.Wrappers;
 
 namespace Vornelith.LocalDataStorage;
 
@@ -11,9 +12,10 @@ public sealed class LocalStorage
     private readonly AnalyticEvents _analytic;
     private readonly MainThreadTaskScheduler _mainThreadTaskScheduler;
 
-    /// <summary>Free space is that of the drive holding the persistent data folder; no remote configuration is read.</summary>
-    public LocalStorage(LocalStorageConfig? config)
-        : this(config, new LocalStorageServices())
+    /// <param name="config">The settings asset; none means two older copies.</param>
+    /// <param name="utils">The device utilities that answer the free space; without them, the drive of the persistent data folder does.</param>
+    public LocalStorage(LocalStorageConfig? config, ILumoUtils? utils)
+        : this(config, new LocalStorageServices { FreeSpace = utils is null ? null : new LumoUtilsFreeSpace(utils) })
     {
     }
 

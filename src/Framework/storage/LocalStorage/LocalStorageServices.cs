@@ -1,16 +1,20 @@
 using Vornelith.Analytics;
+using Vornelith.Core.DI;
+using Vornelith.Wrappers;
 
 namespace Vornelith.LocalDataStorage;
 
 /// <summary>
 /// What the storage takes from outside besides its settings. Every member left empty takes the platform's
 /// default: the persistent data folder of the application utilities, the shared analytics builder, real
-/// deletion, no remote configuration (the reporter then keeps its defaults) and the free space of the drive
-/// that holds the persistent data folder.
+/// deletion, the project's remote configuration, and the free space of the drive that holds the persistent
+/// data folder.
 /// </summary>
 internal sealed class LocalStorageServices
 {
-    public static readonly Func<IStorageRemoteConfig?> NoRemoteConfig = static () => null;
+    /// <summary>The project's remote configuration; none while no project context has started.</summary>
+    public static readonly Func<IStorageRemoteConfig?> ProjectRemoteConfig = static () =>
+        ProjectContext.IsProjectContext && ProjectContext.GetInstance<LumoConfig>() is { } config ? new LumoConfigValues(config) : null;
 
     public IFreeSpaceQuery? FreeSpace { get; init; }
 

@@ -26,8 +26,17 @@ public sealed class LocalStorageTests
     {
         using var host = new CoreHost();
 
-        Assert.Equal(3, new LocalStorage(null).IO.SaveFilesCount);
+        Assert.Equal(3, new LocalStorage(null, (Vornelith.Wrappers.ILumoUtils?)null).IO.SaveFilesCount);
         Assert.Equal(2, new LocalStorageConfig().BackupsToKeep);
+    }
+
+    [Fact]
+    public void Without_device_utilities_the_free_space_is_that_of_the_drive_under_the_data_folder()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "not-made-" + Guid.NewGuid().ToString("N"), "save");
+
+        Assert.InRange(new DriveFreeSpace(() => missing).GetAvailableDiskMemoryBytes(), 1, long.MaxValue);
+        Assert.False(Directory.Exists(missing));
     }
 
     [Fact]
@@ -53,7 +62,7 @@ public sealed class LocalStorageTests
     public void Building_off_the_main_thread_without_a_synchronization_context_fails()
     {
         Exception? error = null;
-        var thread = new Thread(() => error = Record.Exception(() => new LocalStorage(null)));
+        var thread = new Thread(() => error = Record.Exception(() => new LocalStorage(null, (Vornelith.Wrappers.ILumoUtils?)null)));
         thread.Start();
         thread.Join();
 
