@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Vornelith.LocalDataStorage;
+using Vornelith.Wrappers;
 
 namespace Game.Gameplay;
 
@@ -24,8 +25,9 @@ public sealed class GameSaveSet
 
     /// <summary>
     /// A new storage from the "LocalStorageConfig" settings and the managers over the save folder of the
-    /// persistent data path. Call on the main thread; nothing is read until a manager is first asked.
+    /// persistent data path. Call once, on the main thread; nothing is read until a manager is first asked.
     /// </summary>
-    public static GameSaveSet Open(IGameHandledExceptionSender errorSender) =>
-        new(new LocalStorage(SettingsAsset.Load<LocalStorageConfig>()), errorSender);
+    /// <param name="utils">The device utilities that answer the free space; without them, the drive of the data folder does.</param>
+    public static GameSaveSet Open(IGameHandledExceptionSender errorSender, ILumoUtils? utils = null) =>
+        new(new LocalStorage(SettingsAsset.Load<LocalStorageConfig>(), utils), errorSender);
 }
