@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Serializer;
 
 namespace Game.Gameplay;
 
@@ -8,7 +9,7 @@ namespace Game.Gameplay;
 /// </summary>
 internal static class BoardRecordCheck
 {
-    public static string? FindProblem(IZentaruBoardRecord record, ZentaruLevelConfig level)
+    public static string? FindProblem(ZentaruBoardSaveData record, ZentaruLevelConfig level)
     {
         var cells = record.TileCells;
         if (cells == null)
@@ -43,6 +44,11 @@ internal static class BoardRecordCheck
             }
 
             occupied[cell] = true;
+        }
+
+        if ((record.CollectedWords ?? []).Concat(record.DeckSlots ?? []).Any(string.IsNullOrEmpty))
+        {
+            return "an empty word";
         }
 
         var words = level.Words ?? [];

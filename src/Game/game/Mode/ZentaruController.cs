@@ -328,13 +328,18 @@ public sealed class ZentaruController
 
         BeginLevel(_levelIdx);
         _collected.Clear();
+        // The check above has ruled out empty words.
         foreach (var word in record.CollectedWords ?? [])
         {
-            _collected.Add(word);
+            _collected.Add(word!);
         }
 
         _deckSlots.Clear();
-        _deckSlots.AddRange(record.DeckSlots ?? []);
+        foreach (var word in record.DeckSlots ?? [])
+        {
+            _deckSlots.Add(word!);
+        }
+
         _nextDeckIdx = record.NextDeckIdx;
         _moveCount = record.MoveCount;
         _savedElapsedTime = record.ElapsedTime;

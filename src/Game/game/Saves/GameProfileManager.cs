@@ -1,11 +1,22 @@
+using Game.Serializer;
+using Vornelith.LocalDataStorage;
+using Vornelith.Utils;
+
 namespace Game.Gameplay;
 
 /// <summary>Owner of the player's progress; every change is written at once, then announced.</summary>
 public sealed class GameProfileManager
 {
-    private readonly IGameProfileRecord _record;
+    private const string FileName = "GameProfileData";
 
-    public GameProfileManager(IGameProfileRecord record) => _record = record;
+    private readonly ISaveRecord<GameProfileData> _wrapper;
+
+    public GameProfileManager(LocalStorage storage, IGameHandledExceptionSender errorSender)
+        : this(storage.CreateDataWrapper<GameProfileDataWrapper>(ApplicationUtils.SaveDirectory, FileName).ReportingTo(errorSender))
+    {
+    }
+
+    internal GameProfileManager(ISaveRecord<GameProfileData> wrapper) => _wrapper = wrapper;
 
     public event Action<bool>? TutorialCompletedChanged;
 
@@ -15,20 +26,20 @@ public sealed class GameProfileManager
 
     public bool IsTutorialCompleted
     {
-        get => _record.IsTutorialCompleted;
-        set => Change(_record.IsTutorialCompleted, value, v => _record.IsTutorialCompleted = v, TutorialCompletedChanged);
+        get => _wrapper.Data.IsTutorialCompleted;
+        set => Change(IsTutorialCompleted, value, static (d, v) => d.IsTutorialCompleted = v, TutorialCompletedChanged);
     }
 
     public bool HasActiveLevel
     {
-        get => _record.HasActiveLevel;
-        set => Change(_record.HasActiveLevel, value, v => _record.HasActiveLevel = v, HasActiveLevelChanged);
+        get => _wrapper.Data.HasActiveLevel;
+        set => Change(HasActiveLevel, value, static (d, v) => d.HasActiveLevel = v, HasActiveLevelChanged);
     }
 
     public uint CompletedLevelsCount
     {
-        get => _record.CompletedLevelsCount;
-        set => Change(_record.CompletedLevelsCount, value, v => _record.CompletedLevelsCount = v, CompletedLevelsCountChanged);
+        get => _wrapper.Data.CompletedLevelsCount;
+        set => Change(CompletedLevelsCount, value, static (d, v) => d.CompletedLevelsCount = v, CompletedLevelsCountChanged);
     }
 
     /// <summary>The 1-based number of the level to play.</summary>
@@ -44,9 +55,9 @@ public sealed class GameProfileManager
 
     public void OnLevelFailed() => HasActiveLevel = false;
 
-    public void SaveData() => _record.Write();
+    public void SaveData() => _wrapper.Write();
 
-    private void Change<T>(T current, T value, Action<T> store, Action<T>? changed)
+    private void Change<T>(T current, T value, Action<GameProfileData, T> store, Action<T>? changed)
         where T : IEquatable<T>
     {
         if (current.Equals(value))
@@ -54,8 +65,8 @@ public sealed class GameProfileManager
             return;
         }
 
-        store(value);
-        _record.Write();
+        store(_wrapper.Data, value);
+        _wrapper.Write();
         changed?.Invoke(value);
     }
 }

@@ -1,29 +1,41 @@
+using Game.Serializer;
+using Vornelith.LocalDataStorage;
+using Vornelith.Utils;
+
 namespace Game.Gameplay;
 
 /// <summary>Owner of the user profile; every change is written at once.</summary>
 public sealed class UserProfileManager
 {
-    private readonly IUserProfileRecord _record;
+    private const string FileName = "UserProfileData";
 
-    public UserProfileManager(IUserProfileRecord record) => _record = record;
+    private readonly ISaveRecord<UserProfileData> _wrapper;
+
+    public UserProfileManager(LocalStorage storage, IGameHandledExceptionSender errorSender)
+        : this(storage.CreateDataWrapper<UserProfileDataWrapper>(ApplicationUtils.SaveDirectory, FileName).ReportingTo(errorSender))
+    {
+    }
+
+    internal UserProfileManager(ISaveRecord<UserProfileData> wrapper) => _wrapper = wrapper;
 
     public event Action<bool>? IsAutolockChanged;
 
     public bool IsAutolock
     {
-        get => _record.IsAutolock;
+        get => _wrapper.Data.IsAutolock;
         set
         {
-            if (_record.IsAutolock == value)
+            var data = _wrapper.Data;
+            if (data.IsAutolock == value)
             {
                 return;
             }
 
-            _record.IsAutolock = value;
-            _record.Write();
+            data.IsAutolock = value;
+            _wrapper.Write();
             IsAutolockChanged?.Invoke(value);
         }
     }
 
-    public void SaveData() => _record.Write();
+    public void SaveData() => _wrapper.Write();
 }

@@ -1,4 +1,5 @@
 using Game.Gameplay;
+using Game.Serializer;
 
 namespace Game.Tests.Gameplay;
 
@@ -22,7 +23,7 @@ public class ZentaruControllerTests
         Assert.Equal(0, rig.BoardRecord.Writes);
         controller.SetAppForeground(true);
 
-        MakeAnyMove(controller);
+        Moves.MakeAny(controller);
         Assert.Equal(1, rig.BoardRecord.Writes);
         Assert.Equal(new[] { "AB", "CD", "EF" }, rig.BoardRecord.DeckSlots);
         Assert.Equal(3, rig.BoardRecord.NextDeckIdx);
@@ -266,7 +267,7 @@ public class ZentaruControllerTests
         controller.SetWindowShown(true);
         Assert.Equal(0, rig.BoardRecord.Writes);
 
-        MakeAnyMove(controller);
+        Moves.MakeAny(controller);
         rig.Clock.Advance(2f);
         controller.SetAppForeground(false);
         Assert.Equal(2, rig.BoardRecord.Writes);
@@ -312,7 +313,7 @@ public class ZentaruControllerTests
         Assert.True(rig.BoardRecord.HasData);
     }
 
-    public static TheoryData<string, Action<IZentaruBoardRecord>> BadRecords => new()
+    public static TheoryData<string, Action<ZentaruBoardSaveData>> BadRecords => new()
     {
         { "no tile cells", r => r.TileCells = null },
         { "11 tiles where the level has 12", r => r.TileCells = r.TileCells![..11] },
@@ -323,6 +324,8 @@ public class ZentaruControllerTests
         { "two tiles on cell 0", r => r.TileCells![3] = 0 },
         { "word not in the level: XY", r => r.DeckSlots = ["AB", "XY"] },
         { "word not in the level: ab", r => r.CollectedWords = ["ab"] },
+        { "an empty word", r => r.CollectedWords = ["AB", null] },
+        { "an empty word", r => r.DeckSlots = ["", "CD"] },
         { "next deck index -1 outside 0..5", r => r.NextDeckIdx = -1 },
         { "next deck index 6 outside 0..5", r => r.NextDeckIdx = 6 },
         { "elapsed time NaN", r => r.ElapsedTime = float.NaN },
@@ -330,11 +333,11 @@ public class ZentaruControllerTests
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void A_record_that_does_not_fit_the_level_is_reported_cleared_and_replaced_by_a_new_board(string problem, Action<IZentaruBoardRecord> damage)
+    public void A_record_that_does_not_fit_the_level_is_reported_cleared_and_replaced_by_a_new_board(string problem, Action<ZentaruBoardSaveData> damage)
     {
         var rig = Rig();
         rig.SaveBoard(["CDZY", "XWVU", "TS..", "R..Q"], deck: ["AB", "CD", "EF"], nextDeckIdx: 3, moves: 9);
-        damage(rig.BoardRecord);
+        damage(rig.BoardRecord.Data);
         var controller = rig.Start();
 
         var report = Assert.Single(rig.Errors.Reports);
@@ -389,25 +392,4 @@ public class ZentaruControllerTests
 
     private static ZentaruLevelConfig Level(int width, int height, int empty, params string[] words) =>
         new() { Width = width, Height = height, EmptySlots = empty, Words = words };
-
-    private static void MakeAnyMove(ZentaruController controller)
-    {
-        var board = controller.Board!;
-        foreach (var tile in board.Tiles)
-        {
-            if (board.FreeRun(tile.Cell, true, 1) > 0)
-            {
-                controller.OnTileMove(tile.Id, 1, true);
-                return;
-            }
-
-            if (board.FreeRun(tile.Cell, false, 1) > 0)
-            {
-                controller.OnTileMove(tile.Id, 1, false);
-                return;
-            }
-        }
-
-        throw new InvalidOperationException("no move on the board");
-    }
 }
