@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Text;
 using Game.Gameplay;
+using Game.Serializer;
 
 namespace Bench;
 
@@ -129,18 +130,16 @@ public class BoardFrameBenchmark : IDisposable
         }
     }
 
-    private sealed class ProfileRecord : IGameProfileRecord
+    /// <summary>Progress of a player past the tutorial, kept in memory.</summary>
+    private sealed class ProfileRecord : ISaveRecord<GameProfileData>
     {
-        public bool IsTutorialCompleted { get; set; } = true;
-
-        public bool HasActiveLevel { get; set; } = true;
-
-        public uint CompletedLevelsCount { get; set; }
+        public GameProfileData Data { get; } = new() { IsTutorialCompleted = true, HasActiveLevel = true };
 
         public void Write() { }
     }
 
-    private sealed class BoardRecord : IZentaruBoardRecord
+    /// <summary>A saved board given as rows of letters, '.' for a free cell.</summary>
+    private sealed class BoardRecord : ISaveRecord<ZentaruBoardSaveData>
     {
         public BoardRecord(string[] rows)
         {
@@ -153,28 +152,17 @@ public class BoardFrameBenchmark : IDisposable
                         cells.Add(r * rows[r].Length + c);
                         letters.Add(rows[r][c]);
                     }
-            HasData = true;
-            TileCells = cells.ToArray();
-            TileLetters = new string(letters.ToArray());
-            DeckSlots = Words[..3];
-            NextDeckIdx = 3;
+            Data = new ZentaruBoardSaveData
+            {
+                HasData = true,
+                TileCells = cells.ToArray(),
+                TileLetters = new string(letters.ToArray()),
+                DeckSlots = Words[..3],
+                NextDeckIdx = 3,
+            };
         }
 
-        public bool HasData { get; set; }
-
-        public int[]? TileCells { get; set; }
-
-        public string? TileLetters { get; set; }
-
-        public string[]? CollectedWords { get; set; }
-
-        public string[]? DeckSlots { get; set; }
-
-        public int NextDeckIdx { get; set; }
-
-        public uint MoveCount { get; set; }
-
-        public float ElapsedTime { get; set; }
+        public ZentaruBoardSaveData Data { get; }
 
         public void Write() { }
     }

@@ -30,8 +30,8 @@ internal sealed class PlayDirector : Component
         _playfield = playfield;
         _caption = caption;
         _tutorialView = tutorialView;
-        _profile = new GameProfileManager(session.ProfileRecord);
-        _saves = new ZentaruBoardSaveManager(session.BoardRecord);
+        _profile = session.Saves.GameProfile;
+        _saves = session.Saves.BoardSave;
         _landscape = Screen.Width > Screen.Height;
     }
 
@@ -53,7 +53,7 @@ internal sealed class PlayDirector : Component
     private void StartLevel()
     {
         _controller?.Dispose();
-        var controller = new ZentaruController(_database, _config, _profile, _saves, OnLevelWin, new EngineRandomSource(), new EngineRealTimeScheduler(), new LoggedErrors());
+        var controller = new ZentaruController(_database, _config, _profile, _saves, OnLevelWin, new EngineRandomSource(), new EngineRealTimeScheduler(), LoggedErrors.Instance);
         _controller = controller;
         var board = _playfield.BoardView;
         board.OnTileMove = controller.OnTileMove;
@@ -84,8 +84,11 @@ internal sealed class PlayDirector : Component
         EngineHost.Current.Scenes.LoadScene(PlayScene.Name);
     }
 
-    private sealed class LoggedErrors : IGameHandledExceptionSender
+    /// <summary>Handled errors go to the log until the game's analytics exist.</summary>
+    internal sealed class LoggedErrors : IGameHandledExceptionSender
     {
+        public static LoggedErrors Instance { get; } = new();
+
         public void SendGameHandledException(string source, string reason, string? obj, string? message) =>
             EngineLog.Warning($"{source}: {reason} {obj} {message}");
     }

@@ -4,14 +4,15 @@ using Game.Gameplay;
 namespace App;
 
 /// <summary>
-/// What the interim play scene keeps while the application runs: the player's progress and the board in play,
-/// in memory only, so that a reload of the scene (a turn of the device) continues the level.
+/// What the interim play scene keeps while the application runs: the save records over the local storage,
+/// opened once, so that a reload of the scene (a turn of the device) continues the level.
 /// </summary>
 internal sealed class PlaySession : Component
 {
-    public MemoryProfileRecord ProfileRecord { get; } = new();
+    private GameSaveSet? _saves;
 
-    public MemoryBoardRecord BoardRecord { get; } = new();
+    /// <summary>The player's progress and the board in play, stored under the persistent data path.</summary>
+    public GameSaveSet Saves => _saves ??= GameSaveSet.Open(PlayDirector.LoggedErrors.Instance);
 
     /// <summary>The session of the running application, made (and kept across scenes) on first use.</summary>
     public static PlaySession Find(Engine.Scenes.Scene kept)
