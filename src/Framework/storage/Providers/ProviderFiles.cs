@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Platform;
 
 namespace Vornelith.Storage.Providers;
 
@@ -33,25 +33,9 @@ internal static class ProviderFiles
     }
 
     /// <summary>Replaces the file's content through a temporary file, so a failed write keeps the old content.</summary>
-    public static void WriteAllBytes(string path, byte[] bytes)
-    {
-        ArgumentNullException.ThrowIfNull(bytes);
-        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    /// <remarks>Each write has its own temporary file, so two writes of one key never share one.</remarks>
+    public static void WriteAllBytes(string path, byte[] bytes) =>
+        AtomicFile.WriteAllBytes(path, bytes, $"{path}.{Guid.NewGuid():N}.tmp");
 
     /// <summary>The file's bytes, or null with the reason in <paramref name="error"/>.</summary>
     public static byte[]? TryReadAllBytes(string path, out string error)
@@ -105,16 +89,4 @@ internal static class ProviderFiles
 
     public static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            EngineLog.Warning($"Temporary file '{path}' could not be removed: {e.Message}");
-        }
-    }
 }
