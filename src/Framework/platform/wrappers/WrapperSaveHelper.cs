@@ -179,12 +179,7 @@ public sealed class WrapperSaveHelper
 
     // The key names a folder whose files are all deleted: it must not reach outside the store.
     private static bool IsValidKey(string? key) =>
-        !string.IsNullOrWhiteSpace(key)
-        && key != "."
-        && !key.Contains("..", StringComparison.Ordinal)
-        && key.IndexOfAny(['/', '\\', ':']) < 0
-        && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && !Path.IsPathRooted(key);
+        !string.IsNullOrWhiteSpace(key) && !key.Contains(':', StringComparison.Ordinal) && PlainFileName.IsValid(key);
 
     private static string CopyPath(string folder, int number) =>
         Path.Combine(folder, string.Format(CultureInfo.InvariantCulture, "{0}.{1}", number, Extension));

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Vornelith.Utils;
 
 namespace Vornelith.Storage.Providers;
 
@@ -7,8 +8,6 @@ internal static class ProviderFiles
 {
     public const string BinaryFormatDeprecation =
         "Using binary formatter is prohibited (exception: data migration). Please, use Serializer (com.vornelith.serializer) module instead.";
-
-    private static readonly char[] RefusedChars = [.. Path.GetInvalidFileNameChars().Union(['/', '\\'])];
 
     private static StringComparison PathComparison =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
@@ -25,8 +24,7 @@ internal static class ProviderFiles
     public static void CheckFileName(string name)
     {
         ArgumentNullException.ThrowIfNull(name, "key");
-        if (name.Length == 0 || name == "." || name.Contains("..", StringComparison.Ordinal)
-            || name.IndexOfAny(RefusedChars) >= 0 || Path.IsPathRooted(name))
+        if (!PlainFileName.IsValid(name))
         {
             throw new ArgumentException("A key must be a plain file name: not empty, no folder, no \"..\", no separator or character the file system refuses.", "key");
         }
