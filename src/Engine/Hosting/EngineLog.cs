@@ -1,7 +1,5 @@
 namespace Engine.Hosting;
 
-public enum LogLevel { Info, Warning, Error, Exception }
-
 /// <summary>The engine's log: messages go to the console and to subscribers (the log-message event).</summary>
 public static class EngineLog
 {

@@ -1,29 +1,41 @@
 using System.Text;
+using Engine.Hosting;
 
 namespace Engine.Platform;
 
-/// <summary>Replaces a file in one rename, so a crash mid-write leaves the old file whole.</summary>
-internal static class AtomicFile
+/// <summary>Replaces a file in one rename, so a crash or failure mid-write leaves the old file whole.</summary>
+public static class AtomicFile
 {
-    public static string TempPathOf(string path) => path + ".tmp";
-
+    /// <summary>Writes the text as UTF-8 through "<paramref name="path"/>.tmp", making the file's folder first.</summary>
     public static void WriteAllText(string path, string text)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = TempPathOf(path);
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>Writes the bytes through "<paramref name="path"/>.tmp"; the folder must exist.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, path + ".tmp");
+
+    /// <summary>
+    /// Writes the bytes to <paramref name="tempPath"/>, flushed to disk, then renames it over <paramref name="path"/>.
+    /// On failure the temporary file is removed and the error rethrown.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, string tempPath)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(tempPath, path, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            TryDelete(tempPath);
             throw;
         }
     }
@@ -34,11 +46,9 @@ internal static class AtomicFile
         {
             if (File.Exists(path)) File.Delete(path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            EngineLog.Warning($"Temporary file '{path}' could not be removed: {e.Message}");
         }
     }
 }

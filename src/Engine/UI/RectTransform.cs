@@ -283,5 +283,3 @@ public sealed class RectTransform : Component
         if (Owner?.Parent is { } p) p.Rect.LayoutDirty = true;
     }
 }
-
-public enum Axis { Horizontal, Vertical }

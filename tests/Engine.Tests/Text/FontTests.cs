@@ -1,14 +1,13 @@
+using Engine.Tests.Platform;
 using Engine.Text;
 
 namespace Engine.Tests.Text;
 
 public sealed class FontTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fonts-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new();
 
-    public FontTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose() => _temp.Dispose();
 
     private static string Shipped(string name) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", name + ".ttf");
 
@@ -56,7 +55,7 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void A_missing_font_file_is_a_clear_error()
     {
-        var registry = new FontRegistry(_dir);
+        var registry = new FontRegistry(_temp.Path);
         var e = Assert.Throws<FileNotFoundException>(() => registry.Load("Nope-Regular"));
         Assert.Contains("Nope-Regular", e.Message);
         Assert.False(registry.TryLoad("Nope-Regular", out _, out var error));
@@ -100,9 +99,9 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void A_corrupt_font_in_the_folder_is_refused_and_the_default_falls_back()
     {
-        File.WriteAllBytes(Path.Combine(_dir, "Broken-Regular.ttf"), "not a font at all, just text"u8.ToArray());
-        File.Copy(Shipped("NotoSans-Regular"), Path.Combine(_dir, "NotoSans-Regular.ttf"));
-        var registry = new FontRegistry(_dir) { DefaultFontName = "Broken-Regular" };
+        File.WriteAllBytes(Path.Combine(_temp.Path, "Broken-Regular.ttf"), "not a font at all, just text"u8.ToArray());
+        File.Copy(Shipped("NotoSans-Regular"), Path.Combine(_temp.Path, "NotoSans-Regular.ttf"));
+        var registry = new FontRegistry(_temp.Path) { DefaultFontName = "Broken-Regular" };
         Assert.Throws<InvalidDataException>(() => registry.Load("Broken-Regular"));
         Assert.Equal("NotoSans-Regular", registry.Default.Name);
     }

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Tests.Platform;
 using Vornelith.Core.DI;
 using Vornelith.Utils;
 
@@ -7,12 +8,13 @@ namespace Framework.Tests.Core;
 /// <summary>A headless engine host over a fresh application: no project context, an empty main-thread queue.</summary>
 internal sealed class CoreHost : IDisposable
 {
+    private readonly LogCapture _log;
+
     public CoreHost()
     {
-        EngineLog.WriteToConsole = false;
         ProjectContext.ResetStatic();
         Host = new EngineHost();
-        EngineLog.MessageReceived += OnLog;
+        _log = new LogCapture();
         while (EngineMainThreadDispatcher.QueuedCount > 0)
         {
             try
@@ -29,7 +31,7 @@ internal sealed class CoreHost : IDisposable
     public EngineHost Host { get; }
 
     /// <summary>Exceptions the engine caught and logged from component callbacks.</summary>
-    public List<string> Exceptions { get; } = [];
+    public List<string> Exceptions => [.. _log.At(LogLevel.Exception)];
 
     public void Step(int frames = 1)
     {
@@ -41,16 +43,8 @@ internal sealed class CoreHost : IDisposable
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= OnLog;
+        _log.Dispose();
         Host.Dispose();
         ProjectContext.ResetStatic();
-    }
-
-    private void OnLog(LogLevel level, string message, string detail)
-    {
-        if (level == LogLevel.Exception)
-        {
-            Exceptions.Add(message);
-        }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Tests.Platform;
 using NativeDesktop;
 using Vornelith.Analytics;
 using Vornelith.Wrappers;
@@ -9,9 +10,10 @@ internal sealed class NativeRig : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
+    private readonly TempFolder _temp = new();
+
     public NativeRig(string? answersJson = null)
     {
-        Folder = Directory.CreateTempSubdirectory("native-rig-").FullName;
         AnswersPath = Path.Combine(Folder, "answers.json");
         if (answersJson is not null)
         {
@@ -25,7 +27,7 @@ internal sealed class NativeRig : IDisposable
         Dispatcher = new MessageDispatcher(() => new DispatcherAndroid(Table, () => Native));
     }
 
-    public string Folder { get; }
+    public string Folder => _temp.Path;
 
     public string AnswersPath { get; }
 
@@ -54,12 +56,6 @@ internal sealed class NativeRig : IDisposable
     public void Dispose()
     {
         Native.Dispose();
-        try
-        {
-            Directory.Delete(Folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 }

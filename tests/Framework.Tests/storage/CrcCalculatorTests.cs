@@ -1,18 +1,19 @@
 using System.Buffers.Binary;
 using System.Text;
+using Engine.Tests.Platform;
 using Vornelith.DataManagement;
 
 namespace Framework.Tests.Storage;
 
 public sealed class CrcCalculatorTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("crc-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _temp.Dispose();
 
     private string WriteFile(byte[] content)
     {
-        string path = Path.Combine(_folder, Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(_temp.Path, Guid.NewGuid().ToString("N"));
         File.WriteAllBytes(path, content);
         return path;
     }
@@ -54,7 +55,7 @@ public sealed class CrcCalculatorTests : IDisposable
     [Fact]
     public async Task A_missing_file_faults_rather_than_giving_false()
     {
-        string missing = Path.Combine(_folder, "missing.bin");
+        string missing = Path.Combine(_temp.Path, "missing.bin");
         await Assert.ThrowsAsync<FileNotFoundException>(() => CrcValidator.IsFileValidAsync(missing, 0));
         Assert.Throws<FileNotFoundException>(() => CrcValidator.IsFileValid(missing, 0));
         Assert.Throws<FileNotFoundException>(() => CrcCalculator.GetCrc(missing));

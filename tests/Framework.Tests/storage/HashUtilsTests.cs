@@ -1,13 +1,14 @@
 using System.Text;
+using Engine.Tests.Platform;
 using Vornelith.DataManagement;
 
 namespace Framework.Tests.Storage;
 
 public sealed class HashUtilsTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("hash-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData(HashAlgorithmType.MD5, "900150983cd24fb0d6963f7d28e17f72")]
@@ -55,29 +56,29 @@ public sealed class HashUtilsTests : IDisposable
     [Fact]
     public void Files_are_compared_by_digest()
     {
-        File.WriteAllText(Path.Combine(_folder, "a.txt"), "same");
-        File.WriteAllText(Path.Combine(_folder, "b.txt"), "same");
-        File.WriteAllText(Path.Combine(_folder, "c.txt"), "other");
-        Assert.True(HashUtils.CompareFilesByHash(_folder, "a.txt", "a.txt", HashAlgorithmType.SHA256));
-        Assert.True(HashUtils.CompareFilesByHash(_folder, "a.txt", "b.txt", HashAlgorithmType.MD5));
-        Assert.False(HashUtils.CompareFilesByHash(_folder, "a.txt", "c.txt", HashAlgorithmType.SHA1));
-        Assert.False(HashUtils.CompareFilesByHash(_folder, "a.txt", "missing.txt", HashAlgorithmType.MD5));
-        Assert.False(HashUtils.CompareFilesByHash(Path.Combine(_folder, "nowhere"), "a.txt", "a.txt", HashAlgorithmType.MD5));
+        File.WriteAllText(Path.Combine(_temp.Path, "a.txt"), "same");
+        File.WriteAllText(Path.Combine(_temp.Path, "b.txt"), "same");
+        File.WriteAllText(Path.Combine(_temp.Path, "c.txt"), "other");
+        Assert.True(HashUtils.CompareFilesByHash(_temp.Path, "a.txt", "a.txt", HashAlgorithmType.SHA256));
+        Assert.True(HashUtils.CompareFilesByHash(_temp.Path, "a.txt", "b.txt", HashAlgorithmType.MD5));
+        Assert.False(HashUtils.CompareFilesByHash(_temp.Path, "a.txt", "c.txt", HashAlgorithmType.SHA1));
+        Assert.False(HashUtils.CompareFilesByHash(_temp.Path, "a.txt", "missing.txt", HashAlgorithmType.MD5));
+        Assert.False(HashUtils.CompareFilesByHash(Path.Combine(_temp.Path, "nowhere"), "a.txt", "a.txt", HashAlgorithmType.MD5));
     }
 
     [Fact]
     public void Every_file_directly_in_a_folder_gets_its_digest()
     {
-        File.WriteAllText(Path.Combine(_folder, "a.txt"), "abc");
-        File.WriteAllText(Path.Combine(_folder, "b.txt"), "");
-        Directory.CreateDirectory(Path.Combine(_folder, "sub"));
-        File.WriteAllText(Path.Combine(_folder, "sub", "c.txt"), "x");
+        File.WriteAllText(Path.Combine(_temp.Path, "a.txt"), "abc");
+        File.WriteAllText(Path.Combine(_temp.Path, "b.txt"), "");
+        Directory.CreateDirectory(Path.Combine(_temp.Path, "sub"));
+        File.WriteAllText(Path.Combine(_temp.Path, "sub", "c.txt"), "x");
 
-        var digests = HashUtils.GetHashAllFilesInDirectory(_folder, HashAlgorithmType.MD5)!;
-        var expected = Directory.GetFiles(_folder).Select(f => HashUtils.HashToString(System.Security.Cryptography.MD5.HashData(File.ReadAllBytes(f)), true, false));
+        var digests = HashUtils.GetHashAllFilesInDirectory(_temp.Path, HashAlgorithmType.MD5)!;
+        var expected = Directory.GetFiles(_temp.Path).Select(f => HashUtils.HashToString(System.Security.Cryptography.MD5.HashData(File.ReadAllBytes(f)), true, false));
         Assert.Equal(expected, digests.Select(d => HashUtils.HashToString(d!, true, false)));
         Assert.Contains("900150983cd24fb0d6963f7d28e17f72", digests.Select(d => HashUtils.HashToString(d!, true, false)));
-        Assert.Null(HashUtils.GetHashAllFilesInDirectory(Path.Combine(_folder, "nowhere"), HashAlgorithmType.MD5));
+        Assert.Null(HashUtils.GetHashAllFilesInDirectory(Path.Combine(_temp.Path, "nowhere"), HashAlgorithmType.MD5));
     }
 
     [Theory]

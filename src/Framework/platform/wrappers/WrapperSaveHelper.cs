@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Security;
 using System.Text;
+using Engine.Platform;
 using Vornelith.Analytics;
 using Vornelith.Utils;
 
@@ -18,7 +19,6 @@ public sealed class WrapperSaveHelper
     private const string Source = "WrapperSaveHelper";
     private const string Extension = "bytes";
     private const string Pattern = "*.bytes";
-    private const string TempSuffix = ".tmp";
 
     private static string? _Directory;
 
@@ -179,12 +179,7 @@ public sealed class WrapperSaveHelper
 
     // The key names a folder whose files are all deleted: it must not reach outside the store.
     private static bool IsValidKey(string? key) =>
-        !string.IsNullOrWhiteSpace(key)
-        && key != "."
-        && !key.Contains("..", StringComparison.Ordinal)
-        && key.IndexOfAny(['/', '\\', ':']) < 0
-        && key.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-        && !Path.IsPathRooted(key);
+        !string.IsNullOrWhiteSpace(key) && !key.Contains(':', StringComparison.Ordinal) && PlainFileName.IsValid(key);
 
     private static string CopyPath(string folder, int number) =>
         Path.Combine(folder, string.Format(CultureInfo.InvariantCulture, "{0}.{1}", number, Extension));
@@ -206,20 +201,12 @@ public sealed class WrapperSaveHelper
     // The new copy is written beside the old one and renamed over it, so a torn write never loses the old value.
     private void Write(string key, string path, byte[] bytes)
     {
-        var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            TryDelete(temp);
             services.Report(Source, HandledExceptionReason.write_exception, key, e.Message);
         }
     }
@@ -241,17 +228,6 @@ public sealed class WrapperSaveHelper
         catch (Exception e) when (IsFileFailure(e))
         {
             services.Report(Source, HandledExceptionReason.write_exception, key, "Delete. " + e.Message);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileFailure(e))
-        {
         }
     }
 }

@@ -1,4 +1,5 @@
-using Engine.Hosting;
+using Engine.Platform;
+using Vornelith.Utils;
 
 namespace Vornelith.Storage.Providers;
 
@@ -7,8 +8,6 @@ internal static class ProviderFiles
 {
     public const string BinaryFormatDeprecation =
         "Using binary formatter is prohibited (exception: data migration). Please, use Serializer (com.vornelith.serializer) module instead.";
-
-    private static readonly char[] RefusedChars = [.. Path.GetInvalidFileNameChars().Union(['/', '\\'])];
 
     private static StringComparison PathComparison =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
@@ -25,33 +24,16 @@ internal static class ProviderFiles
     public static void CheckFileName(string name)
     {
         ArgumentNullException.ThrowIfNull(name, "key");
-        if (name.Length == 0 || name == "." || name.Contains("..", StringComparison.Ordinal)
-            || name.IndexOfAny(RefusedChars) >= 0 || Path.IsPathRooted(name))
+        if (!PlainFileName.IsValid(name))
         {
             throw new ArgumentException("A key must be a plain file name: not empty, no folder, no \"..\", no separator or character the file system refuses.", "key");
         }
     }
 
     /// <summary>Replaces the file's content through a temporary file, so a failed write keeps the old content.</summary>
-    public static void WriteAllBytes(string path, byte[] bytes)
-    {
-        ArgumentNullException.ThrowIfNull(bytes);
-        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    /// <remarks>Each write has its own temporary file, so two writes of one key never share one.</remarks>
+    public static void WriteAllBytes(string path, byte[] bytes) =>
+        AtomicFile.WriteAllBytes(path, bytes, $"{path}.{Guid.NewGuid():N}.tmp");
 
     /// <summary>The file's bytes, or null with the reason in <paramref name="error"/>.</summary>
     public static byte[]? TryReadAllBytes(string path, out string error)
@@ -105,16 +87,4 @@ internal static class ProviderFiles
 
     public static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            EngineLog.Warning($"Temporary file '{path}' could not be removed: {e.Message}");
-        }
-    }
 }

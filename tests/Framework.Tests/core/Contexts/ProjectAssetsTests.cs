@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Objects;
+using Engine.Tests.Platform;
 using Framework.Tests.Core.DI;
 using Vornelith.Core;
 using Vornelith.Core.DI;
@@ -11,17 +12,17 @@ public sealed class ProjectAssetsTests : IDisposable
 {
     private readonly CoreHost _host = new();
     private readonly Trace _trace = new();
-    private readonly string _assets = Directory.CreateTempSubdirectory("project-assets-").FullName;
+    private readonly TempFolder _temp = new();
     private int _builds;
 
-    public ProjectAssetsTests() => AssetLibrary.SetRoot(_assets);
+    public ProjectAssetsTests() => AssetLibrary.SetRoot(_temp.Path);
 
     public void Dispose()
     {
         Templates.Unregister(ProjectContext.TemplateName);
         AssetLibrary.SetRoot(null);
         _host.Dispose();
-        Directory.Delete(_assets, recursive: true);
+        _temp.Dispose();
     }
 
     [Fact]
@@ -72,9 +73,9 @@ public sealed class ProjectAssetsTests : IDisposable
     [Fact]
     public void SubContextLoadsAsASettingsAssetAndAlwaysStartsUnstarted()
     {
-        Directory.CreateDirectory(Path.Combine(_assets, "settings"));
+        Directory.CreateDirectory(Path.Combine(_temp.Path, "settings"));
         File.WriteAllText(
-            Path.Combine(_assets, "settings", nameof(AreaContext) + ".json"),
+            Path.Combine(_temp.Path, "settings", nameof(AreaContext) + ".json"),
             """{ "Label": "from file", "State": "Initialized", "IsInitialized": true }""");
 
         var area = SettingsAsset.Load<AreaContext>();

@@ -2,11 +2,13 @@ using Engine.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Tests.Desktop;
+using Engine.Tests.Platform;
 using Engine.UI;
 using StbImageSharp;
 using Vornelith.Core;
-using Vornelith.Utils;
 using EngineScreen = Engine.Platform.Screen;
+using Vornelith.Utils;
 
 namespace Framework.Tests.Core.Screen;
 
@@ -14,7 +16,7 @@ namespace Framework.Tests.Core.Screen;
 public sealed class DeviceWindowTests : IDisposable
 {
     private readonly ICoreNativeBridge _savedBridge = CoreNative.Bridge;
-    private readonly string _dir = Directory.CreateTempSubdirectory("device-window-").FullName;
+    private readonly TempFolder _temp = new();
     private readonly CoreHost _host = new();
 
     public DeviceWindowTests()
@@ -29,7 +31,7 @@ public sealed class DeviceWindowTests : IDisposable
         ScreenUtils.ResetStatic();
         CoreNative.Bridge = _savedBridge;
         EngineScreen.SetProfile(DeviceProfile.Phone);
-        Directory.Delete(_dir, recursive: true);
+        _temp.Dispose();
     }
 
     [ScreenFact]
@@ -71,7 +73,7 @@ public sealed class DeviceWindowTests : IDisposable
         area.AddComponent<SafeAreaAnchors>();
         area.AddComponent(new Image { Color = Color.Red });
 
-        string path = Path.Combine(_dir, device.Name + ".png");
+        string path = Path.Combine(_temp.Path, device.Name + ".png");
         using (var desktop = new DesktopHost(_host.Host, new DesktopOptions { Device = device, ScreenshotPath = path, ScreenshotFrames = 3 }))
         {
             Assert.Equal(0, desktop.Run());

@@ -1,3 +1,4 @@
+using Engine.Tests.Platform;
 using NativeDesktop;
 using Vornelith.Wrappers;
 
@@ -78,18 +79,11 @@ public sealed class DesktopNativeTests
     [Fact]
     public void A_missing_answers_file_is_reported_and_the_built_in_answers_serve()
     {
-        var folder = Directory.CreateTempSubdirectory("native-missing-").FullName;
-        try
-        {
-            using var native = new DesktopNative(Path.Combine(folder, "data"), Path.Combine(folder, "none.json"));
+        using var temp = new TempFolder();
+        using var native = new DesktopNative(temp.File("data"), temp.File("none.json"));
 
-            Assert.Contains("not found", native.AnswersError, StringComparison.Ordinal);
-            Assert.Equal("3.4.2", new NativeInvokerTable(() => native).GetModuleVersion(AndroidModule.EnginePlugin));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        Assert.Contains("not found", native.AnswersError, StringComparison.Ordinal);
+        Assert.Equal("3.4.2", new NativeInvokerTable(() => native).GetModuleVersion(AndroidModule.EnginePlugin));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.Tests.Platform;
 using Framework.Tests.Core;
 using Vornelith.Wrappers;
 
@@ -7,14 +8,14 @@ namespace Framework.Tests.Platform.Wrappers;
 [Collection(CoreStateCollection.Name)]
 public sealed class InstallDateTests : IDisposable
 {
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("install-date-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public InstallDateTests() => Application.SetDataPath(dataFolder);
+    public InstallDateTests() => Application.SetDataPath(_temp.Path);
 
     public void Dispose()
     {
         Application.SetDataPath(null);
-        Directory.Delete(dataFolder, true);
+        _temp.Dispose();
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
-using Engine.Assets;
 using System.Text;
+using Engine.Assets;
+using Engine.Tests.Platform;
 using Vornelith.Storage.Crypto;
 
 namespace Framework.Tests.Storage.Crypto;
@@ -90,12 +91,11 @@ public sealed class CryptoProviderTests
     [Fact]
     public void TheDefaultSaltComesFromTheSettingsFile()
     {
-        string root = Directory.CreateTempSubdirectory("crypto-settings-").FullName;
+        using var root = new TempFolder();
         try
         {
-            Directory.CreateDirectory(Path.Combine(root, "settings"));
-            File.WriteAllText(Path.Combine(root, "settings", "CryptoSettings.json"), $"{{ \"DefaultSalt\": \"{Convert.ToBase64String(Salt)}\" }}");
-            AssetLibrary.SetRoot(root);
+            root.Write("settings/CryptoSettings.json", $"{{ \"DefaultSalt\": \"{Convert.ToBase64String(Salt)}\" }}");
+            AssetLibrary.SetRoot(root.Path);
 
             Assert.Equal(Salt, CryptoSettings.LoadDefaultSalt());
             Assert.Equal(new AesCryptoProvider(Password, Salt).EncryptString("x"), new AesCryptoProvider(Password).EncryptString("x"));
@@ -103,7 +103,6 @@ public sealed class CryptoProviderTests
         finally
         {
             AssetLibrary.SetRoot(null);
-            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Tests.Platform;
 using Framework.Tests.Core;
 using Vornelith.LocalDataStorage;
 
@@ -42,19 +43,17 @@ public sealed class LocalStorageTests
     [Fact]
     public void The_settings_file_sets_the_backups_to_keep()
     {
-        string root = Directory.CreateTempSubdirectory("storage-settings-").FullName;
+        using var root = new TempFolder();
         try
         {
-            Directory.CreateDirectory(Path.Combine(root, "settings"));
-            File.WriteAllText(Path.Combine(root, "settings", "LocalStorageConfig.json"), """{ "_backupsToKeep": 5 }""");
-            AssetLibrary.SetRoot(root);
+            root.Write("settings/LocalStorageConfig.json", """{ "_backupsToKeep": 5 }""");
+            AssetLibrary.SetRoot(root.Path);
 
             Assert.Equal(5, SettingsAsset.Load<LocalStorageConfig>().BackupsToKeep);
         }
         finally
         {
             AssetLibrary.SetRoot(null);
-            Directory.Delete(root, recursive: true);
         }
     }
 

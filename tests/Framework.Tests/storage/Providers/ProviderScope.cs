@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Tests.Platform;
 using Vornelith.Utils;
 
 namespace Framework.Tests.Storage.Providers;
@@ -11,25 +12,24 @@ namespace Framework.Tests.Storage.Providers;
 public sealed class ProviderScope : IDisposable
 {
     private readonly IApplicationPlatform _previousPlatform = ApplicationUtils.Platform;
+    private readonly TempFolder _temp = new();
+    private readonly LogCapture _log = new();
 
     public ProviderScope()
     {
-        Folder = Directory.CreateTempSubdirectory("providers-").FullName;
         DataFolder = Path.Combine(Folder, "data");
         Application.SetDataPath(DataFolder);
         ApplicationUtils.Platform = new TestPlatform(DataFolder);
-        EngineLog.WriteToConsole = false;
-        EngineLog.MessageReceived += OnMessage;
     }
 
     /// <summary>The temp folder; the data folder is its "data" subfolder.</summary>
-    public string Folder { get; }
+    public string Folder => _temp.Path;
 
     public string DataFolder { get; }
 
-    public List<(LogLevel Level, string Message)> Log { get; } = [];
+    public List<(LogLevel Level, string Message)> Log => _log.Entries;
 
-    public IEnumerable<string> At(LogLevel level) => Log.Where(e => e.Level == level).Select(e => e.Message);
+    public IEnumerable<string> At(LogLevel level) => _log.At(level);
 
     /// <summary>A folder inside the temp folder, made unless <paramref name="create"/> is false.</summary>
     public string Sub(string name, bool create = true)
@@ -52,15 +52,13 @@ public sealed class ProviderScope : IDisposable
 
     public void Dispose()
     {
-        EngineLog.MessageReceived -= OnMessage;
+        _log.Dispose();
         Preferences.DeleteAll();
         Preferences.Save();
         Application.SetDataPath(null);
         ApplicationUtils.Platform = _previousPlatform;
-        Directory.Delete(Folder, recursive: true);
+        _temp.Dispose();
     }
-
-    private void OnMessage(LogLevel level, string message, string detail) => Log.Add((level, message));
 
     private sealed class TestPlatform(string folder) : IApplicationPlatform
     {

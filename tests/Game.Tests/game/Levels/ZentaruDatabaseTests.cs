@@ -1,3 +1,4 @@
+using Engine.Tests.Platform;
 using Game.Gameplay;
 
 namespace Game.Tests.Gameplay;
@@ -93,31 +94,24 @@ public class ZentaruDatabaseTests
     [Fact]
     public void Loading_files_from_a_folder()
     {
-        var folder = Directory.CreateTempSubdirectory("zentaru-content-");
-        try
-        {
-            var catalogue = Path.Combine(folder.FullName, "db.json");
-            Assert.StartsWith("level catalogue not found", Assert.Single(ZentaruContentLoader.LoadDatabase(catalogue).Problems));
+        using var folder = new TempFolder();
+        var catalogue = folder.File("db.json");
+        Assert.StartsWith("level catalogue not found", Assert.Single(ZentaruContentLoader.LoadDatabase(catalogue).Problems));
 
-            File.WriteAllText(catalogue, """
-                // authored by hand
-                { "LoopIndex": 0, "Levels": [ { "LevelNumber": 7, "Width": 3, "Height": 2, "EmptySlots": 1, "Words": ["CAT"], }, ] }
-                """);
-            var loaded = ZentaruContentLoader.LoadDatabase(catalogue);
-            Assert.True(loaded.IsSuccess);
-            Assert.Equal((7, 3, 2, 1), (loaded.Value!.Levels![0].LevelNumber, loaded.Value.Levels[0].Width, loaded.Value.Levels[0].Height, loaded.Value.Levels[0].EmptySlots));
+        File.WriteAllText(catalogue, """
+            // authored by hand
+            { "LoopIndex": 0, "Levels": [ { "LevelNumber": 7, "Width": 3, "Height": 2, "EmptySlots": 1, "Words": ["CAT"], }, ] }
+            """);
+        var loaded = ZentaruContentLoader.LoadDatabase(catalogue);
+        Assert.True(loaded.IsSuccess);
+        Assert.Equal((7, 3, 2, 1), (loaded.Value!.Levels![0].LevelNumber, loaded.Value.Levels[0].Width, loaded.Value.Levels[0].Height, loaded.Value.Levels[0].EmptySlots));
 
-            var config = Path.Combine(folder.FullName, "config.json");
-            Assert.Equal("EARIOTNSL", ZentaruContentLoader.LoadConfig(config).Value!.Freq);
-            File.WriteAllText(config, """{ "Freq": "", "MaxDeck": 2 }""");
-            var badConfig = ZentaruContentLoader.LoadConfig(config);
-            Assert.False(badConfig.IsSuccess);
-            Assert.Equal(2, badConfig.Value!.MaxDeck);
-        }
-        finally
-        {
-            folder.Delete(true);
-        }
+        var config = folder.File("config.json");
+        Assert.Equal("EARIOTNSL", ZentaruContentLoader.LoadConfig(config).Value!.Freq);
+        File.WriteAllText(config, """{ "Freq": "", "MaxDeck": 2 }""");
+        var badConfig = ZentaruContentLoader.LoadConfig(config);
+        Assert.False(badConfig.IsSuccess);
+        Assert.Equal(2, badConfig.Value!.MaxDeck);
     }
 
     private static ZentaruDatabase Database(int levels, int loopIndex) => new()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Desktop;
 using Engine.Mathematics;
 using Engine.Platform;
+using Engine.Tests.Desktop;
 using Game.Gameplay;
 using StbImageSharp;
 

@@ -1,0 +1,3 @@
+namespace Engine.Hosting;
+
+public enum LogLevel { Info, Warning, Error, Exception }

@@ -1,0 +1,17 @@
+namespace Engine.Tests.Desktop;
+
+/// <summary>Whether the tests can open a window; shared by the screen fact and theory attributes.</summary>
+internal static class ScreenCheck
+{
+    /// <summary>Null when there is a display, else why the test is skipped.</summary>
+    public static string? SkipReason() => HasDisplay()
+        ? null
+        : "No display: DISPLAY is not set. Run the tests under xvfb-run (./test.sh does) to include the tests that open a window.";
+
+    private static bool HasDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Tests.Desktop;
+
+/// <summary>A theory that needs a screen: skipped, saying why, when there is no display to open a window on.</summary>
+public sealed class ScreenTheoryAttribute : TheoryAttribute
+{
+    public ScreenTheoryAttribute() => Skip = ScreenCheck.SkipReason();
+}
