@@ -54,6 +54,8 @@ public sealed class CrashTests
         }
 
         using var child = Process.Start(start)!;
+        // Drained alongside standard output, so a child that writes much error text cannot block on a full pipe.
+        var errors = child.StandardError.ReadToEndAsync();
         Assert.Equal("ready", child.StandardOutput.ReadLine());
         Thread.Sleep(delay);
         bool exited = child.HasExited;
@@ -64,7 +66,7 @@ public sealed class CrashTests
 
         var rest = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        Assert.True(exited ? child.ExitCode == 0 : true, child.StandardError.ReadToEnd());
+        Assert.True(exited ? child.ExitCode == 0 : true, errors.Result);
         var printed = rest.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return (printed.Length == 0 ? null : long.Parse(printed[^1]), exited);
     }

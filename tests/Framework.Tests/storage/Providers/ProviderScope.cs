@@ -19,7 +19,7 @@ public sealed class ProviderScope : IDisposable
     {
         DataFolder = Path.Combine(Folder, "data");
         Application.SetDataPath(DataFolder);
-        ApplicationUtils.Platform = new TestPlatform(DataFolder);
+        ApplicationUtils.Platform = new FolderPlatform(DataFolder);
     }
 
     /// <summary>The temp folder; the data folder is its "data" subfolder.</summary>
@@ -58,24 +58,5 @@ public sealed class ProviderScope : IDisposable
         Application.SetDataPath(null);
         ApplicationUtils.Platform = _previousPlatform;
         _temp.Dispose();
-    }
-
-    private sealed class TestPlatform(string folder) : IApplicationPlatform
-    {
-        public string PersistentDataPath => folder;
-
-        public bool IsInternetReachable => false;
-
-        public void GoToBackground()
-        {
-        }
-
-        public void OpenUrl(Uri link)
-        {
-        }
-
-        public void TestCrash()
-        {
-        }
     }
 }

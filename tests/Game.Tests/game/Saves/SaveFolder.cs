@@ -1,3 +1,4 @@
+using Framework.Tests;
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Gameplay;
@@ -53,24 +54,5 @@ internal sealed class SaveFolder : IDisposable
         Application.SetDataPath(null);
         ApplicationUtils.Platform = _previousPlatform;
         Directory.Delete(Root, recursive: true);
-    }
-
-    private sealed class FolderPlatform(string folder) : IApplicationPlatform
-    {
-        public string PersistentDataPath => folder;
-
-        public bool IsInternetReachable => false;
-
-        public void GoToBackground()
-        {
-        }
-
-        public void OpenUrl(Uri link)
-        {
-        }
-
-        public void TestCrash()
-        {
-        }
     }
 }

@@ -1,0 +1,23 @@
+using Vornelith.Utils;
+
+namespace Framework.Tests;
+
+/// <summary>A platform whose persistent data folder is a test's temp folder; everything else does nothing.</summary>
+internal sealed class FolderPlatform(string folder) : IApplicationPlatform
+{
+    public string PersistentDataPath => folder;
+
+    public bool IsInternetReachable => false;
+
+    public void GoToBackground()
+    {
+    }
+
+    public void OpenUrl(Uri link)
+    {
+    }
+
+    public void TestCrash()
+    {
+    }
+}
