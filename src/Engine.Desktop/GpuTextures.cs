@@ -25,6 +25,8 @@ internal sealed class GpuTextures : IDisposable
         Raylib.UnloadImage(blank);
         Raylib.UpdateTexture(gpu, texture.Pixels);
         var entry = new Entry(texture, gpu) { Version = texture.Version };
+        // Sprites are never tiled: clamping keeps smooth sampling at one edge from picking up the opposite edge.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         ApplyFilter(entry, texture.Smooth);
         texture.BackendHandle = entry;
         _entries.Add(entry);
