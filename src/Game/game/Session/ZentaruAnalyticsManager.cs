@@ -1,6 +1,8 @@
+using Vornelith.Analytics;
+
 namespace Game.Gameplay;
 
-/// <summary>Forwards the tutorial's analytics to the shell's tutorial sender.</summary>
+/// <summary>Forwards the tutorial's analytics to the shell's tutorial sender, and builds plain game events.</summary>
 public sealed class ZentaruAnalyticsManager
 {
     public ZentaruAnalyticsManager(ITutorialEventsSender tutorialEventsSender) => TutorialEventsSender = tutorialEventsSender;
@@ -12,4 +14,10 @@ public sealed class ZentaruAnalyticsManager
     public void SendTutorialContinue(uint screen) => TutorialEventsSender.SendTutorialContinue(screen);
 
     public void SendTutorialFinish() => TutorialEventsSender.SendTutorialCompleted();
+
+    /// <summary>Sends an event with that id and no parameters, without the consent parameters.</summary>
+    public void Send(string eventName) => VornelithAnalytics.Create(eventName).Send(false, nameof(Send));
+
+    /// <summary>A builder for that event id, for the caller to fill and send.</summary>
+    public VornelithAnalytics CreateEvent(string eventName) => VornelithAnalytics.Create(eventName);
 }
