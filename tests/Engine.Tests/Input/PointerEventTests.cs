@@ -86,6 +86,7 @@ public sealed class PointerEventTests : UiFixture
     [Fact]
     public void Releasing_elsewhere_gives_up_without_click_and_a_thrower_does_not_break_dispatch()
     {
+        T.ExpectException<InvalidOperationException>();
         var messages = new List<string>();
         void OnLog(LogLevel level, string text, string detail) => messages.Add(text);
         EngineLog.MessageReceived += OnLog;

@@ -86,6 +86,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void Failing_callback_is_logged_and_the_frame_goes_on()
     {
+        _t.ExpectException<InvalidOperationException>();
         var errors = new List<string>();
         void OnLog(LogLevel level, string message, string _) { if (level == LogLevel.Exception) errors.Add(message); }
         EngineLog.MessageReceived += OnLog;

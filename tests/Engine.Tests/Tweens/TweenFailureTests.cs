@@ -21,6 +21,7 @@ public sealed class TweenFailureTests : IDisposable
     [Fact]
     public void A_throwing_target_kills_its_tween_only_and_is_logged()
     {
+        _t.ExpectException<InvalidOperationException>();
         float ok = 0;
         var killed = false;
         var bad = Tweening.To(() => 0f, _ => throw new InvalidOperationException("target gone"), 1, 1).OnKill(() => killed = true);
@@ -38,6 +39,7 @@ public sealed class TweenFailureTests : IDisposable
     [Fact]
     public void A_throwing_callback_kills_the_whole_timeline_and_the_rest_run()
     {
+        _t.ExpectException<FormatException>();
         float a = 0, b = 0;
         var seq = Tweening.Sequence()
             .AppendCallback(() => throw new FormatException("bad callback"))

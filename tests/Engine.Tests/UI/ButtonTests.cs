@@ -100,6 +100,7 @@ public sealed class ButtonTests : UiFixture
     [Fact]
     public void A_throwing_listener_is_logged_and_the_next_listener_still_runs()
     {
+        T.ExpectException<InvalidOperationException>();
         var canvas = NewCanvas();
         var (button, _, clicks) = NewButton(canvas);
         button.Clicked.AddListener(() => throw new InvalidOperationException("listener failed"));

@@ -5,16 +5,19 @@ using Vornelith.Utils;
 
 namespace Framework.Tests.Core;
 
-/// <summary>A headless engine host over a fresh application: no project context, an empty main-thread queue.</summary>
+/// <summary>
+/// A headless engine host over a fresh application: no project context, an empty main-thread queue. Exceptions the
+/// engine catches and logs fail the test at disposal unless declared with <see cref="ExpectException{T}"/>.
+/// </summary>
 internal sealed class CoreHost : IDisposable
 {
-    private readonly LogCapture _log;
+    private readonly ExceptionWatch _exceptions = new();
 
     public CoreHost()
     {
         ProjectContext.ResetStatic();
         Host = new EngineHost();
-        _log = new LogCapture();
+        EngineLog.WriteToConsole = false;
         while (EngineMainThreadDispatcher.QueuedCount > 0)
         {
             try
@@ -31,7 +34,10 @@ internal sealed class CoreHost : IDisposable
     public EngineHost Host { get; }
 
     /// <summary>Exceptions the engine caught and logged from component callbacks.</summary>
-    public List<string> Exceptions => [.. _log.At(LogLevel.Exception)];
+    public List<string> Exceptions => [.. _exceptions.Caught];
+
+    /// <summary>Declares an exception the engine is to catch and log; any other fails the test at disposal.</summary>
+    public void ExpectException<T>() where T : Exception => _exceptions.Expect<T>();
 
     public void Step(int frames = 1)
     {
@@ -43,8 +49,8 @@ internal sealed class CoreHost : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
         Host.Dispose();
         ProjectContext.ResetStatic();
+        _exceptions.Dispose();
     }
 }

@@ -46,6 +46,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     [Fact]
     public void DesktopTestCrashThrowsOnTheMainThread()
     {
+        _host.ExpectException<InvalidOperationException>();
         EngineMainThreadDispatcher.Create();
         new DesktopApplicationPlatform().TestCrash();
 

@@ -110,6 +110,7 @@ public sealed class ContextTests : IDisposable
     [Fact]
     public void SubContextListedTwiceFailsOnItsSecondStart()
     {
+        _host.ExpectException<EMultipleInitializationException>();
         var sub = new SubContext(_trace, "sub");
 
         // Raised in the component's creation hook, which the engine reports and survives.

@@ -46,6 +46,7 @@ public sealed class RuntimeServicesTests : IDisposable
     [Fact]
     public void FailingPostedActionLeavesTheRestForTheNextFrame()
     {
+        _host.ExpectException<InvalidOperationException>();
         EngineMainThreadDispatcher.Create();
         EngineMainThreadDispatcher.EnqueueStatic(() => throw new InvalidOperationException("boom"));
         EngineMainThreadDispatcher.EnqueueStatic(() => _ran.Add("after"));

@@ -108,6 +108,9 @@ internal sealed class StorageRig : IDisposable
 
     public string[] Reasons() => [.. Events().Select(e => e.Reason)];
 
+    /// <summary>Declares an exception the engine is to catch and log; any other fails the test at disposal.</summary>
+    public void ExpectException<T>() where T : Exception => host.ExpectException<T>();
+
     public void Dispose()
     {
         native.Dispose();

@@ -182,6 +182,7 @@ public sealed class WriteTests
     public void A_listener_that_throws_on_a_full_disk_does_not_change_the_result()
     {
         using var rig = new StorageRig();
+        rig.ExpectException<InvalidOperationException>();
         Directory.CreateDirectory(rig.PathOf(Name(0)));
         rig.FreeSpace.Bytes = 0;
         rig.IO.OutOfDiskSpace += () => throw new InvalidOperationException("listener");

@@ -1,6 +1,7 @@
 using Framework.Tests;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Tests.Platform;
 using Game.Gameplay;
 using Vornelith.Utils;
 
@@ -16,6 +17,7 @@ internal sealed class SaveFolder : IDisposable
 {
     private readonly IApplicationPlatform _previousPlatform = ApplicationUtils.Platform;
     private readonly EngineHost _host;
+    private readonly ExceptionWatch _exceptions = new();
 
     public SaveFolder()
     {
@@ -23,6 +25,7 @@ internal sealed class SaveFolder : IDisposable
         Application.SetDataPath(Root);
         ApplicationUtils.Platform = new FolderPlatform(Root);
         EngineLog.WriteToConsole = false;
+        _ = ProcessNative.Native;
         _host = new EngineHost();
     }
 
@@ -54,5 +57,6 @@ internal sealed class SaveFolder : IDisposable
         Application.SetDataPath(null);
         ApplicationUtils.Platform = _previousPlatform;
         Directory.Delete(Root, recursive: true);
+        _exceptions.Dispose();
     }
 }

@@ -1,23 +1,13 @@
 using Game.Gameplay;
-using NativeDesktop;
-using Vornelith.Wrappers;
 
 namespace Game.Tests.Gameplay;
 
 public sealed class ZentaruAnalyticsManagerTests
 {
-    // The bridge is process-wide and registered once; only this class of the assembly uses it.
-    private static readonly Lazy<DesktopNative> Native = new(() =>
-    {
-        var native = new DesktopNative(Directory.CreateTempSubdirectory("game-native-").FullName);
-        NativeBridge.Register(native);
-        return native;
-    });
-
     [Fact]
     public void Plain_events_reach_the_native_analytics_without_consent_parameters()
     {
-        var native = Native.Value;
+        var native = ProcessNative.Native;
         var manager = new ZentaruAnalyticsManager(new NoTutorialEvents());
 
         manager.Send("g_plain_event");

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Tests.Platform;
 using Engine.UI;
 
 namespace Game.Tests.Gameplay.View;
@@ -11,6 +12,8 @@ namespace Game.Tests.Gameplay.View;
 internal class EngineRig : IDisposable
 {
     public const float Frame = 1f / 60f;
+
+    private readonly ExceptionWatch _exceptions = new();
 
     public EngineRig(DeviceProfile? device = null)
     {
@@ -23,6 +26,9 @@ internal class EngineRig : IDisposable
     public EngineHost Host { get; }
 
     public InputSystem Input => Host.Input;
+
+    /// <summary>Declares an exception the engine is to catch and log; any other fails the test at disposal.</summary>
+    public void ExpectException<T>() where T : Exception => _exceptions.Expect<T>();
 
     public void Step(int frames = 1, float delta = Frame)
     {
@@ -75,5 +81,6 @@ internal class EngineRig : IDisposable
     {
         Host.Dispose();
         Screen.SetProfile(DeviceProfile.Phone);
+        _exceptions.Dispose();
     }
 }
