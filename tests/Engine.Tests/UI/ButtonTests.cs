@@ -75,8 +75,7 @@ public sealed class ButtonTests : UiFixture
         T.Step(10);
         Assert.Equal(SelectionState.Disabled, button.CurrentSelectionState);
         Assert.Equal(0.2f, image.TintColor.R, 3);
-        Frame(() => input.FeedPointerDown(new Vector2(50, 50)));
-        Frame(() => input.FeedPointerUp(new Vector2(50, 50)));
+        T.ClickOn(button.Rect);
         Assert.Empty(clicks);
         Assert.Null(input.SelectedObject);
 
@@ -87,13 +86,11 @@ public sealed class ButtonTests : UiFixture
         Assert.False(button.IsInteractable());
         T.Step(10);
         Assert.Equal(0.2f, image.TintColor.R, 3);
-        Frame(() => input.FeedPointerDown(new Vector2(50, 50)));
-        Frame(() => input.FeedPointerUp(new Vector2(50, 50)));
+        T.ClickOn(button.Rect);
         Assert.Empty(clicks);
 
         cg.Interactable = true;
-        Frame(() => input.FeedPointerDown(new Vector2(50, 50)));
-        Frame(() => input.FeedPointerUp(new Vector2(50, 50)));
+        T.ClickOn(button.Rect);
         Assert.Equal(new[] { "button" }, clicks);
     }
 
@@ -106,8 +103,7 @@ public sealed class ButtonTests : UiFixture
         button.Clicked.AddListener(() => throw new InvalidOperationException("listener failed"));
         button.Clicked.AddListener(() => clicks.Add("after"));
         var input = T.Host.Input;
-        Frame(() => input.FeedPointerDown(new Vector2(50, 50)));
-        Frame(() => input.FeedPointerUp(new Vector2(50, 50)));
+        T.ClickOn(button.Rect);
         Assert.Equal(new[] { "button", "after" }, clicks);
     }
 
@@ -119,8 +115,7 @@ public sealed class ButtonTests : UiFixture
         var b = o.AddComponent(new TransitionRecorder());
         var input = T.Host.Input;
         Frame(() => input.FeedPointerMove(new Vector2(50, 50)));
-        Frame(() => input.FeedPointerDown(new Vector2(50, 50)));
-        Frame(() => input.FeedPointerUp(new Vector2(50, 50)));
+        T.ClickOn(b.Rect);
         b.Interactable = false;
         o.SetActive(false);
         // A press selects first, then shows pressed; release leaves it selected.

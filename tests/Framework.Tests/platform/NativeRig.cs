@@ -1,4 +1,3 @@
-using Engine.Tests.Platform;
 using NativeDesktop;
 using Vornelith.Analytics;
 using Vornelith.Wrappers;

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Engine.Tests.Platform;
 using Vornelith.DataManagement;
 
 namespace Framework.Tests.Storage;

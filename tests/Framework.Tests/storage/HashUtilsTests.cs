@@ -1,5 +1,4 @@
 using System.Text;
-using Engine.Tests.Platform;
 using Vornelith.DataManagement;
 
 namespace Framework.Tests.Storage;

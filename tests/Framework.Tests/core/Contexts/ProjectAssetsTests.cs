@@ -1,6 +1,5 @@
 using Engine.Assets;
 using Engine.Objects;
-using Engine.Tests.Platform;
 using Framework.Tests.Core.DI;
 using Vornelith.Core;
 using Vornelith.Core.DI;

@@ -1,6 +1,5 @@
 using Engine.Network;
 using Engine.Objects;
-using Engine.Tests.Network;
 using Vornelith.Extensions;
 
 namespace Framework.Tests.Core.Extensions;

@@ -2,8 +2,6 @@ using Engine.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Platform;
-using Engine.Tests.Desktop;
-using Engine.Tests.Platform;
 using Engine.UI;
 using StbImageSharp;
 using Vornelith.Core;

@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Engine.Tests.Platform;
 using Framework.Tests.Core;
 using Vornelith.Wrappers;
 

@@ -41,7 +41,7 @@ internal sealed class WrapperRig : IDisposable
     public double RealTime => core.Host.Clock.RealtimeSinceStartup;
 
     /// <summary>Exceptions the engine caught in callbacks and posted actions.</summary>
-    public List<string> Exceptions => core.Exceptions;
+    public IReadOnlyList<string> Exceptions => core.Exceptions;
 
     /// <summary>The handled exceptions sent so far, as parameter objects.</summary>
     public List<JsonElement> HandledExceptions =>

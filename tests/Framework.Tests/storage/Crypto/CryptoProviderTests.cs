@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Assets;
-using Engine.Tests.Platform;
 using Vornelith.Storage.Crypto;
 
 namespace Framework.Tests.Storage.Crypto;

@@ -1,5 +1,4 @@
 using Engine.Assets;
-using Engine.Tests.Platform;
 using Framework.Tests.Core;
 using Vornelith.LocalDataStorage;
 

@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Engine.Platform;
-using Engine.Tests.Platform;
 using Vornelith.Utils;
 
 namespace Framework.Tests.Storage.Providers;

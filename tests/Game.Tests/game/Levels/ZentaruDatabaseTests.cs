@@ -1,4 +1,3 @@
-using Engine.Tests.Platform;
 using Game.Gameplay;
 
 namespace Game.Tests.Gameplay;

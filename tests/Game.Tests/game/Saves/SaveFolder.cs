@@ -1,7 +1,5 @@
-using Framework.Tests;
 using Engine.Hosting;
 using Engine.Platform;
-using Engine.Tests.Platform;
 using Game.Gameplay;
 using Vornelith.Utils;
 

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
@@ -7,9 +8,9 @@ namespace Game.Tests.Gameplay.View;
 
 public sealed class AnimatedHierarchyTests
 {
-    private static AnimatedHierarchy Element(EngineRig rig)
+    private static AnimatedHierarchy Element(TestHost rig)
     {
-        var o = new EngineObject("E", EngineRig.NewCanvas());
+        var o = new EngineObject("E", UiFixture.NewCanvas());
         o.AddComponent(new Image { Color = Engine.Mathematics.Color.White with { A = 0.5f } });
         var e = o.AddComponent<AnimatedHierarchy>();
         o.Rect.AnchoredPosition = new Vector2(0, 0);
@@ -24,7 +25,7 @@ public sealed class AnimatedHierarchyTests
     [Fact]
     public void Recording_takes_the_full_state_and_the_images_alpha()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var e = Element(rig);
         Assert.Equal(Vector2.Zero, e.Default.Position);
         Assert.Equal(new Vector2(10, 4), e.Default.SizeDelta);
@@ -38,7 +39,7 @@ public sealed class AnimatedHierarchyTests
     [Fact]
     public void Stepping_cycles_default_waypoints_target_and_back()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var e = Element(rig);
         e.MoveToNextWaypoint(); // no waypoints: stays
         Assert.Equal(new Vector2(100, 0), e.Rect.AnchoredPosition);
@@ -72,7 +73,7 @@ public sealed class AnimatedHierarchyTests
     [Fact]
     public void Reset_restores_the_default_state()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var e = Element(rig);
         e.Rect.SizeDelta = new Vector2(50, 50);
         e.Rect.LocalScale = new Vector3(2, 2, 1);

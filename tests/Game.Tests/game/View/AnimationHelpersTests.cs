@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.UI;
@@ -79,8 +80,8 @@ public sealed class AnimationHelpersTests
     [Fact]
     public void The_alpha_helper_drives_its_group_every_frame()
     {
-        using var rig = new EngineRig();
-        var o = new EngineObject("G", EngineRig.NewCanvas(), active: false);
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
+        var o = new EngineObject("G", UiFixture.NewCanvas(), active: false);
         var group = o.AddComponent(new CanvasGroup { Alpha = 0.4f });
         var helper = o.AddComponent<CanvasGroupAlphaHelper>();
         o.SetActive(true);
@@ -94,8 +95,8 @@ public sealed class AnimationHelpersTests
     [Fact]
     public void A_colour_lock_puts_back_its_colour_after_every_frame()
     {
-        using var rig = new EngineRig();
-        var o = new EngineObject("G", EngineRig.NewCanvas(), active: false);
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
+        var o = new EngineObject("G", UiFixture.NewCanvas(), active: false);
         var image = o.AddComponent(new Image { Color = Color.Red });
         o.AddComponent<ColorLock>();
         o.SetActive(true);
@@ -104,7 +105,7 @@ public sealed class AnimationHelpersTests
         rig.Step();
         Assert.Equal(Color.Red, image.Color);
 
-        var p = new EngineObject("H", EngineRig.NewCanvas(), active: false);
+        var p = new EngineObject("H", UiFixture.NewCanvas(), active: false);
         var other = p.AddComponent(new Image { Color = Color.Red });
         p.AddComponent(new ColorLock { UseInitialColor = false, LockedColor = Color.Green });
         p.SetActive(true);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Desktop;
 using Engine.Mathematics;
 using Engine.Platform;
-using Engine.Tests.Desktop;
 using Game.Gameplay;
 using StbImageSharp;
 

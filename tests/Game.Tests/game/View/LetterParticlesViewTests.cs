@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
@@ -25,9 +26,9 @@ public sealed class LetterParticlesViewTests
     public void A_narrow_rim_walks_its_long_sides_too() =>
         Assert.Equal(new Vector2(20f, 20f), LetterParticlesView.RimPoint(40f + 30f, 40f, 100f));
 
-    private static (LetterParticlesView View, List<Image> Particles) Rim(EngineRig rig, int count)
+    private static (LetterParticlesView View, List<Image> Particles) Rim(TestHost rig, int count)
     {
-        var canvas = EngineRig.NewCanvas();
+        var canvas = UiFixture.NewCanvas();
         var o = new EngineObject("Rim", canvas, active: false);
         o.Rect.SizeDelta = new Vector2(100, 100);
         var images = new List<Image>();
@@ -44,7 +45,7 @@ public sealed class LetterParticlesViewTests
     [Fact]
     public void Four_particles_start_a_quarter_of_the_rim_apart_at_random_sizes()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var (view, particles) = Rim(rig, 4);
         view.Owner.SetActive(true);
         var corners = new[] { new Vector2(-50, 50), new Vector2(50, 50), new Vector2(50, -50), new Vector2(-50, -50) };
@@ -63,7 +64,7 @@ public sealed class LetterParticlesViewTests
     [Fact]
     public void The_particles_travel_and_pulse_while_shown_and_showing_again_does_not_double_them()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var (view, particles) = Rim(rig, 5);
         view.Owner.SetActive(true);
         Assert.Equal(10, view.ActiveTweenCount);
@@ -87,7 +88,7 @@ public sealed class LetterParticlesViewTests
     [Fact]
     public void No_particles_means_nothing_runs()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var (view, _) = Rim(rig, 0);
         view.Owner.SetActive(true);
         Assert.Equal(0, view.ActiveTweenCount);

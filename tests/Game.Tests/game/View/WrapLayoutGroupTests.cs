@@ -1,3 +1,4 @@
+using Engine.Platform;
 using System.Numerics;
 using Engine.Layout;
 using Engine.Objects;
@@ -7,9 +8,9 @@ namespace Game.Tests.Gameplay.View;
 
 public sealed class WrapLayoutGroupTests
 {
-    private static (WrapLayoutGroup Group, List<EngineObject> Children) Strip(EngineRig rig, Vector2 size, RectOffset padding, params float[] widths)
+    private static (WrapLayoutGroup Group, List<EngineObject> Children) Strip(TestHost rig, Vector2 size, RectOffset padding, params float[] widths)
     {
-        var canvas = EngineRig.NewCanvas();
+        var canvas = UiFixture.NewCanvas();
         var o = new EngineObject("Strip", canvas);
         o.Rect.SizeDelta = size;
         var group = o.AddComponent(new WrapLayoutGroup { Padding = padding });
@@ -32,7 +33,7 @@ public sealed class WrapLayoutGroupTests
     [Fact]
     public void Rows_that_fit_keep_full_size_and_are_centred_both_ways()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         // 300 wide less 20 of margins: 100 + 14 + 100 + 14 + 100 = 328 does not fit, so two rows: 2 + 1.
         var (group, c) = Strip(rig, new Vector2(300, 200), new RectOffset(10, 10, 20, 0), 100, 100, 100);
         Assert.Equal(2, group.RowCount);
@@ -51,7 +52,7 @@ public sealed class WrapLayoutGroupTests
     [Fact]
     public void Rows_taller_than_the_space_shrink_together_and_stay_in_place()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var (group, c) = Strip(rig, new Vector2(120, 100), new RectOffset(0, 0, 0, 0), 100, 100, 100, 100);
         // Four rows of 40 with gaps of 14: 202 at full size in 100 of height.
         Assert.Equal(4, group.RowCount);
@@ -69,7 +70,7 @@ public sealed class WrapLayoutGroupTests
     [Fact]
     public void A_child_wider_than_the_strip_gets_a_row_of_its_own_and_a_zero_width_strip_arranges_nothing()
     {
-        using var rig = new EngineRig();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
         var (group, c) = Strip(rig, new Vector2(100, 400), new RectOffset(0, 0, 0, 0), 30, 250, 30);
         Assert.Equal(3, group.RowCount);
         Assert.Equal(-75f, Left(c[1]), 3);
@@ -82,8 +83,8 @@ public sealed class WrapLayoutGroupTests
     [Fact]
     public void The_flow_layout_centres_rows_from_the_top_margin_without_shrinking()
     {
-        using var rig = new EngineRig();
-        var canvas = EngineRig.NewCanvas();
+        using var rig = new TestHost(DeviceProfile.Phone, seed: 7);
+        var canvas = UiFixture.NewCanvas();
         var o = new EngineObject("Flow", canvas);
         o.Rect.SizeDelta = new Vector2(300, 50);
         var flow = o.AddComponent(new FlowLayoutGroup { Padding = new RectOffset(0, 0, 5, 5) });

@@ -12,7 +12,7 @@ namespace Game.Tests.Gameplay.Tutorial;
 /// the tutorial is built (and writes its opening board), the controller restores or generates the level, the
 /// tutorial starts. Services come from the project context; pointer helpers feed the engine's input.
 /// </summary>
-internal sealed class TutorialRig : EngineRig
+internal sealed class TutorialRig : TestHost
 {
     private readonly TestServices _services;
 
@@ -23,7 +23,7 @@ internal sealed class TutorialRig : EngineRig
         bool texts = true,
         int seed = 3,
         DeviceProfile? device = null)
-        : base(device)
+        : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         Database = database ?? ShippedContent.Database();
         ProfileRecord = profile ?? new MemoryGameProfileRecord();
@@ -42,7 +42,7 @@ internal sealed class TutorialRig : EngineRig
 
         _services = new TestServices(bound.ToArray());
 
-        Canvas = NewCanvas();
+        Canvas = UiFixture.NewCanvas();
         Playfield = ZentaruPlayfield.Build(Canvas, ZentaruSkin.Load(), Screen.Width > Screen.Height);
         View = ZentaruTutorialView.Create(Canvas, Playfield.ChipsView);
 

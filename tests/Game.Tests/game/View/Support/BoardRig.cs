@@ -11,17 +11,17 @@ namespace Game.Tests.Gameplay.View;
 /// the board record, so tests know every letter). The board either sits in a plain area at whole-unit positions
 /// (so drag distances in screen pixels are exact) or in the full play area of the game screen.
 /// </summary>
-internal sealed class BoardRig : EngineRig
+internal sealed class BoardRig : TestHost
 {
     private readonly MemoryGameProfileRecord _profileRecord = new();
 
     public BoardRig(string[] rows, string[] words, string[]? deck = null, Vector2? area = null, bool playfield = false, DeviceProfile? device = null, int seed = 3)
-        : base(device)
+        : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         var board = Boards.FromRows(rows);
         Database = ControllerRig.OneLevel(board.W, board.H, board.N - board.Tiles.Count, words);
         Skin = ZentaruSkin.Load();
-        Canvas = playfield ? ZentaruPlayfield.NewScreenCanvas("Screen") : NewCanvas();
+        Canvas = playfield ? ZentaruPlayfield.NewScreenCanvas("Screen") : UiFixture.NewCanvas();
         if (playfield)
         {
             Playfield = ZentaruPlayfield.Build(Canvas, Skin, Screen.Width > Screen.Height);

@@ -6,13 +6,13 @@ using Game.Gameplay;
 namespace Game.Tests.Gameplay.View;
 
 /// <summary>A canvas with the board's templates registered, for tests of single tiles and chips.</summary>
-internal sealed class PiecesRig : EngineRig
+internal sealed class PiecesRig : TestHost
 {
     public PiecesRig()
     {
         Skin = ZentaruSkin.Load();
         ZentaruTemplates.Register(Skin);
-        Canvas = NewCanvas();
+        Canvas = UiFixture.NewCanvas();
     }
 
     public ZentaruSkin Skin { get; }

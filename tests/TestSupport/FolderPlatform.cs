@@ -1,9 +1,9 @@
 using Vornelith.Utils;
 
-namespace Framework.Tests;
+namespace TestSupport;
 
 /// <summary>A platform whose persistent data folder is a test's temp folder; everything else does nothing.</summary>
-internal sealed class FolderPlatform(string folder) : IApplicationPlatform
+public sealed class FolderPlatform(string folder) : IApplicationPlatform
 {
     public string PersistentDataPath => folder;
 

@@ -1,7 +1,7 @@
-namespace Engine.Tests.Desktop;
+namespace TestSupport;
 
 /// <summary>Whether the tests can open a window; shared by the screen fact and theory attributes.</summary>
-internal static class ScreenCheck
+public static class ScreenCheck
 {
     /// <summary>Null when there is a display, else why the test is skipped.</summary>
     public static string? SkipReason() => HasDisplay()

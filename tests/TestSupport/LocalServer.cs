@@ -2,13 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Engine.Tests.Network;
+namespace TestSupport;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 for web request tests: /ok, /status/{code}, /slow (answers after two
 /// seconds), /echo (method, chosen headers and body back as text).
 /// </summary>
-internal sealed class LocalServer : IDisposable
+public sealed class LocalServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();

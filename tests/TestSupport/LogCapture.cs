@@ -1,6 +1,6 @@
 using Engine.Hosting;
 
-namespace Engine.Tests.Platform;
+namespace TestSupport;
 
 /// <summary>Collects engine log messages while it lives.</summary>
 public sealed class LogCapture : IDisposable

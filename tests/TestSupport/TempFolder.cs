@@ -1,4 +1,4 @@
-namespace Engine.Tests.Platform;
+namespace TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, deleted at the end of a test.</summary>
 public sealed class TempFolder : IDisposable

@@ -4,23 +4,18 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
 
-namespace Engine.Tests.UI;
+namespace TestSupport;
 
 /// <summary>A headless host on a 450 x 900 phone screen, with builders for small UI trees.</summary>
 public class UiFixture : IDisposable
 {
-    public UiFixture()
-    {
-        Screen.SetProfile(DeviceProfile.Phone);
-        T = new TestHost();
-    }
+    public UiFixture() => T = new TestHost(DeviceProfile.Phone);
 
     public TestHost T { get; }
 
     public virtual void Dispose()
     {
         T.Dispose();
-        Screen.SetProfile(DeviceProfile.Phone);
         GC.SuppressFinalize(this);
     }
 

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Desktop;
+namespace TestSupport;
 
 /// <summary>A theory that needs a screen: skipped, saying why, when there is no display to open a window on.</summary>
 public sealed class ScreenTheoryAttribute : TheoryAttribute

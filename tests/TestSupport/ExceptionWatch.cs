@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Xunit.Sdk;
 
-namespace Engine.Tests.Platform;
+namespace TestSupport;
 
 /// <summary>
 /// Gathers the exceptions the engine caught and logged while it lives, and fails the test when disposed if any came

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Desktop;
+namespace TestSupport;
 
 /// <summary>A fact that needs a screen: skipped, saying why, when there is no display to open a window on.</summary>
 public sealed class ScreenFactAttribute : FactAttribute
