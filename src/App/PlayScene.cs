@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
@@ -18,22 +19,35 @@ internal static class PlayScene
     public const string Name = "Play";
 
     /// <param name="debugKeys">Lets Q, W, A and S play and reset the tile and chip animations.</param>
-    public static void Build(Scene scene, bool debugKeys)
+    /// <returns>False when a game file is damaged; the scene then says which one instead of showing the board.</returns>
+    public static bool Build(Scene scene, bool debugKeys)
     {
         var session = PlaySession.Find(EngineHost.Current.Scenes.KeptScene);
         var root = ZentaruPlayfield.NewScreenCanvas("Play");
 
-        var database = ZentaruContentLoader.LoadDatabase(Path.Combine(Application.StreamingAssetsPath, ZentaruContentLoader.DatabaseFile));
-        var config = ZentaruContentLoader.LoadConfig(Path.Combine(Application.StreamingAssetsPath, ZentaruContentLoader.ConfigFile));
-        if (!database.IsSuccess || !config.IsSuccess)
+        var database = ZentaruContentLoader.LoadDatabase(Path.Combine(AssetLibrary.Root, ZentaruContentLoader.DatabaseFile));
+        var config = ZentaruContentLoader.LoadConfig(Path.Combine(AssetLibrary.Root, ZentaruContentLoader.ConfigFile));
+        _ = session.Saves; // opening the saves reads the storage's settings, which must be sound too
+        var problems = database.Problems.Concat(config.Problems).ToList();
+        ZentaruSkin? skin = null;
+        try
         {
-            EngineLog.Error("The levels could not be loaded: " + string.Join("; ", database.Problems.Concat(config.Problems)));
-            root.SetActive(true);
-            return;
+            skin = ZentaruSkin.Load();
+        }
+        catch (AssetLoadException e)
+        {
+            problems.Add(e.Message);
+        }
+        problems.AddRange(AssetLibrary.SettingsProblems);
+        if (problems.Count > 0 || skin is null)
+        {
+            EngineLog.Error("The game could not start: " + string.Join("; ", problems));
+            StartupErrorView.Show(root, problems);
+            return false;
         }
 
         var landscape = Screen.Width > Screen.Height;
-        var playfield = ZentaruPlayfield.Build(root, ZentaruSkin.Load(), landscape, debugKeys);
+        var playfield = ZentaruPlayfield.Build(root, skin, landscape, debugKeys);
         var caption = new EngineObject("Level", root);
         caption.Rect.SetAnchors(landscape ? new Vector2(0.03f, 0.92f) : new Vector2(0f, 0.94f), landscape ? new Vector2(0.43f, 1f) : new Vector2(1f, 1f));
         caption.Rect.SizeDelta = Vector2.Zero;
@@ -51,5 +65,6 @@ internal static class PlayScene
         root.SetActive(true);
         // No localization yet: the title replaces the key the chips view found.
         playfield.Title.Text = "Make words!";
+        return true;
     }
 }

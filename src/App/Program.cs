@@ -1,6 +1,8 @@
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Platform;
+using NativeDesktop;
+using Vornelith.Wrappers;
 
 namespace App;
 
@@ -22,11 +24,15 @@ internal static class Program
         }
 
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
+        // The plugins' stand-in answers from the first call on: storage reports and analytics go to its event log.
+        using var native = new DesktopNative(Application.PersistentDataPath);
+        NativeBridge.Register(native);
 
         using var host = new EngineHost();
         host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);
         var debug = options.Debug;
-        host.Scenes.Register(1, PlayScene.Name, scene => PlayScene.Build(scene, debug));
+        var startFailed = false;
+        host.Scenes.Register(1, PlayScene.Name, scene => startFailed |= !PlayScene.Build(scene, debug));
         host.Scenes.LoadScene(0);
         using var desktop = new DesktopHost(host, new DesktopOptions
         {
@@ -34,6 +40,7 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.Frames,
         });
-        return desktop.Run();
+        var exitCode = desktop.Run();
+        return exitCode == 0 && startFailed ? 1 : exitCode;
     }
 }

@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Runs an <see cref="EngineHost"/> in a resizable window at 60 frames a second: feeds it mouse and keys, draws
-/// its canvases, follows window resizes (F2 turns the device), and closes cleanly with the quit callbacks.
+/// its canvases, follows window resizes (F2 turns the device), minimising and focus (as a device's pause and focus),
+/// and closes cleanly with the quit callbacks.
 /// With a screenshot path it saves a PNG after the asked number of frames and closes.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -14,17 +15,19 @@ public sealed class DesktopHost : IDisposable
     private readonly EngineHost _host;
     private readonly DesktopOptions _options;
     private readonly DesktopInput _input = new();
+    private readonly WindowLifecycle _lifecycle;
     private UiRenderer? _renderer;
     private int _frame;
     private int _exitCode;
     private bool _stop;
     private bool _quitRaised;
-    private bool? _focused;
+    private volatile bool _toBackground;
 
     public DesktopHost(EngineHost host, DesktopOptions options)
     {
         _host = host ?? throw new ArgumentNullException(nameof(host));
         _options = options ?? throw new ArgumentNullException(nameof(options));
+        _lifecycle = new WindowLifecycle(host);
         if (options.ScreenshotPath is not null && options.ScreenshotFrames < 1)
             throw new ArgumentOutOfRangeException(nameof(options), "A screenshot needs at least one frame.");
     }
@@ -47,6 +50,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new UiRenderer();
         _host.Draw = DrawFrame;
         _host.Quitting += OnQuitting;
+        Application.BackgroundRequested += OnBackgroundRequested;
         try
         {
             while (!_stop && !Raylib.WindowShouldClose())
@@ -62,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             _host.Quitting -= OnQuitting;
+            Application.BackgroundRequested -= OnBackgroundRequested;
             _host.Draw = null;
             _renderer.Dispose();
             _renderer = null;
@@ -76,6 +81,9 @@ public sealed class DesktopHost : IDisposable
         _stop = true;
     }
 
+    // Asked from any thread; the window is minimised on the main thread at the next frame.
+    private void OnBackgroundRequested() => _toBackground = true;
+
     private void FollowWindow()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F2))
@@ -88,9 +96,12 @@ public sealed class DesktopHost : IDisposable
         {
             Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
-        var focused = Raylib.IsWindowFocused();
-        if (_focused is { } was && was != focused) _host.Focus(focused);
-        _focused = focused;
+        if (_toBackground)
+        {
+            _toBackground = false;
+            Raylib.MinimizeWindow();
+        }
+        _lifecycle.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
     }
 
     private void DrawFrame()

@@ -14,6 +14,7 @@ internal sealed class AssetCatalog
     private readonly Lock _gate = new();
     private readonly Dictionary<string, SettingsAsset> _settings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly List<string> _settingsProblems = [];
 
     public AssetCatalog(string root)
     {
@@ -81,27 +82,45 @@ internal sealed class AssetCatalog
         }
     }
 
+    /// <summary>Every settings file that could not be taken since this catalogue was made, each naming its file.</summary>
+    public IReadOnlyList<string> SettingsProblems
+    {
+        get
+        {
+            lock (_gate) return [.. _settingsProblems];
+        }
+    }
+
     private SettingsAsset ReadSettings(Type type, string name)
     {
         var relative = $"{SettingsFolder}/{name}.json";
         var full = Resolve(relative);
-        SettingsAsset Defaults() => (SettingsAsset)Activator.CreateInstance(type)!;
+        string? text = null;
         try
         {
-            if (!File.Exists(full)) return Defaults();
-            var text = File.ReadAllText(full);
+            if (!File.Exists(full)) return Defaults(type);
+            text = File.ReadAllText(full);
             if (JsonSerializer.Deserialize(text, type, SettingsJson.Options) is SettingsAsset loaded) return loaded;
-            EngineLog.Error($"Settings file '{full}' holds no object; using the defaults of {type.Name}.");
+            return Fallback(type, $"Settings file '{full}' holds no object");
         }
         catch (JsonException e)
         {
-            EngineLog.Error($"Settings file '{full}' is malformed ({e.Message}); using the defaults of {type.Name}.");
+            return Fallback(type, $"Settings file '{full}' is {JsonErrorText.Describe(e, text)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Settings file '{full}' could not be read ({e.Message}); using the defaults of {type.Name}.");
+            return Fallback(type, $"Settings file '{full}' could not be read: {e.Message}");
         }
-        return Defaults();
+    }
+
+    private static SettingsAsset Defaults(Type type) => (SettingsAsset)Activator.CreateInstance(type)!;
+
+    // Called under the gate, from LoadSettings.
+    private SettingsAsset Fallback(Type type, string problem)
+    {
+        _settingsProblems.Add(problem);
+        EngineLog.Error($"{problem}; using the defaults of {type.Name}.");
+        return Defaults(type);
     }
 
     private Sprite DecodeSprite(string path)
@@ -150,7 +169,7 @@ internal sealed class AssetCatalog
         }
         catch (JsonException e)
         {
-            throw new AssetLoadException(sidecar, $"Sprite file '{sidecar}' is malformed: {e.Message}", e);
+            throw new AssetLoadException(sidecar, $"Sprite file '{sidecar}' is {JsonErrorText.Describe(e, text)}", e);
         }
     }
 

@@ -28,6 +28,12 @@ public static class AssetLibrary
         lock (Gate) _current = new AssetCatalog(folder ?? Application.StreamingAssetsPath);
     }
 
+    /// <summary>
+    /// The settings files read so far that could not be taken (their class defaults serve instead), each naming
+    /// its file and, for malformed JSON, the line and column; empty when every file read was sound.
+    /// </summary>
+    public static IReadOnlyList<string> SettingsProblems => Current.SettingsProblems;
+
     public static bool Exists(string path) => Current.Exists(path);
 
     public static string LoadText(string path) => Current.LoadText(path);

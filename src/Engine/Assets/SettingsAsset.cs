@@ -13,7 +13,10 @@ public abstract class SettingsAsset
     public string AssetName { get; internal set; } = "";
 
     /// <summary>The one instance of the asset named <paramref name="name"/> (by default the type's name).</summary>
-    /// <remarks>A malformed JSON file is logged with its path and the class defaults are used.</remarks>
+    /// <remarks>
+    /// A malformed JSON file is logged with its path and position, listed in <see cref="AssetLibrary.SettingsProblems"/>,
+    /// and the class defaults are used.
+    /// </remarks>
     public static T Load<T>(string? name = null) where T : SettingsAsset, new() =>
         (T)AssetLibrary.Current.LoadSettings(typeof(T), name ?? typeof(T).Name);
 

@@ -58,7 +58,7 @@ public sealed class EngineObject
     /// <summary>True from the destroy request until the end of the frame.</summary>
     public bool IsDestroyPending { get; private set; }
 
-    /// <summary>The still-exists test: false for null, destroyed or pending-destroy objects.</summary>
+    /// <summary>The still-exists test: false for null or destroyed objects; an object whose destroy is pending exists until the end of the frame.</summary>
     public static bool Exists(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     public int ChildCount => _children.Count;

@@ -134,6 +134,15 @@ public static class Application
 
     internal static void ClearQuitRequest() => _quitRequested = false;
 
+    /// <summary>Raised by <see cref="GoToBackground"/> for the host that owns the window.</summary>
+    public static event Action? BackgroundRequested;
+
+    /// <summary>
+    /// Sends the application to the background without ending it: a desktop window minimises, and its host then
+    /// raises the focus and pause callbacks as a device does. Callable from any thread.
+    /// </summary>
+    public static void GoToBackground() => BackgroundRequested?.Invoke();
+
     private static string ResolveDataPath()
     {
         lock (Gate)

@@ -87,6 +87,29 @@ public sealed class SettingsAssetTests : IDisposable
 
         Assert.Same(s, SettingsAsset.Load<SampleSettings>());
         Assert.Single(_log.At(LogLevel.Error));
+        Assert.Contains(path, Assert.Single(AssetLibrary.SettingsProblems), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_file_that_could_not_be_taken_is_listed_once_with_its_line_and_column_until_the_root_changes()
+    {
+        WriteSettings("SampleSettings", "{\n  \"Count\": 4,\n  \"Title\": \"x\" \"Mode\"\n}");
+        WriteSettings("Hard", """{ "Count": 99 }""");
+        WriteSettings("Broken", "{ \"Words\": [\"a\", ");
+
+        SettingsAsset.Load<SampleSettings>();
+        SettingsAsset.Load<SampleSettings>();
+        SettingsAsset.Load<SampleSettings>("Hard");
+        SettingsAsset.Load<SampleSettings>("Broken");
+
+        Assert.Equal(
+            [
+                "Settings file '<root>/settings/SampleSettings.json' is malformed JSON at line 3, column 16: '\"' is invalid after a value. Expected either ',', '}', or ']'",
+                "Settings file '<root>/settings/Broken.json' is malformed JSON at line 1, column 18 ($.Words[1]): Expected start of a property name or value, but instead reached end of data",
+            ],
+            AssetLibrary.SettingsProblems.Select(p => p.Replace(_temp.Path, "<root>", StringComparison.Ordinal)));
+        AssetLibrary.SetRoot(_temp.Path);
+        Assert.Empty(AssetLibrary.SettingsProblems);
     }
 
     [Fact]

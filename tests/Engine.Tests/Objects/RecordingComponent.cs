@@ -19,5 +19,6 @@ public sealed class RecordingComponent : Component
     protected override void OnDisabled() => Add("disabled");
     protected override void OnDestroyed() => Add("destroyed");
     protected override void OnApplicationPause(bool paused) => Add(paused ? "pause" : "resume");
+    protected override void OnApplicationFocus(bool focused) => Add(focused ? "focus" : "blur");
     protected override void OnApplicationQuit() => Add("quit");
 }

@@ -13,10 +13,8 @@ internal sealed class DesktopApplicationPlatform : IApplicationPlatform
 
     public bool IsInternetReachable => Reachability.IsReachable;
 
-    public void GoToBackground()
-    {
-        // A desktop window has nowhere to go but down; the window layer has no minimise hook yet.
-    }
+    /// <summary>The window minimises; the callbacks come from the window's host, as on a device.</summary>
+    public void GoToBackground() => Application.GoToBackground();
 
     public void OpenUrl(Uri link)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Assets;
 
 namespace Game.Gameplay;
 
@@ -21,7 +22,7 @@ public static class ZentaruContentLoader
             return new ContentLoadResult<ZentaruDatabase>(null, ["level catalogue not found: " + path]);
         }
 
-        return ParseDatabase(File.ReadAllText(path));
+        return ReadFile(path, ParseDatabase);
     }
 
     public static ContentLoadResult<ZentaruDatabase> ParseDatabase(string json) => Parse<ZentaruDatabase>(json, d => d.FindProblems());
@@ -34,10 +35,28 @@ public static class ZentaruContentLoader
             return new ContentLoadResult<ZentaruConfig>(new ZentaruConfig(), []);
         }
 
-        return ParseConfig(File.ReadAllText(path));
+        return ReadFile(path, ParseConfig);
     }
 
     public static ContentLoadResult<ZentaruConfig> ParseConfig(string json) => Parse<ZentaruConfig>(json, c => c.FindProblems());
+
+    // Every problem of a file names it: a player or a tester sees which of the files to mend.
+    private static ContentLoadResult<T> ReadFile<T>(string path, Func<string, ContentLoadResult<T>> parse)
+        where T : class
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new ContentLoadResult<T>(null, [$"{path}: could not be read: {e.Message}"]);
+        }
+
+        var result = parse(json);
+        return result.Problems.Count == 0 ? result : new ContentLoadResult<T>(result.Value, [.. result.Problems.Select(p => $"{path}: {p}")]);
+    }
 
     private static ContentLoadResult<T> Parse<T>(string json, Func<T, IReadOnlyList<string>> findProblems)
         where T : class
@@ -49,7 +68,7 @@ public static class ZentaruContentLoader
         }
         catch (JsonException e)
         {
-            return new ContentLoadResult<T>(null, ["malformed JSON: " + e.Message]);
+            return new ContentLoadResult<T>(null, [JsonErrorText.Describe(e, json)]);
         }
 
         return value == null

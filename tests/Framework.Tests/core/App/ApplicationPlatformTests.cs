@@ -87,6 +87,26 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
+    public void DesktopGoToBackgroundAsksTheWindowHostOnce()
+    {
+        int asked = 0;
+        void OnBackground() => asked++;
+        Application.BackgroundRequested += OnBackground;
+        try
+        {
+            ApplicationUtils.Platform = new DesktopApplicationPlatform();
+            ApplicationUtils.GoToBackground();
+
+            Assert.Equal(1, asked);
+            Assert.False(Application.IsQuitRequested);
+        }
+        finally
+        {
+            Application.BackgroundRequested -= OnBackground;
+        }
+    }
+
+    [Fact]
     public void DesktopInternetFollowsTheEnginesReachability()
     {
         ApplicationUtils.Platform = new DesktopApplicationPlatform();

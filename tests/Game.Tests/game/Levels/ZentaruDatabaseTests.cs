@@ -113,6 +113,24 @@ public class ZentaruDatabaseTests
         Assert.Equal(2, badConfig.Value!.MaxDeck);
     }
 
+    // A damaged file names itself and, for broken JSON, the line and column an editor shows.
+    [Theory]
+    [InlineData("db.json", "{\n  \"LoopIndex\": 0,\n  \"Levels\": [ { \"Width\": 3,", "db.json: malformed JSON at line 3, column 27 ($.Levels[0]): Expected ")]
+    [InlineData("db.json", "{ \"LoopIndex\": \"first\" }", "db.json: malformed JSON at line 1, column 23 ($.LoopIndex): The JSON value could not be converted")]
+    [InlineData("db.json", "{ \"Levels\": [], \"LoopIndex\": 0 }", "db.json: no levels")]
+    [InlineData("config.json", "{\n  \"Freq\": \"EARIOTNSL\",\n  \"MaxDeck\": ", "config.json: malformed JSON at line 3, column 14 ($.MaxDeck): Expected ")]
+    [InlineData("config.json", "{ \"Freq\": \"\" }", "config.json: Freq is empty")]
+    public void A_damaged_file_is_named_in_its_problem_with_the_position(string name, string content, string problem)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(name);
+        File.WriteAllText(path, content);
+
+        var problems = name == "db.json" ? ZentaruContentLoader.LoadDatabase(path).Problems : ZentaruContentLoader.LoadConfig(path).Problems;
+
+        Assert.StartsWith(problem, Assert.Single(problems).Replace(folder.Path + Path.DirectorySeparatorChar, "", StringComparison.Ordinal), StringComparison.Ordinal);
+    }
+
     private static ZentaruDatabase Database(int levels, int loopIndex) => new()
     {
         Levels = Enumerable.Range(0, levels).Select(_ => Level(3, 3, 2, "CAT")).ToList(),
