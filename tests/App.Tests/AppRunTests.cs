@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Engine.Tests.Desktop;
 using StbImageSharp;
 
 namespace App.Tests;

@@ -1,9 +1,7 @@
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform;
-using Engine.Tests.Platform;
 using Engine.Text;
-using Framework.Tests;
 using Vornelith.Utils;
 
 namespace App.Tests;
