@@ -1,3 +1,4 @@
+using Game.Shell;
 using Vornelith.Analytics;
 
 namespace Game.Gameplay;
@@ -5,6 +6,11 @@ namespace Game.Gameplay;
 /// <summary>Forwards the tutorial's analytics to the shell's tutorial sender, and builds plain game events.</summary>
 public sealed class ZentaruAnalyticsManager
 {
+    public ZentaruAnalyticsManager()
+        : this(new TutorialEventsSender())
+    {
+    }
+
     public ZentaruAnalyticsManager(ITutorialEventsSender tutorialEventsSender) => TutorialEventsSender = tutorialEventsSender;
 
     public ITutorialEventsSender TutorialEventsSender { get; }
