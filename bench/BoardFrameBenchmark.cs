@@ -13,7 +13,8 @@ namespace Bench;
 /// One headless frame of the game screen on a phone with a 6 x 6 board (28 tiles), its six word chips and the
 /// real controller: a drag following the finger; a word's completion running on its six tiles and its chip
 /// while the finger moves over the board (the drag input then holds, as it does during animations); and both
-/// kinds of work together in one frame, the drag on a second board beside the animating one.
+/// kinds of work together in one frame, the drag on a second board beside the animating one; and the board at
+/// rest, with no input and nothing playing, which should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -27,7 +28,7 @@ public class BoardFrameBenchmark : IDisposable
     private Screen1 _dragging = null!;
     private int _frame;
 
-    [Params("drag", "completion", "both")]
+    [Params("drag", "completion", "both", "rest")]
     public string Work { get; set; } = "both";
 
     [GlobalSetup]
@@ -40,8 +41,9 @@ public class BoardFrameBenchmark : IDisposable
         var skin = ZentaruSkin.Load(new FontRegistry(Path.Combine(assets, "fonts")));
         _host = new EngineHost();
         EngineRandom.InitState(5);
-        if (Work != "drag") _animating = new Screen1(skin, "animating");
-        if (Work != "completion") _dragging = new Screen1(skin, "dragging");
+        if (Work is "completion" or "both") _animating = new Screen1(skin, "animating");
+        if (Work is "drag" or "both") _dragging = new Screen1(skin, "dragging");
+        if (Work == "rest") _ = new Screen1(skin, "resting");
         for (var i = 0; i < 10; i++) _host.Step(1f / 60f);
 
         if (_dragging is not null)
@@ -58,6 +60,11 @@ public class BoardFrameBenchmark : IDisposable
     public void Frame()
     {
         _frame++;
+        if (Work == "rest")
+        {
+            _host.Step(1f / 60f);
+            return;
+        }
         if (_dragging is not null)
         {
             var k = 0.2f + 0.6f * (_frame % 30) / 30f;

@@ -10,7 +10,7 @@ namespace Bench;
 
 /// <summary>
 /// One headless frame over a UI tree of 2,000 objects (plain rectangles and images, a third of them
-/// hit-testable) while the pointer moves, so every frame raycasts and routes enter/exit.
+/// hit-testable): while the pointer moves, so every frame raycasts and routes enter/exit, and at rest.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -70,6 +70,10 @@ public class UiFrameBenchmark : IDisposable
         _host.Input.FeedPointerMove(new Vector2(20 + (_frame * 7 % 400), 30 + (_frame * 13 % 800)));
         _host.Step(1f / 60f);
     }
+
+    /// <summary>Nothing changes and no input comes: this should allocate nothing.</summary>
+    [Benchmark]
+    public void SteadyFrame() => _host.Step(1f / 60f);
 
     [GlobalCleanup]
     public void Dispose()

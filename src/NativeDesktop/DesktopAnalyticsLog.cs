@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -13,6 +14,7 @@ public sealed class DesktopAnalyticsLog
     private readonly Dictionary<string, string> commonParams = new(StringComparer.Ordinal);
     private readonly Action<string> report;
     private bool writeFailed;
+    private bool formatFailed;
 
     internal DesktopAnalyticsLog(string dataFolder, Action<string> report)
     {
@@ -70,11 +72,40 @@ public sealed class DesktopAnalyticsLog
         }
     }
 
+    /// <summary>Never throws: a line that cannot be made or written is reported once and the event stays in memory.</summary>
     private void Append(AnalyticsRecord record)
     {
-        using var line = new MemoryStream();
+        MemoryStream line;
+        try
+        {
+            line = FormatLine(record);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or JsonException)
+        {
+            ReportOnce(ref formatFailed, $"Analytics event '{record.Name}' cannot be written as JSON: {e.Message}");
+            return;
+        }
+
+        using (line)
+        {
+            try
+            {
+                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file.Write(line.GetBuffer(), 0, (int)line.Length);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ReportOnce(ref writeFailed, $"Analytics events cannot be written to '{FilePath}': {e.Message}");
+            }
+        }
+    }
+
+    private MemoryStream FormatLine(AnalyticsRecord record)
+    {
+        var line = new MemoryStream();
         using (var writer = new Utf8JsonWriter(line))
         {
+            // Texts written as strings have lone surrogates replaced by the writer; the parameters are kept whole.
             writer.WriteStartObject();
             writer.WriteString("time", record.Time);
             writer.WriteString("event", record.Name);
@@ -82,7 +113,7 @@ public sealed class DesktopAnalyticsLog
             if (IsJson(record.Json))
             {
                 writer.WritePropertyName("params");
-                writer.WriteRawValue(record.Json);
+                writer.WriteRawValue(EscapeLoneSurrogates(record.Json));
             }
             else
             {
@@ -105,19 +136,46 @@ public sealed class DesktopAnalyticsLog
         }
 
         line.WriteByte((byte)'\n');
-        try
+        return line;
+    }
+
+    private void ReportOnce(ref bool reported, string text)
+    {
+        if (!reported)
         {
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(line.GetBuffer(), 0, (int)line.Length);
+            reported = true;
+            report(text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>
+    /// A lone surrogate has no UTF-8 form. Where the text is JSON, one can only stand inside a string (checked by
+    /// <see cref="IsJson"/>, which reads it as U+FFFD), so as a \uXXXX escape it stays in the event unchanged.
+    /// </summary>
+    private static string EscapeLoneSurrogates(string json)
+    {
+        StringBuilder? escaped = null;
+        var start = 0;
+        for (var i = 0; i < json.Length; i++)
         {
-            if (!writeFailed)
+            var c = json[i];
+            if (!char.IsSurrogate(c))
             {
-                writeFailed = true;
-                report($"Analytics events cannot be written to '{FilePath}': {e.Message}");
+                continue;
             }
+
+            if (char.IsHighSurrogate(c) && i + 1 < json.Length && char.IsLowSurrogate(json[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            escaped ??= new StringBuilder(json.Length + 8);
+            escaped.Append(json, start, i - start).Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            start = i + 1;
         }
+
+        return escaped is null ? json : escaped.Append(json, start, json.Length - start).ToString();
     }
 
     private static bool IsJson(string text)

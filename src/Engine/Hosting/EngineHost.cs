@@ -88,7 +88,7 @@ public sealed class EngineHost : IDisposable
         // 4. per-frame callbacks in tree order
         Collect(static c => ComponentCallbacks.Of(c.GetType()).HasUpdate);
         foreach (var c in _frameBuffer)
-            if (c.IsActiveAndEnabled) Safe.Run(c, c.RunUpdate);
+            if (c.IsActiveAndEnabled) Safe.Run(c, static c => c.RunUpdate());
         if (Updated is { } updated) Safe.Run("updated event", updated);
 
         // 5. routines, then main-thread work
@@ -101,7 +101,7 @@ public sealed class EngineHost : IDisposable
         // 7. after-frame callbacks, then end-of-update routines
         Collect(static c => ComponentCallbacks.Of(c.GetType()).HasLateUpdate);
         foreach (var c in _frameBuffer)
-            if (c.IsActiveAndEnabled) Safe.Run(c, c.RunLateUpdate);
+            if (c.IsActiveAndEnabled) Safe.Run(c, static c => c.RunLateUpdate());
         Routines.Resume(FramePhase.EndOfUpdate);
 
         // 8. layout
@@ -144,8 +144,15 @@ public sealed class EngineHost : IDisposable
     private void Collect(Func<Component, bool> wants)
     {
         _frameBuffer.Clear();
-        foreach (var root in Scenes.ActiveScene.Roots) CollectFrom(root, wants);
-        foreach (var root in Scenes.KeptScene.Roots) CollectFrom(root, wants);
+        CollectFrom(Scenes.ActiveScene, wants);
+        CollectFrom(Scenes.KeptScene, wants);
+    }
+
+    // Indexed: a foreach over the roots' interface boxes an enumerator, and this runs twice a frame.
+    private void CollectFrom(Scene scene, Func<Component, bool> wants)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectFrom(roots[i], wants);
     }
 
     private void CollectFrom(EngineObject obj, Func<Component, bool> wants)

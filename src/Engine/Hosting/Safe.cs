@@ -17,6 +17,19 @@ internal static class Safe
         }
     }
 
+    /// <summary>For the per-frame callbacks: a static lambda is made once, where a method group on the component makes a delegate each call.</summary>
+    public static void Run(Component component, Action<Component> callback)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, component.ToString());
+        }
+    }
+
     public static void Run(string source, Action callback)
     {
         try

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Layout;
 using Engine.Objects;
+using Engine.Scenes;
 using Engine.Text;
 
 namespace Engine.UI;
@@ -19,8 +20,8 @@ internal sealed class LayoutPass
     public void Run(EngineHost host)
     {
         _roots.Clear();
-        foreach (var root in host.Scenes.ActiveScene.Roots) CollectRoots(root, 0);
-        foreach (var root in host.Scenes.KeptScene.Roots) CollectRoots(root, 0);
+        CollectRoots(host.Scenes.ActiveScene);
+        CollectRoots(host.Scenes.KeptScene);
         if (_roots.Count > 0)
         {
             _roots.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -29,8 +30,8 @@ internal sealed class LayoutPass
         }
 
         _texts.Clear();
-        foreach (var root in host.Scenes.ActiveScene.Roots) Visit(root);
-        foreach (var root in host.Scenes.KeptScene.Roots) Visit(root);
+        Visit(host.Scenes.ActiveScene);
+        Visit(host.Scenes.KeptScene);
         foreach (var text in _texts)
         {
             if (!text.IsActiveAndEnabled) continue;
@@ -45,6 +46,13 @@ internal sealed class LayoutPass
             }
         }
         _texts.Clear();
+    }
+
+    // The roots are walked by index: a foreach over their interface boxes an enumerator every frame.
+    private void CollectRoots(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectRoots(roots[i], 0);
     }
 
     private void CollectRoots(EngineObject obj, int depth)
@@ -78,6 +86,12 @@ internal sealed class LayoutPass
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is LayoutGroup g && g.IsActiveAndEnabled && g.ChildrenChanged()) return true;
         return false;
+    }
+
+    private void Visit(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
     }
 
     private void Visit(EngineObject obj)

@@ -106,15 +106,24 @@ internal static class EventJson
         buffer.Append('"');
     }
 
-    /// <summary>Every control character is escaped, so exception texts stay valid JSON.</summary>
+    /// <summary>
+    /// Every control character is escaped, so exception texts stay valid JSON; so is a surrogate without its
+    /// partner, which has no UTF-8 form and would otherwise make the whole event unreadable.
+    /// </summary>
     public static void WriteEscaped(StringBuilder buffer, ReadOnlySpan<char> text)
     {
         var start = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (c >= ' ' && c != '"' && c != '\\')
+            if (c >= ' ' && c != '"' && c != '\\' && !char.IsSurrogate(c))
             {
+                continue;
+            }
+
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
                 continue;
             }
 
@@ -127,12 +136,15 @@ internal static class EventJson
                 case '\r': buffer.Append("\\r"); break;
                 case '"': buffer.Append("\\\""); break;
                 case '\\': buffer.Append("\\\\"); break;
-                default: buffer.Append("\\u00").Append(Hex[c >> 4]).Append(Hex[c & 0xF]); break;
+                default: WriteUnicodeEscape(buffer, c); break;
             }
         }
 
         buffer.Append(text[start..]);
     }
+
+    private static void WriteUnicodeEscape(StringBuilder buffer, char c) =>
+        buffer.Append("\\u").Append(Hex[c >> 12]).Append(Hex[(c >> 8) & 0xF]).Append(Hex[(c >> 4) & 0xF]).Append(Hex[c & 0xF]);
 
     private static bool IsNumber(Type type) =>
         type == typeof(int) || type == typeof(uint) || type == typeof(long) || type == typeof(ulong)

@@ -63,6 +63,33 @@ public sealed class EventTextTests
         }
     }
 
+    // Lone surrogates have no UTF-8 form: written as escapes, the text stays valid JSON and keeps every unit.
+    // The texts are given escaped, as the runner would replace a lone surrogate in its case data; the cases are a lone
+    // high, a lone low, a pair, a reversed pair, either end, alone, a pair between two lone ones, beside other escapes.
+    [Theory]
+    [InlineData(@"a\uD800b", @"a\ud800b")]
+    [InlineData(@"a\uDC00b", @"a\udc00b")]
+    [InlineData(@"a\uD83D\uDE00b", "a\U0001F600b")]
+    [InlineData(@"a\uDE00\uD83Db", @"a\ude00\ud83db")]
+    [InlineData(@"\uDBFFend", @"\udbffend")]
+    [InlineData(@"end\uD800", @"end\ud800")]
+    [InlineData(@"\uDC00", @"\udc00")]
+    [InlineData(@"\uD800\uD83D\uDE00\uDFFF", "\\ud800\U0001F600\\udfff")]
+    [InlineData(@"""\uD800\n", @"\""\ud800\n")]
+    public void Lone_surrogates_are_escaped_and_pairs_are_kept(string escapedText, string written)
+    {
+        var text = System.Text.RegularExpressions.Regex.Unescape(escapedText);
+        using var rig = new NativeRig();
+        var strict = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+        rig.Create("e").AddParam("v", text).AddParam(text, 1).Send();
+        VornelithAnalytics.SendEvent(rig.Pool, "e", new Dictionary<string, object?> { ["v"] = text }, "");
+
+        Assert.Equal($"{{\"v\":\"{written}\",\"{written}\":1}}", rig.Events[0].Json);
+        Assert.Equal($"{{\"v\":\"{written}\"}}", rig.Events[1].Json);
+        Assert.All(rig.Events, e => JsonAssert.IsObject(strict.GetString(strict.GetBytes(e.Json))));
+    }
+
     [Theory]
     [InlineData("a\"b")]
     [InlineData("back\\slash")]

@@ -41,6 +41,48 @@ public sealed class DesktopAnalyticsLogTests
         Assert.Equal(JsonValueKind.Object, lines[1].GetProperty("params").ValueKind);
     }
 
+    private static readonly Dictionary<string, Action<NativeRig>> Sends = new()
+    {
+        ["in a builder text"] = rig => rig.Create("e").AddParam("v", "a\uD800b").Send(),
+        ["in a builder key"] = rig => rig.Create("e").AddParam("\uDC00", 1).Send(),
+        ["in a JSON string given as is"] = rig => rig.Create("e").AddJson("cfg", "[\"\uDE00\uD83D\\\\\uD800\"]").Send(),
+        ["outside any JSON string"] = rig => rig.Create("e").AddJson("cfg", "\uD800").Send(),
+        ["after a backslash"] = rig => rig.Create("e").AddJson("cfg", "\"\\\uD800\"").Send(),
+        ["in the event name"] = rig => rig.Create("e\uD800").Send(),
+        ["in a consent event's name"] = rig => rig.Create("\uDC00e").Send(withConsentParams: true),
+        ["in a common param"] = rig => { rig.Sender.SetCommonParam("k\uD800", "\uDFFF"); rig.Create("e").Send(); },
+    };
+
+    public static TheoryData<string, string, string> LoneSurrogates => new()
+    {
+        { "in a builder text", "params", """{"v":"a\ud800b"}""" },
+        { "in a builder key", "params", """{"\udc00":1}""" },
+        { "in a JSON string given as is", "params", """{"cfg":["\ude00\ud83d\\\ud800"]}""" },
+        { "outside any JSON string", "params_text", "{\"cfg\":\uFFFD}" },
+        { "after a backslash", "params_text", "{\"cfg\":\"\\\uFFFD\"}" },
+        { "in the event name", "event", "e\uFFFD" },
+        { "in a consent event's name", "event", "\uFFFDe" },
+        { "in a common param", "common", """{"k\uFFFD":"\uFFFD"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoneSurrogates))]
+    public void A_lone_surrogate_never_throws_into_the_sender_and_the_line_stays_utf8_json(string where, string property, string expected)
+    {
+        using var rig = new NativeRig();
+        var strict = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+        Sends[where](rig);
+        rig.Create("after").Send();
+
+        var lines = strict.GetString(File.ReadAllBytes(rig.Native.Analytics.FilePath)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        var field = JsonAssert.IsObject(lines[0]).GetProperty(property);
+        Assert.True(expected == (field.ValueKind == JsonValueKind.String ? field.GetString() : field.GetRawText()), $"{where}: {lines[0]}");
+        Assert.Equal("after", JsonAssert.IsObject(lines[1]).GetProperty("event").GetString());
+        Assert.DoesNotContain(rig.Native.Reports, r => r.Contains("Analytics", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Removed_common_params_are_no_longer_attached()
     {
