@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
@@ -17,6 +18,7 @@ public sealed class HandPanel : Component
     private RectTransform _animatedRoot = null!;
     private Image _animatedImage = null!;
     private Tween? _sequence;
+    private Vector2 _mirror = Vector2.One;
 
     /// <summary>The element the fingertip sits on.</summary>
     public RectTransform Pivot => _pivot;
@@ -45,18 +47,42 @@ public sealed class HandPanel : Component
 
         var image = new EngineObject("Hand", animated);
         image.Rect.Stretch();
+        // Mirrored across the fingertip, the hand keeps pointing at the same spot.
+        image.Rect.Pivot = art.HandTip;
         hand._animatedImage = image.AddComponent(new Image { Sprite = art.Hand, RaycastTarget = false });
 
         root.SetActive(true);
         return hand;
     }
 
-    /// <summary>Puts the fingertip on <paramref name="point"/> and slides the hand in from the lower right.</summary>
+    /// <summary>
+    /// Turns the hand so that with its fingertip on any of <paramref name="points"/> it lies inside
+    /// <paramref name="area"/> (world): as drawn where that fits, else mirrored across the fingertip sideways,
+    /// upwards or both.
+    /// </summary>
+    internal void KeepInside(RectF area, params Vector2[] points)
+    {
+        var size = _animatedRoot.Size * _animatedRoot.LossyScale;
+        var tip = _animatedRoot.Pivot;
+        Vector2[] mirrors = [new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
+        var chosen = mirrors.FirstOrDefault(m => points.All(p => TooltipPlacement.Inside(area, Bounds(p, m))), Vector2.One);
+        _mirror = chosen;
+        _animatedImage.Rect.LocalScale = new Vector3(chosen.X, chosen.Y, 1f);
+
+        RectF Bounds(Vector2 p, Vector2 m)
+        {
+            // Mirrored, the part of the hand before the fingertip swaps with the part after it.
+            var before = new Vector2(m.X > 0f ? tip.X : 1f - tip.X, m.Y > 0f ? tip.Y : 1f - tip.Y) * size;
+            return RectF.FromMinMax(p - before, p - before + size);
+        }
+    }
+
+    /// <summary>Puts the fingertip on <paramref name="point"/> and slides the hand in from the lower right (or the side it is turned to).</summary>
     public Tween ShowAnim(Vector2 point)
     {
         _sequence?.Kill();
         _pivot.Position = point;
-        _animatedRoot.AnchoredPosition += SlideInOffset;
+        _animatedRoot.AnchoredPosition += SlideInOffset * _mirror;
         _animatedImage.Alpha = 0f;
         _sequence = Tweening.Sequence()
             .Join(_animatedRoot.TweenAnchoredPosition(Vector2.Zero, 0.26f).SetEase(Ease.InOutSine))

@@ -31,8 +31,10 @@ internal sealed class TutorialArt
     {
         Bubble = RoundedRect();
         Shadow = SoftShadow();
-        ArrowUp = Arrow(up: true);
-        ArrowDown = Arrow(up: false);
+        ArrowUp = Arrow(ArrowPoint.Up);
+        ArrowDown = Arrow(ArrowPoint.Down);
+        ArrowLeft = Arrow(ArrowPoint.Left);
+        ArrowRight = Arrow(ArrowPoint.Right);
         Hand = PointingHand(out var tip, out var size);
         HandTip = tip;
         HandSize = size;
@@ -49,6 +51,12 @@ internal sealed class TutorialArt
 
     /// <summary>White arrow pointing down; the tip is the middle of its bottom edge.</summary>
     public Sprite ArrowDown { get; }
+
+    /// <summary>White arrow pointing left, <see cref="ArrowHeight"/> wide and <see cref="ArrowWidth"/> tall; the tip is the middle of its left edge.</summary>
+    public Sprite ArrowLeft { get; }
+
+    /// <summary>White arrow pointing right; the tip is the middle of its right edge.</summary>
+    public Sprite ArrowRight { get; }
 
     /// <summary>A cartoon hand whose index finger points up and to the left.</summary>
     public Sprite Hand { get; }
@@ -102,18 +110,26 @@ internal sealed class TutorialArt
         return new Sprite(texture, border: new Vector4(edge), name: "tutorial_shadow");
     }
 
-    private Sprite Arrow(bool up)
+    private Sprite Arrow(ArrowPoint point)
     {
-        var w = (int)(ArrowWidth * Density);
-        var h = (int)(ArrowHeight * Density);
-        // A triangle with a rounded tip, a little taller than shown so it tucks under the bubble's edge.
-        var tipY = up ? 0f : h;
-        var baseY = up ? h + 6f : -6f;
-        var a = new Vector2(w / 2f, tipY + (up ? 5f : -5f));
-        var b = new Vector2(0f, baseY);
-        var c = new Vector2(w, baseY);
-        var texture = Paint(w, h, Color.White, p => Sdf.Triangle(p, a, b, c) - 4.5f, keepRgb: true);
-        return new Sprite(texture, name: up ? "tutorial_arrow_up" : "tutorial_arrow_down");
+        var across = (int)(ArrowWidth * Density);
+        var length = (int)(ArrowHeight * Density);
+        var sideways = point is ArrowPoint.Left or ArrowPoint.Right;
+        // Drawn as if pointing up (tip at row 0), a triangle with a rounded tip, a little taller than shown so it
+        // tucks under the bubble's edge; texture pixels are mapped into that frame.
+        var a = new Vector2(across / 2f, 5f);
+        var b = new Vector2(0f, length + 6f);
+        var c = new Vector2(across, length + 6f);
+        Vector2 Upright(Vector2 p) => point switch
+        {
+            ArrowPoint.Up => p,
+            ArrowPoint.Down => new Vector2(p.X, length - p.Y),
+            ArrowPoint.Left => new Vector2(p.Y, p.X),
+            _ => new Vector2(p.Y, length - p.X),
+        };
+
+        var texture = Paint(sideways ? length : across, sideways ? across : length, Color.White, p => Sdf.Triangle(Upright(p), a, b, c) - 4.5f, keepRgb: true);
+        return new Sprite(texture, name: "tutorial_arrow_" + point.ToString().ToLowerInvariant());
     }
 
     private Sprite PointingHand(out Vector2 tipFraction, out Vector2 sizeUnits)
@@ -276,6 +292,14 @@ internal sealed class TutorialArt
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private enum ArrowPoint
+    {
+        Up,
+        Down,
+        Left,
+        Right,
+    }
 
     /// <summary>Signed distances: negative inside.</summary>
     private static class Sdf

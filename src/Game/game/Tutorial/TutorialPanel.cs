@@ -23,6 +23,12 @@ public sealed class TutorialPanel : Component
     private const float MinHeight = 50f;
     private const float FontSize = 20f;
 
+    // From the bubble's side edge to the middle of a bottom corner arrow.
+    private const float ArrowFromCorner = 32f;
+
+    // Closer to a corner than this, an arrow would stick out of the rounded part of the edge.
+    private const float ArrowInset = TutorialArt.BubbleRadius + TutorialArt.ArrowWidth / 2f;
+
     internal static readonly Color BubbleColor = Color.FromHex("#FFFDF8");
     internal static readonly Color TextColor = Color.FromHex("#4A3428");
 
@@ -70,12 +76,7 @@ public sealed class TutorialPanel : Component
         shadow.Rect.OffsetMax = new Vector2(TutorialArt.ShadowBlur, TutorialArt.ShadowBlur - 4f);
         shadow.AddComponent(Sliced(art.Shadow, new Color(0.08f, 0.03f, 0.1f, 0.3f)));
 
-        panel._arrowSettings =
-        [
-            new ArrowSetting(Arrow(animated, "ArrowTopCenter", art, up: true, anchorX: 0.5f, offsetX: 0f), ArrowType.TopCenter),
-            new ArrowSetting(Arrow(animated, "ArrowBottomLeft", art, up: false, anchorX: 0f, offsetX: 32f), ArrowType.BottomLeft),
-            new ArrowSetting(Arrow(animated, "ArrowBottomRight", art, up: false, anchorX: 1f, offsetX: -32f), ArrowType.BottomRight),
-        ];
+        panel._arrowSettings = Enum.GetValues<ArrowType>().Select(type => new ArrowSetting(Arrow(animated, type, art), type)).ToArray();
 
         var bubble = new EngineObject("Bubble", animated);
         bubble.Rect.Stretch();
@@ -117,6 +118,7 @@ public sealed class TutorialPanel : Component
         foreach (var setting in _arrowSettings)
         {
             var match = setting.ArrowType == arrowType;
+            PutAtRest(setting.Arrow, setting.ArrowType);
             setting.Arrow.Owner.SetActive(match);
             if (match)
             {
@@ -125,6 +127,51 @@ public sealed class TutorialPanel : Component
         }
 
         _panelPositionRoot.Position = point;
+    }
+
+    /// <summary>
+    /// Keeps the bubble whole inside <paramref name="area"/> (world). Where the placement made by
+    /// <see cref="Initialize(Vector2, string, ArrowType)"/> does not fit, the bubble slides along its edge or goes to
+    /// another side of <paramref name="target"/>, clear of <paramref name="keepClear"/> where it can be, and the
+    /// arrow moves with it so that its tip still points at the target.
+    /// </summary>
+    internal void KeepInside(RectF area, RectF target, IReadOnlyList<RectF> keepClear)
+    {
+        if (_arrowSettings.FirstOrDefault(a => a.Arrow.Owner.ActiveSelf) is not { } shown)
+        {
+            return;
+        }
+
+        var bubble = _animationRootRect.WorldRect;
+        var scale = _animationRootRect.LossyScale;
+        var spot = TooltipPlacement.Choose(bubble, shown.Arrow.Position, SideOf(shown.ArrowType), target, area, ArrowInset * scale.X, keepClear);
+        if (spot.Bubble == bubble)
+        {
+            return;
+        }
+
+        var type = spot.Side switch
+        {
+            TooltipSide.Above => SideOf(shown.ArrowType) == TooltipSide.Above ? shown.ArrowType : ArrowType.BottomLeft,
+            TooltipSide.Below => ArrowType.TopCenter,
+            TooltipSide.Left => ArrowType.RightCenter,
+            _ => ArrowType.LeftCenter,
+        };
+        RectTransform arrow = null!;
+        foreach (var setting in _arrowSettings)
+        {
+            setting.Arrow.Owner.SetActive(setting.ArrowType == type);
+            arrow = setting.ArrowType == type ? setting.Arrow : arrow;
+        }
+
+        // Along its edge the arrow goes where the tip meets the moved bubble.
+        var offset = (spot.Tip - spot.Bubble.Center) / scale;
+        var size = _animationRootRect.Size;
+        arrow.AnchoredPosition = spot.Side is TooltipSide.Left or TooltipSide.Right
+            ? arrow.AnchoredPosition with { Y = offset.Y - (arrow.AnchorMin.Y - 0.5f) * size.Y }
+            : arrow.AnchoredPosition with { X = offset.X - (arrow.AnchorMin.X - 0.5f) * size.X };
+        SetPivotToMatch(_panelPositionRoot, arrow);
+        _panelPositionRoot.Position = spot.Tip;
     }
 
     /// <summary>Moves the target's pivot onto the pivot source's position without moving the target on screen.</summary>
@@ -168,6 +215,14 @@ public sealed class TutorialPanel : Component
         return _motion;
     }
 
+    private static TooltipSide SideOf(ArrowType arrow) => arrow switch
+    {
+        ArrowType.TopCenter => TooltipSide.Below,
+        ArrowType.LeftCenter => TooltipSide.Right,
+        ArrowType.RightCenter => TooltipSide.Left,
+        _ => TooltipSide.Above,
+    };
+
     private void FitHeight()
     {
         var inner = _animationRootRect.SizeDelta.X - 2f * Padding;
@@ -184,16 +239,47 @@ public sealed class TutorialPanel : Component
         RaycastTarget = false,
     };
 
-    private static RectTransform Arrow(EngineObject parent, string name, TutorialArt art, bool up, float anchorX, float offsetX)
+    private static RectTransform Arrow(EngineObject parent, ArrowType type, TutorialArt art)
     {
-        var arrow = new EngineObject(name, parent);
+        var arrow = new EngineObject("Arrow" + type, parent);
         var rect = arrow.Rect;
-        rect.SetAnchors(new Vector2(anchorX, up ? 1f : 0f), new Vector2(anchorX, up ? 1f : 0f));
-        rect.Pivot = new Vector2(0.5f, up ? 1f : 0f);
-        rect.SizeDelta = new Vector2(TutorialArt.ArrowWidth, TutorialArt.ArrowHeight);
-        // The base tucks a unit under the bubble's edge so no seam shows.
-        rect.AnchoredPosition = new Vector2(offsetX, up ? TutorialArt.ArrowHeight - 1f : -(TutorialArt.ArrowHeight - 1f));
-        arrow.AddComponent(new Image { Sprite = up ? art.ArrowUp : art.ArrowDown, Color = BubbleColor, RaycastTarget = false });
+        var sideways = type is ArrowType.LeftCenter or ArrowType.RightCenter;
+        rect.SizeDelta = sideways ? new Vector2(TutorialArt.ArrowHeight, TutorialArt.ArrowWidth) : new Vector2(TutorialArt.ArrowWidth, TutorialArt.ArrowHeight);
+        rect.Pivot = Tip(type);
+        PutAtRest(rect, type);
+        var sprite = type switch
+        {
+            ArrowType.TopCenter => art.ArrowUp,
+            ArrowType.LeftCenter => art.ArrowLeft,
+            ArrowType.RightCenter => art.ArrowRight,
+            _ => art.ArrowDown,
+        };
+        arrow.AddComponent(new Image { Sprite = sprite, Color = BubbleColor, RaycastTarget = false });
         return rect;
+    }
+
+    /// <summary>The arrow's tip within its own rectangle, which is its pivot.</summary>
+    private static Vector2 Tip(ArrowType type) => type switch
+    {
+        ArrowType.TopCenter => new Vector2(0.5f, 1f),
+        ArrowType.LeftCenter => new Vector2(0f, 0.5f),
+        ArrowType.RightCenter => new Vector2(1f, 0.5f),
+        _ => new Vector2(0.5f, 0f),
+    };
+
+    /// <summary>The arrow's own place on the bubble's edge; the base tucks a unit under the edge so no seam shows.</summary>
+    private static void PutAtRest(RectTransform arrow, ArrowType type)
+    {
+        const float reach = TutorialArt.ArrowHeight - 1f;
+        var (anchor, position) = type switch
+        {
+            ArrowType.TopCenter => (new Vector2(0.5f, 1f), new Vector2(0f, reach)),
+            ArrowType.BottomLeft => (new Vector2(0f, 0f), new Vector2(ArrowFromCorner, -reach)),
+            ArrowType.BottomRight => (new Vector2(1f, 0f), new Vector2(-ArrowFromCorner, -reach)),
+            ArrowType.LeftCenter => (new Vector2(0f, 0.5f), new Vector2(-reach, 0f)),
+            _ => (new Vector2(1f, 0.5f), new Vector2(reach, 0f)),
+        };
+        arrow.SetAnchors(anchor, anchor);
+        arrow.AnchoredPosition = position;
     }
 }

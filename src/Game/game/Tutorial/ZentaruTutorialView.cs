@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.Routines;
 using Engine.Time;
 using Engine.Tweens;
@@ -20,9 +21,13 @@ public sealed class ZentaruTutorialView : Component
 
     internal static readonly Color BgColor = Color.FromHex("#1E1029");
 
+    // Tooltips keep this far (in UI units) inside the safe area, so their soft shadow is not cut at the edge.
+    private const float SafeMargin = 8f;
+
     private readonly Dictionary<EngineObject, EngineObject?> _changedLayersObjects = new();
     private RectTransform? _tapeParent;
     private RectTransform? _chipsParent;
+    private ZentaruWordChipsView? _chipsView;
     private Image _bg = null!;
     private RectTransform _frontElementsRoot = null!;
     private TutorialArt? _art;
@@ -57,6 +62,7 @@ public sealed class ZentaruTutorialView : Component
         var view = root.AddComponent<ZentaruTutorialView>();
         view._tapeParent = chipsView?.Tape;
         view._chipsParent = chipsView?.LayoutGroup.Rect;
+        view._chipsView = chipsView;
 
         var bg = new EngineObject("Bg", root);
         bg.Rect.Stretch();
@@ -77,8 +83,16 @@ public sealed class ZentaruTutorialView : Component
     /// <summary>Fades the dimming out.</summary>
     public Tween HideBg() => _bg.TweenAlpha(0f, 0.3f).SetEase(Ease.InOutSine).SetLink(Owner);
 
-    /// <summary>Shows the tooltip with its arrow's tip on <paramref name="point"/> (world).</summary>
-    public void ShowTutorialPanel(Vector2 point, string text, ArrowType arrowType, float width)
+    /// <summary>Shows the tooltip with its arrow's tip on <paramref name="point"/> (world), moved only where it would leave the safe area.</summary>
+    public void ShowTutorialPanel(Vector2 point, string text, ArrowType arrowType, float width) =>
+        ShowTutorialPanel(point, text, arrowType, width, new RectF(point.X, point.Y, 0f, 0f), []);
+
+    /// <summary>
+    /// As <see cref="ShowTutorialPanel(Vector2, string, ArrowType, float)"/>, for a tooltip that points at
+    /// <paramref name="target"/> (world): where the bubble has no room on its side of it, it goes to another side,
+    /// covering none of <paramref name="keepClear"/> where it can.
+    /// </summary>
+    internal void ShowTutorialPanel(Vector2 point, string text, ArrowType arrowType, float width, RectF target, IReadOnlyList<RectF> keepClear)
     {
         if (!Exists(_panel))
         {
@@ -87,6 +101,7 @@ public sealed class ZentaruTutorialView : Component
 
         _panel!.Owner.SetAsLastSibling();
         _panel.Initialize(point, text, arrowType, width);
+        _panel.KeepInside(SafeArea(SafeMargin), target, keepClear);
         _panel.Show();
     }
 
@@ -105,35 +120,22 @@ public sealed class ZentaruTutorialView : Component
         return sequence.Append(panel.Hide()).OnComplete(() => EngineObject.Destroy(panel.Owner));
     }
 
-    /// <summary>Step 1 and 4: lifts the title tape and the chips above the dimming and hangs a tooltip below them.</summary>
-    public Sequence StartTutorialChips1(ZentaruBoardView boardView, string text, bool withScaleAnimation)
+    /// <summary>
+    /// Step 1 and 4: lifts the title tape and the chips above the dimming and hangs a tooltip below them. Chips
+    /// still being laid out are waited for, so the lift and the enlargement start from their final places.
+    /// </summary>
+    public void StartTutorialChips1(ZentaruBoardView boardView, string text, bool withScaleAnimation)
     {
         SetLockToAllTiles(boardView, true);
-        var lifted = ChipsElements();
-        foreach (var rect in lifted)
-        {
-            MoveToFrontLayer(rect.Owner);
-        }
-
-        var sequence = Tweening.Sequence().SetLink(Owner);
-        if (withScaleAnimation)
-        {
-            foreach (var rect in lifted)
-            {
-                sequence.Insert(0f, rect.TweenAnchoredPositionY(rect.AnchoredPosition.Y - 5f, 0.3f).SetEase(Ease.OutSine));
-                sequence.Insert(0f, rect.TweenScale(1.05f, 0.3f).SetEase(Ease.OutSine));
-            }
-        }
-
-        // A tap inside the first 0.3 s ends the step before its tooltip is due; it must not appear after that.
+        // A tap before the tooltip is due ends the step; neither the lift nor the tooltip may come after that.
         var token = ++_chipsTooltipToken;
-        return sequence.InsertCallback(0.3f, () =>
+        if (_chipsView is { IsLayingOut: true })
         {
-            if (token == _chipsTooltipToken)
-            {
-                ShowTutorialPanel(ChipsTooltipPoint(), text, ArrowType.TopCenter, 195f);
-            }
-        });
+            StartRoutine(LiftChipsOnceLaidOut(token, text, withScaleAnimation));
+            return;
+        }
+
+        LiftChips(token, text, withScaleAnimation);
     }
 
     /// <summary>Ends step 1: the dimming fades, then the chips go back; the tooltip fades alongside.</summary>
@@ -164,15 +166,19 @@ public sealed class ZentaruTutorialView : Component
         ShowBg();
         MoveToFrontLayer(boardView.Owner);
 
-        var target = Centre(boardView.GetTileTopCorners(toCell));
+        var toCorners = boardView.GetTileTopCorners(toCell);
+        var fromCorners = boardView.GetTileTopCorners(fromCell);
+        var target = Centre(toCorners);
         var tooltip = boardView.GetTileTopCorners(tooltipCell);
         var point = (tooltip[1] + tooltip[2]) / 2f + new Vector2(0f, 6f * _frontElementsRoot.LossyScale.Y);
-        ShowTutorialPanel(point, text, arrowType, width);
+        // A tooltip moved off its cell must not hide the slide it explains.
+        ShowTutorialPanel(point, text, arrowType, width, Bounds(tooltip), [Bounds(fromCorners), Bounds(toCorners)]);
 
         DisposeHand();
         _handPanel = HandPanel.Build(_frontElementsRoot.Owner, Art);
         _handPanel.Owner.SetAsLastSibling();
-        var source = Centre(boardView.GetTileTopCorners(fromCell));
+        var source = Centre(fromCorners);
+        _handPanel.KeepInside(SafeArea(0f), source, target);
         _handPanel.ShowAnim(source);
 
         boardView.DragCtx.TileViews.TryGetValue(tileId, out var tileView);
@@ -274,6 +280,56 @@ public sealed class ZentaruTutorialView : Component
     // Drawn when first needed: most game screens never show the tutorial.
     private TutorialArt Art => _art ??= new TutorialArt();
 
+    private IEnumerator LiftChipsOnceLaidOut(int token, string text, bool withScaleAnimation)
+    {
+        while (_chipsView is { IsLayingOut: true })
+        {
+            yield return null;
+        }
+
+        if (token == _chipsTooltipToken)
+        {
+            LiftChips(token, text, withScaleAnimation);
+        }
+    }
+
+    private void LiftChips(int token, string text, bool withScaleAnimation)
+    {
+        var lifted = ChipsElements();
+        foreach (var rect in lifted)
+        {
+            MoveToFrontLayer(rect.Owner);
+        }
+
+        var sequence = Tweening.Sequence().SetLink(Owner);
+        if (withScaleAnimation)
+        {
+            foreach (var rect in lifted)
+            {
+                sequence.Insert(0f, rect.TweenAnchoredPositionY(rect.AnchoredPosition.Y - 5f, 0.3f).SetEase(Ease.OutSine));
+                sequence.Insert(0f, rect.TweenScale(1.05f, 0.3f).SetEase(Ease.OutSine));
+            }
+        }
+
+        sequence.InsertCallback(0.3f, () =>
+        {
+            if (token == _chipsTooltipToken)
+            {
+                var (point, chips) = ChipsTooltipPoint();
+                var tape = _tapeParent != null ? new[] { _tapeParent.WorldRect } : [];
+                ShowTutorialPanel(point, text, ArrowType.TopCenter, 195f, chips, tape);
+            }
+        });
+    }
+
+    /// <summary>The safe area of the screen (world), shrunk by <paramref name="margin"/> UI units.</summary>
+    private RectF SafeArea(float margin)
+    {
+        var area = Screen.SafeArea;
+        var m = margin * _frontElementsRoot.LossyScale.Y;
+        return new RectF(area.X + m, area.Y + m, MathF.Max(0f, area.Width - 2f * m), MathF.Max(0f, area.Height - 2f * m));
+    }
+
     private void EndGuidedSlide(ZentaruBoardView boardView)
     {
         ArgumentNullException.ThrowIfNull(boardView);
@@ -296,23 +352,32 @@ public sealed class ZentaruTutorialView : Component
 
     /// <summary>
     /// Under the lowest active chip, horizontally at the middle of the chips container (which, on the portrait
-    /// screen the layout is made for, is the middle of the screen).
+    /// screen the layout is made for, is the middle of the screen); with the bounds of the active chips.
     /// </summary>
-    private Vector2 ChipsTooltipPoint()
+    private (Vector2 Point, RectF Chips) ChipsTooltipPoint()
     {
         var area = _chipsParent ?? _frontElementsRoot;
         var x = Centre(area.GetWorldCorners()).X;
         RectTransform? lowest = null;
+        RectF? bounds = null;
         foreach (var child in area.Owner.Children)
         {
-            if (child.ActiveSelf && (lowest == null || child.Rect.Position.Y < lowest.Position.Y))
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            var r = child.Rect.WorldRect;
+            bounds = bounds is { } b ? RectF.FromMinMax(Vector2.Min(b.Min, r.Min), Vector2.Max(b.Max, r.Max)) : r;
+            if (lowest == null || child.Rect.Position.Y < lowest.Position.Y)
             {
                 lowest = child.Rect;
             }
         }
 
         var c = (lowest ?? area).GetWorldCorners();
-        return new Vector2(x, (c[0].Y + c[3].Y) / 2f - 10f * _frontElementsRoot.LossyScale.Y);
+        var point = new Vector2(x, (c[0].Y + c[3].Y) / 2f - 10f * _frontElementsRoot.LossyScale.Y);
+        return (point, bounds ?? Bounds(c));
     }
 
     private IEnumerator GuideSlide(ZentaruTileView? tileView, TileMoveDirections allowedDirections, Vector2 source, Vector2 target)
@@ -385,6 +450,8 @@ public sealed class ZentaruTutorialView : Component
     }
 
     private static Vector2 Centre(IReadOnlyList<Vector2> corners) => (corners[0] + corners[2]) / 2f;
+
+    private static RectF Bounds(IReadOnlyList<Vector2> corners) => RectF.FromMinMax(corners[0], corners[2]);
 
     private static bool Exists(Component? component) => component != null && !component.IsDestroyed && EngineObject.Exists(component.Owner);
 }

@@ -119,13 +119,27 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
         _canvasGroup.TweenAlpha(1f, 0.1f).SetLink(Owner);
     }
 
+    /// <summary>
+    /// Seats the tape on the first row. The strip's pivot goes to the top of that row and the tape's to its own
+    /// bottom edge, so when both are enlarged (the tutorial does, for good) the tape grows upwards and the chips
+    /// downwards, and neither covers the other.
+    /// </summary>
     private void SnapTapeToFirstRow()
     {
-        if (_tapeContainer?.ParentRect is not { } tapeParent) return;
+        if (_tapeContainer?.ParentRect is null) return;
         var group = _layout.Rect;
-        var topOfFirstRow = new Vector2(0f, group.Size.Y * (1f - group.Pivot.Y) - _layout.FirstRowTopY);
-        var world = Vector2.Transform(topOfFirstRow, group.LocalToWorld);
-        var local = Vector2.Transform(world, tapeParent.WorldToLocal);
-        _tapeContainer.AnchoredPosition = _tapeContainer.AnchoredPosition with { Y = local.Y + _tapeContainer.Size.Y / 2f };
+        if (group.Size.Y <= 0f) return;
+        SetPivotInPlace(group, new Vector2(group.Pivot.X, 1f - _layout.FirstRowTopY / group.Size.Y));
+        SetPivotInPlace(_tapeContainer, new Vector2(_tapeContainer.Pivot.X, 0f));
+        _tapeContainer.Position = _tapeContainer.Position with { Y = group.Position.Y };
+    }
+
+    /// <summary>Moves the pivot without moving the rectangle on screen, whatever its anchors and scale.</summary>
+    private static void SetPivotInPlace(RectTransform rect, Vector2 pivot)
+    {
+        var anchorSpan = (rect.ParentRect?.Size ?? Vector2.Zero) * (rect.AnchorMax - rect.AnchorMin);
+        var scale = new Vector2(rect.LocalScale.X, rect.LocalScale.Y);
+        rect.AnchoredPosition += (pivot - rect.Pivot) * (scale * rect.Size - anchorSpan);
+        rect.Pivot = pivot;
     }
 }

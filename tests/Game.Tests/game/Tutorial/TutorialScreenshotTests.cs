@@ -12,16 +12,25 @@ public sealed class TutorialScreenshotTests
 {
     private static readonly string ShotsFolder = Path.Combine(Path.GetTempPath(), "tutorial-shots");
 
-    [ScreenTheory]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(3, false)]
-    [InlineData(4, false)]
-    [InlineData(1, true)]
-    [InlineData(3, true)]
-    public void Each_step_draws_the_dimming_the_lifted_layer_the_tooltip_and_the_hand(int step, bool landscape)
+    public static TheoryData<int, string> Steps()
     {
-        var device = landscape ? DeviceProfile.TabletLandscape : DeviceProfile.Phone;
+        var data = new TheoryData<int, string>();
+        foreach (var device in TutorialRig.Screens)
+        {
+            for (var step = 1; step <= 4; step++)
+            {
+                data.Add(step, device);
+            }
+        }
+
+        return data;
+    }
+
+    [ScreenTheory]
+    [MemberData(nameof(Steps))]
+    public void Each_step_draws_the_dimming_the_lifted_layer_the_tooltip_and_the_hand(int step, string deviceName)
+    {
+        var device = TutorialRig.Device(deviceName);
         using var rig = new TutorialRig(device: device);
         ZentaruTutorialTests.PlayTo(rig, step);
         // Steps 2 and 3: the hand mid-way through its demonstration; steps 1 and 4: the tooltip settled.
@@ -30,11 +39,11 @@ public sealed class TutorialScreenshotTests
         var panel = rig.View.Panel!;
         var bubble = panel.AnimationRootRect.WorldRect;
         var hand = rig.View.Hand;
-        var handRect = hand?.AnimatedRoot.WorldRect;
+        var handRect = hand?.AnimatedImage.Rect.WorldRect;
         var lifted = step is 2 or 3 ? rig.CellCentre(4) : rig.Playfield.ChipsView.Chips[0].Rect.WorldRect.Center;
 
         Directory.CreateDirectory(ShotsFolder);
-        var path = Path.Combine(ShotsFolder, $"step{step}{(landscape ? "-landscape" : "")}.png");
+        var path = Path.Combine(ShotsFolder, $"{deviceName}-step{step}.png");
         using (var desktop = new DesktopHost(rig.Host, new DesktopOptions { Device = device, ScreenshotPath = path, ScreenshotFrames = 1 }))
         {
             Assert.Equal(0, desktop.Run());

@@ -262,28 +262,33 @@ public sealed class ZentaruTutorialTests
     /// <summary>Plays the tutorial with pointer input until step <paramref name="step"/> has begun.</summary>
     internal static void PlayTo(TutorialRig rig, int step)
     {
-        rig.Run(0.6f);
-        if (step == 1)
+        for (var s = 1; s <= step; s++)
         {
-            return;
+            Advance(rig, s);
         }
+    }
 
-        rig.Tap(rig.ScreenCentre);
-        rig.RunUntil(() => rig.FreeTiles().Length > 0, what: "step 2");
-        if (step == 2)
+    /// <summary>From the step before (or the start), plays on until step <paramref name="step"/> has begun.</summary>
+    internal static void Advance(TutorialRig rig, int step)
+    {
+        switch (step)
         {
-            return;
+            case 1:
+                rig.Run(0.6f);
+                break;
+            case 2:
+                rig.Tap(rig.ScreenCentre);
+                rig.RunUntil(() => rig.FreeTiles().SequenceEqual([2]), what: "step 2");
+                break;
+            case 3:
+                rig.Slide(3, 0);
+                rig.RunUntil(() => rig.FreeTiles().SequenceEqual([3]), what: "step 3");
+                break;
+            default:
+                rig.Slide(4, 5);
+                rig.RunUntil(() => rig.View.Panel?.Text == Text(ZentaruTutorialController.LastWordKey), what: "step 4");
+                break;
         }
-
-        rig.Slide(3, 0);
-        rig.RunUntil(() => rig.FreeTiles().Length > 0, what: "step 3");
-        if (step == 3)
-        {
-            return;
-        }
-
-        rig.Slide(4, 5);
-        rig.RunUntil(() => rig.View.Panel?.Text == Text(ZentaruTutorialController.LastWordKey), what: "step 4");
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.5f) =>

@@ -138,6 +138,35 @@ public sealed class ZentaruTutorialViewTests
         Assert.True(Vector2.Distance(source, hand.Pivot.Position) < 1f, "each pass starts again from the source cell");
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, 1f, 1f)]
+    [InlineData(0.93f, 0.5f, -1f, 1f)]
+    [InlineData(0.5f, 0.04f, 1f, -1f)]
+    [InlineData(0.93f, 0.04f, -1f, -1f)]
+    public void A_hand_that_would_leave_the_safe_area_is_mirrored_across_its_fingertip(float x, float y, float mirrorX, float mirrorY)
+    {
+        using var rig = OpenView();
+        var art = new TutorialArt();
+        try
+        {
+            var hand = HandPanel.Build(rig.View.FrontElementsRoot.Owner, art);
+            var safe = Engine.Platform.Screen.SafeArea;
+            var point = new Vector2(safe.XMin + safe.Width * x, safe.YMin + safe.Height * y);
+            hand.KeepInside(safe, point);
+            hand.ShowAnim(point);
+            rig.Run(0.4f);
+
+            var image = hand.AnimatedImage.Rect;
+            Assert.Equal(new Vector2(mirrorX, mirrorY), new Vector2(image.LocalScale.X, image.LocalScale.Y));
+            Assert.True(TooltipPlacement.Inside(safe, image.WorldRect), $"hand {image.WorldRect} in {safe}");
+            Assert.True(Vector2.Distance(point, image.Position) < 0.01f, "the fingertip stays on the point");
+        }
+        finally
+        {
+            art.Release();
+        }
+    }
+
     private static TutorialRig OpenView()
     {
         // A profile past the tutorial: the overlay is free for the test to drive.

@@ -14,6 +14,9 @@ namespace Game.Tests.Gameplay.Tutorial;
 /// </summary>
 internal sealed class TutorialRig : TestHost
 {
+    /// <summary>The screens the tutorial is checked on.</summary>
+    public static readonly string[] Screens = ["phone", "phone-landscape", "tablet", "tablet-landscape"];
+
     private readonly TestServices _services;
 
     public TutorialRig(
@@ -42,7 +45,9 @@ internal sealed class TutorialRig : TestHost
 
         _services = new TestServices(bound.ToArray());
 
-        Canvas = UiFixture.NewCanvas();
+        // The game screen's canvas, scaled as on the device, so tablets are laid out as the game shows them.
+        Canvas = ZentaruPlayfield.NewScreenCanvas("Screen");
+        Canvas.SetActive(true);
         Playfield = ZentaruPlayfield.Build(Canvas, ZentaruSkin.Load(), Screen.Width > Screen.Height);
         View = ZentaruTutorialView.Create(Canvas, Playfield.ChipsView);
 
@@ -95,6 +100,10 @@ internal sealed class TutorialRig : TestHost
     public int Wins { get; private set; }
 
     public ZentaruBoardModel Board => Controller.Board!;
+
+    /// <summary>A device by name; "phone-landscape" is the phone turned on its side.</summary>
+    public static DeviceProfile Device(string name) =>
+        name == "phone-landscape" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(name) ?? throw new ArgumentException(name, nameof(name));
 
     public string[] Rows() => Boards.Rows(Board);
 
