@@ -19,6 +19,7 @@ internal sealed class PlayDirector : Component
     private readonly GameProfileManager _profile;
     private readonly ZentaruBoardSaveManager _saves;
     private readonly bool _landscape;
+    private readonly ZentaruAnalyticsManager _analytics = new();
     private ZentaruController? _controller;
     private ZentaruTutorialController? _tutorial;
 
@@ -61,7 +62,7 @@ internal sealed class PlayDirector : Component
         _profile.OnLevelStarted();
         // As the game window on its first show: the tutorial writes its opening board before the level is built.
         var firstShow = _tutorial == null;
-        _tutorial ??= new ZentaruTutorialController(this, _playfield.Rect, _tutorialView, board, _playfield.ChipsView, controller, _profile, _saves, _database, new InterimTexts());
+        _tutorial ??= new ZentaruTutorialController(this, _playfield.Rect, _tutorialView, board, _playfield.ChipsView, controller, _profile, _saves, _database, new InterimTexts(), _analytics);
         controller.SetViews(board, _playfield.ChipsView);
         controller.Initialize();
         if (firstShow) _tutorial.TryStart();

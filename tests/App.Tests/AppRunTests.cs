@@ -13,6 +13,18 @@ public sealed class AppRunTests : IDisposable
     private string Shot(string name) => Path.Combine(_app.Root, name + ".png");
 
     [ScreenFact]
+    public void A_first_run_writes_the_tutorial_events_to_the_analytics_log_as_json_lines()
+    {
+        var run = _app.Run("--screenshot", Shot("fresh"), "--frames", "30");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var events = File.ReadAllLines(Path.Combine(_app.DataFolder, "analytics_events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        var shown = Assert.Single(events, e => e.GetProperty("event").GetString() == "g_tutorial_display");
+        Assert.Equal(1, shown.GetProperty("params").GetProperty("screen").GetInt32());
+    }
+
+    [ScreenFact]
     public void A_damaged_newest_save_copy_is_reported_through_the_analytics_log_in_the_data_folder()
     {
         var first = _app.Run("--screenshot", Shot("first"), "--frames", "10");

@@ -12,7 +12,7 @@ public sealed class PlaySceneTests : IDisposable
     private readonly TempFolder _temp = new();
     private readonly IApplicationPlatform _platform = ApplicationUtils.Platform;
     private readonly List<string> _errors = [];
-    private readonly EngineHost _host;
+    private readonly TestHost _host;
 
     public PlaySceneTests()
     {
@@ -20,10 +20,9 @@ public sealed class PlaySceneTests : IDisposable
         AssetLibrary.SetRoot(Assets);
         Application.SetDataPath(_temp.File("data"));
         ApplicationUtils.Platform = new FolderPlatform(_temp.File("data"));
-        Screen.SetProfile(DeviceProfile.Phone);
-        EngineLog.WriteToConsole = false;
+        _ = ProcessNative.Native;
         EngineLog.MessageReceived += OnLog;
-        _host = new EngineHost();
+        _host = new TestHost(DeviceProfile.Phone);
     }
 
     public void Dispose()
@@ -45,13 +44,13 @@ public sealed class PlaySceneTests : IDisposable
 
     private bool Build()
     {
-        var built = PlayScene.Build(_host.Scenes.ActiveScene, debugKeys: false);
-        for (var i = 0; i < 5; i++) _host.Step(1f / 60f);
+        var built = PlayScene.Build(_host.Host.Scenes.ActiveScene, debugKeys: false);
+        _host.Step(5);
         return built;
     }
 
     private string? Shown(string name) =>
-        _host.Scenes.ActiveScene.FindAll<RichText>().FirstOrDefault(t => t.Owner.Name == name)?.Text;
+        _host.Host.Scenes.ActiveScene.FindAll<RichText>().FirstOrDefault(t => t.Owner.Name == name)?.Text;
 
     // Each row: the file as it is damaged (relative to the assets folder), its new text, and what the player reads about it.
     public static TheoryData<string, string, string> Damages => new()
@@ -77,7 +76,7 @@ public sealed class PlaySceneTests : IDisposable
         var problems = Shown("Problems")!.Replace(Assets + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
         Assert.StartsWith(expected, problems, StringComparison.Ordinal);
         Assert.Contains(_errors, e => e.StartsWith("The game could not start: ", StringComparison.Ordinal) && e.Contains(file, StringComparison.Ordinal));
-        Assert.DoesNotContain(_host.Scenes.ActiveScene.Roots, r => r.Find("Playfield") is not null);
+        Assert.DoesNotContain(_host.Host.Scenes.ActiveScene.Roots, r => r.Find("Playfield") is not null);
         Assert.False(Directory.Exists(_temp.File("data/save")) && Directory.EnumerateFiles(_temp.File("data/save")).Any(), "nothing is saved");
     }
 
@@ -87,7 +86,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.True(Build());
 
         Assert.Null(Shown("Problems"));
-        Assert.Contains(_host.Scenes.ActiveScene.Roots, r => r.Find("Playfield") is not null);
+        Assert.Contains(_host.Host.Scenes.ActiveScene.Roots, r => r.Find("Playfield") is not null);
         Assert.Empty(_errors);
     }
 }

@@ -39,6 +39,7 @@ public sealed class ZentaruTutorialController
 
     /// <param name="catalogue">The level catalogue; when null it is taken from the project context.</param>
     /// <param name="localization">The game's text table; when null it is taken from the project context.</param>
+    /// <param name="analyticsManager">Where the tutorial's events go; when null it is taken from the project context.</param>
     public ZentaruTutorialController(
         Component routineRunner,
         RectTransform? parent,
@@ -49,7 +50,8 @@ public sealed class ZentaruTutorialController
         GameProfileManager gameProfileManager,
         ZentaruBoardSaveManager boardSaveManager,
         ZentaruDatabase? catalogue = null,
-        ICustomLocalizationController? localization = null)
+        ICustomLocalizationController? localization = null,
+        ZentaruAnalyticsManager? analyticsManager = null)
     {
         ArgumentNullException.ThrowIfNull(routineRunner);
         ArgumentNullException.ThrowIfNull(tutorialView);
@@ -64,7 +66,12 @@ public sealed class ZentaruTutorialController
         _wordChipsView = wordChipsView;
         _controller = controller;
         _gameProfileManager = gameProfileManager;
-        ProjectContext.TryGetInstance(out _analyticsManager);
+        _analyticsManager = analyticsManager;
+        if (_analyticsManager == null)
+        {
+            ProjectContext.TryGetInstance(out _analyticsManager);
+        }
+
         _localization = localization;
         if (_localization == null)
         {

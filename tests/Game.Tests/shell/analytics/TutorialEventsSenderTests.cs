@@ -16,7 +16,7 @@ public sealed class TutorialEventsSenderTests
     [MemberData(nameof(Events))]
     public void Each_report_is_one_event_with_its_parameters_in_order(Action<TutorialEventsSender> send, string name, string json)
     {
-        var native = Gameplay.ProcessNative.Native;
+        var native = ProcessNative.Native;
         var before = native.Analytics.Events.Count;
 
         send(new TutorialEventsSender());

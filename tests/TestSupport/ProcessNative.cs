@@ -1,13 +1,13 @@
 using NativeDesktop;
 using Vornelith.Wrappers;
 
-namespace Game.Tests.Gameplay;
+namespace TestSupport;
 
 /// <summary>
 /// The process-wide native bridge can be registered once: every test that reaches the native side (analytics, the
 /// storage's own events) shares this stand-in, as a running game shares its one bridge.
 /// </summary>
-internal static class ProcessNative
+public static class ProcessNative
 {
     private static readonly Lazy<DesktopNative> Instance = new(() =>
     {
