@@ -19,7 +19,7 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? _renderer;
     private int _frame;
     private int _exitCode;
-    private bool _stop;
+    private volatile bool _stop;
     private bool _quitRaised;
     private volatile bool _toBackground;
 
@@ -51,6 +51,7 @@ public sealed class DesktopHost : IDisposable
         _host.Draw = DrawFrame;
         _host.Quitting += OnQuitting;
         Application.BackgroundRequested += OnBackgroundRequested;
+        Application.QuitRequested += OnQuitRequested;
         try
         {
             while (!_stop && !Raylib.WindowShouldClose())
@@ -67,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         {
             _host.Quitting -= OnQuitting;
             Application.BackgroundRequested -= OnBackgroundRequested;
+            Application.QuitRequested -= OnQuitRequested;
             _host.Draw = null;
             _renderer.Dispose();
             _renderer = null;
@@ -80,6 +82,9 @@ public sealed class DesktopHost : IDisposable
         _quitRaised = true;
         _stop = true;
     }
+
+    // The frame that asked finishes; the loop then ends and the quit callbacks run as the window closes.
+    private void OnQuitRequested() => _stop = true;
 
     // Asked from any thread; the window is minimised on the main thread at the next frame.
     private void OnBackgroundRequested() => _toBackground = true;

@@ -26,6 +26,29 @@ public sealed class ScreenshotTests : UiFixture
         protected override void OnApplicationQuit() => Quits++;
     }
 
+    private sealed class QuitsOnThirdFrame : Component
+    {
+        public int Frames { get; private set; }
+
+        protected override void OnUpdate()
+        {
+            if (++Frames == 3) Engine.Platform.Application.Quit();
+        }
+    }
+
+    [ScreenFact]
+    public void Quitting_the_application_closes_the_window_after_that_frame_with_the_quit_callbacks()
+    {
+        var canvas = NewCanvas();
+        var probe = canvas.AddComponent<QuitProbe>();
+        var quitter = canvas.AddComponent<QuitsOnThirdFrame>();
+
+        using (var desktop = new DesktopHost(T.Host, new DesktopOptions()))
+            Assert.Equal(0, desktop.Run());
+
+        Assert.Equal((3, 1), (quitter.Frames, probe.Quits));
+    }
+
     // An 8 x 8 sprite: a 2-pixel yellow frame around a cyan centre, drawn point-sampled.
     private static Sprite FrameSprite()
     {
