@@ -22,6 +22,7 @@ internal static class Program
         }
 
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
+        FirstBoardExit.Armed = options.QuitWhenReady;
 
         using var host = new EngineHost();
         host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);
