@@ -34,7 +34,7 @@ public sealed class FontRegistry
     {
         _fallbackNames.Clear();
         _fallbackNames.AddRange(names);
-        foreach (var a in _assets.Values) a.SetFallbacks(LoadFallbacks(a.Name));
+        foreach (var a in _assets.Values) SetLazyFallbacks(a);
     }
 
     /// <summary>The default asset; when its file is missing or broken, the first fallback that loads.</summary>
@@ -74,7 +74,7 @@ public sealed class FontRegistry
         }
         var asset = new FontAsset(regular, bold, name);
         _assets[name] = asset;
-        asset.SetFallbacks(LoadFallbacks(name));
+        SetLazyFallbacks(asset);
         return asset;
     }
 
@@ -99,7 +99,14 @@ public sealed class FontRegistry
     {
         ArgumentNullException.ThrowIfNull(asset);
         _assets[asset.Name] = asset;
-        asset.SetFallbacks(LoadFallbacks(asset.Name));
+        SetLazyFallbacks(asset);
+    }
+
+    // Fallback faces are large and seldom needed: they load when a text first asks for a character the asset lacks.
+    private void SetLazyFallbacks(FontAsset asset)
+    {
+        var self = asset.Name;
+        asset.SetFallbacks(() => LoadFallbacks(self));
     }
 
     private List<FontAsset> LoadFallbacks(string self)
@@ -108,7 +115,6 @@ public sealed class FontRegistry
         foreach (var name in _fallbackNames)
         {
             if (name == self) continue;
-            // Load registers an asset before resolving its own fallbacks, so fallbacks naming each other end here.
             if (TryLoad(name, out var a, out var error)) list.Add(a!);
             else EngineLog.Warning($"Fallback font skipped: {error}");
         }
