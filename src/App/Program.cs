@@ -23,6 +23,7 @@ internal static class Program
 
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
         FirstBoardExit.Armed = options.QuitWhenReady;
+        StartupWarmUp.Start();
 
         using var host = new EngineHost();
         host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);

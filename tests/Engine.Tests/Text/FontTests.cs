@@ -141,6 +141,27 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
+    public void Loads_from_several_threads_give_one_asset_a_name()
+    {
+        foreach (var name in new[] { "Fredoka-Regular", "Fredoka-Bold", "NotoSans-Regular" })
+            File.Copy(Shipped(name), _temp.File(name + ".ttf"));
+        var registry = new FontRegistry(_temp.Path);
+        var loaded = new FontAsset[8];
+        using var start = new Barrier(loaded.Length);
+        var threads = Enumerable.Range(0, loaded.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            loaded[i] = registry.Load(i % 2 == 0 ? "Fredoka-Regular" : "Fredoka-Bold");
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        foreach (var (asset, i) in loaded.Select((a, i) => (a, i)))
+            Assert.Same(registry.Load(i % 2 == 0 ? "Fredoka-Regular" : "Fredoka-Bold"), asset);
+        Assert.Equal("NotoSans-Regular", Assert.Single(loaded[0].Fallbacks).Name);
+    }
+
+    [Fact]
     public void A_regular_face_picks_up_its_bold_sibling()
     {
         var asset = FontRegistry.Shared.Load("Fredoka-Regular");
