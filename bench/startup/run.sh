@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Start-up benchmark: the App until its first drawn board (--quit-when-ready) against a bare window of the
-# same size, both Release builds, run in turn under one virtual screen. Prints each run, the medians of wall
-# time and peak memory, and the ratios App/bare (median of the pairwise ratios).
+# Start-up benchmark: the App until its first drawn board (--quit-when-ready) against a bare window of the same
+# size opened the same way, both Release builds, run in turn under one virtual screen. A third command, the bare
+# window drawing one textured quad, shows what the GL driver costs for drawing anything at all.
+# Prints each run, then the medians of wall time and peak memory (maximum resident set) and the ratios to the
+# bare window (medians of the pairwise ratios, which hold when the machine's speed drifts during the run).
 #   bench/startup/run.sh [-n RUNS] [--no-build] [-- EXTRA APP ARGS]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -20,7 +22,9 @@ done
 
 if [ -z "${DISPLAY:-}" ]; then
   command -v xvfb-run >/dev/null || { echo "needs a display or xvfb-run" >&2; exit 2; }
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" -n "$runs" $([ $build = 0 ] && echo --no-build) -- "$@"
+  again=(-n "$runs")
+  [ $build = 0 ] && again+=(--no-build)
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "${again[@]}" -- "$@"
 fi
 [ -x /usr/bin/time ] || { echo "needs GNU time at /usr/bin/time" >&2; exit 2; }
 
@@ -34,37 +38,39 @@ bare=bench/startup/BareWindow/bin/Release/net10.0/BareWindow
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# One timed run: prints "wall_seconds peak_kb"; a failed run stops the benchmark.
+# One timed run: prints "wall_microseconds peak_kb"; a failed or hung run stops the benchmark.
 measure() {
-  local out="$work/time" start end
+  local start end
   start=$(date +%s%N)
-  if ! timeout 120 /usr/bin/time -f "%M" -o "$out" "$@" >"$work/log" 2>&1; then
+  if ! timeout 120 /usr/bin/time -f "%M" -o "$work/time" "$@" >"$work/log" 2>&1; then
     echo "failed: $*" >&2
     cat "$work/log" >&2
     exit 1
   fi
   end=$(date +%s%N)
-  echo "$(( (end - start) / 1000 )) $(tail -n 1 "$out")"
+  echo "$(( (end - start) / 1000 )) $(tail -n 1 "$work/time")"
 }
 
+# Every App run starts from an empty data folder: a first start, tutorial included.
 run_app() {
-  local data="$work/data"
-  rm -rf "$data"
-  measure "$app" --data-path "$data" --quit-when-ready "$@"
+  rm -rf "$work/data"
+  measure "$app" --data-path "$work/data" --quit-when-ready "$@"
 }
 
 # One warm-up each (disk cache), not counted.
 run_app "$@" >/dev/null
 measure "$bare" >/dev/null
+measure "$bare" --draw >/dev/null
 
-printf '%4s %12s %12s %12s %12s\n' run app_s app_MiB bare_s bare_MiB
+printf '%4s %9s %9s %9s %9s %9s %9s\n' run app_s app_MiB bare_s bare_MiB quad_s quad_MiB
 : >"$work/rows"
 for i in $(seq 1 "$runs"); do
   read -r aw am < <(run_app "$@")
   read -r bw bm < <(measure "$bare")
-  echo "$aw $am $bw $bm" >>"$work/rows"
-  awk -v i="$i" -v aw="$aw" -v am="$am" -v bw="$bw" -v bm="$bm" \
-    'BEGIN { printf "%4d %12.3f %12.1f %12.3f %12.1f\n", i, aw / 1e6, am / 1024, bw / 1e6, bm / 1024 }'
+  read -r qw qm < <(measure "$bare" --draw)
+  echo "$aw $am $bw $bm $qw $qm" >>"$work/rows"
+  awk -v i="$i" -v aw="$aw" -v am="$am" -v bw="$bw" -v bm="$bm" -v qw="$qw" -v qm="$qm" 'BEGIN {
+    printf "%4d %9.3f %9.1f %9.3f %9.1f %9.3f %9.1f\n", i, aw / 1e6, am / 1024, bw / 1e6, bm / 1024, qw / 1e6, qm / 1024 }'
 done
 
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -72,9 +78,11 @@ col() { awk -v c="$1" '{ print $c }' "$work/rows" | median; }
 ratio() { awk -v a="$1" -v b="$2" '{ print $a / $b }' "$work/rows" | median; }
 
 echo
-awk -v aw="$(col 1)" -v am="$(col 2)" -v bw="$(col 3)" -v bm="$(col 4)" -v rw="$(ratio 1 3)" -v rm="$(ratio 2 4)" -v n="$runs" 'BEGIN {
-  printf "medians of %d runs      wall s   peak MiB\n", n
-  printf "  app (first board)   %8.3f %10.1f\n", aw / 1e6, am / 1024
-  printf "  bare window         %8.3f %10.1f\n", bw / 1e6, bm / 1024
-  printf "  ratio app/bare      %8.2f %10.2f   (median of the pairwise ratios)\n", rw, rm
-}'
+printf 'medians of %d runs                 wall s   peak MiB   wall/bare   peak/bare\n' "$runs"
+row() {
+  awk -v name="$1" -v w="$(col "$2")" -v m="$(col "$3")" -v rw="$(ratio "$2" 3)" -v rm="$(ratio "$3" 4)" \
+    'BEGIN { printf "  %-30s %8.3f %10.1f %11.2f %11.2f\n", name, w / 1e6, m / 1024, rw, rm }'
+}
+row "app, first board drawn" 1 2
+row "bare window" 3 4
+row "bare window, one textured quad" 5 6
