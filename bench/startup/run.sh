@@ -4,27 +4,31 @@
 # window drawing one textured quad, shows what the GL driver costs for drawing anything at all.
 # Prints each run, then the medians of wall time and peak memory (maximum resident set) and the ratios to the
 # bare window (medians of the pairwise ratios, which hold when the machine's speed drifts during the run).
-#   bench/startup/run.sh [-n RUNS] [--no-build] [-- EXTRA APP ARGS]
+#   bench/startup/run.sh [-n RUNS] [--no-build] [--app EXECUTABLE] [-- EXTRA APP ARGS]
+# --app times another build of the App (say, one made from an older commit) against the same yardsticks.
 set -euo pipefail
-cd "$(dirname "$0")/../.."
 
 runs=10
 build=1
+app=""
 while [ $# -gt 0 ]; do
   case "$1" in
     -n) runs="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
+    --app) app="$(realpath "$2")"; shift 2 ;;
     --) shift; break ;;
-    *) echo "usage: $0 [-n RUNS] [--no-build] [-- EXTRA APP ARGS]" >&2; exit 2 ;;
+    *) echo "usage: $0 [-n RUNS] [--no-build] [--app EXECUTABLE] [-- EXTRA APP ARGS]" >&2; exit 2 ;;
   esac
 done
 [ "$runs" -ge 1 ] 2>/dev/null || { echo "RUNS must be a whole number of at least 1" >&2; exit 2; }
+cd "$(dirname "$0")/../.."
+[ -n "$app" ] || app="$PWD/src/App/bin/Release/net10.0/Vornelith.App"
 
 if [ -z "${DISPLAY:-}" ]; then
   command -v xvfb-run >/dev/null || { echo "needs a display or xvfb-run" >&2; exit 2; }
-  again=(-n "$runs")
+  again=(-n "$runs" --app "$app")
   [ $build = 0 ] && again+=(--no-build)
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "${again[@]}" -- "$@"
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$PWD/bench/startup/run.sh" "${again[@]}" -- "$@"
 fi
 [ -x /usr/bin/time ] || { echo "needs GNU time at /usr/bin/time" >&2; exit 2; }
 
@@ -32,7 +36,6 @@ if [ $build = 1 ]; then
   dotnet build src/App/App.csproj -c Release -v q -nologo >/dev/null
   dotnet build bench/startup/BareWindow/BareWindow.csproj -c Release -v q -nologo >/dev/null
 fi
-app=src/App/bin/Release/net10.0/Vornelith.App
 bare=bench/startup/BareWindow/bin/Release/net10.0/BareWindow
 
 work=$(mktemp -d)
