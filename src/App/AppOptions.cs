@@ -7,7 +7,7 @@ namespace App;
 internal sealed class AppOptions
 {
     public const string Usage =
-        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR] [--debug]";
+        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR] [--debug] [--quit-when-ready]";
 
     private static readonly Dictionary<string, Func<AppOptions, string, string?>> Handlers = new()
     {
@@ -33,6 +33,9 @@ internal sealed class AppOptions
     /// <summary>Debug keys on: Q and W play and reset the tile animations, A and S the chip animations.</summary>
     public bool Debug { get; private set; }
 
+    /// <summary>Quit right after the first frame that draws the board (for start-up timing).</summary>
+    public bool QuitWhenReady { get; private set; }
+
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which one is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -49,6 +52,11 @@ internal sealed class AppOptions
             if (arg == "--debug")
             {
                 options.Debug = true;
+                continue;
+            }
+            if (arg == "--quit-when-ready")
+            {
+                options.QuitWhenReady = true;
                 continue;
             }
             string name = arg, value;

@@ -40,6 +40,7 @@ internal sealed class PlayDirector : Component
     {
         Screen.Changed += OnScreenChanged;
         StartLevel();
+        FirstBoardExit.BoardBuilt(this);
     }
 
     protected override void OnApplicationPause(bool paused) => _controller?.SetAppForeground(!paused);

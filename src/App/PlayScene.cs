@@ -43,6 +43,7 @@ internal static class PlayScene
         {
             EngineLog.Error("The game could not start: " + string.Join("; ", problems));
             StartupErrorView.Show(root, problems);
+            FirstBoardExit.BoardBuilt(root.GetComponent<Canvas>()!); // the error is all there is to draw: a timed run ends on it too
             return false;
         }
 

@@ -27,6 +27,8 @@ internal static class Program
         // The plugins' stand-in answers from the first call on: storage reports and analytics go to its event log.
         using var native = new DesktopNative(Application.PersistentDataPath);
         NativeBridge.Register(native);
+        FirstBoardExit.Armed = options.QuitWhenReady;
+        StartupWarmUp.Start();
 
         using var host = new EngineHost();
         host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);

@@ -72,4 +72,20 @@ public sealed class AppRunTests : IDisposable
             if (At(x, y).R < 0x90) dark++;
         Assert.True(dark > 500, $"only {dark} text pixels under the title");
     }
+
+    [ScreenTheory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Quit_when_ready_ends_the_run_on_the_first_screen_it_draws(bool damaged, int exitCode)
+    {
+        if (damaged)
+        {
+            var config = _app.Asset("settings/zentaru_config.json");
+            File.WriteAllText(config, File.ReadAllText(config)[..40]);
+        }
+
+        var run = _app.Run("--quit-when-ready");
+
+        Assert.True(run.ExitCode == exitCode, run.Errors);
+    }
 }

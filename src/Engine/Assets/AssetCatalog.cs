@@ -164,7 +164,7 @@ internal sealed class AssetCatalog
         var text = LoadText(sidecar);
         try
         {
-            return JsonSerializer.Deserialize<SpriteMeta>(text, SettingsJson.Options)
+            return JsonSerializer.Deserialize(text, SpriteMetaJsonContext.Default.SpriteMeta)
                 ?? throw new AssetLoadException(sidecar, $"Sprite file '{sidecar}' holds no object.");
         }
         catch (JsonException e)

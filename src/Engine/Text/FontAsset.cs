@@ -8,7 +8,8 @@ namespace Engine.Text;
 public sealed class FontAsset
 {
     private readonly Dictionary<(int, bool), GlyphSource> _resolved = new();
-    private IReadOnlyList<FontAsset> _fallbacks = [];
+    private IReadOnlyList<FontAsset>? _fallbacks = [];
+    private Func<IEnumerable<FontAsset>>? _findFallbacks;
 
     public FontAsset(Font regular, Font? bold = null, string? name = null)
     {
@@ -25,14 +26,36 @@ public sealed class FontAsset
     public Font? Bold { get; }
 
     /// <summary>Assets whose faces serve characters this one lacks (their own fallbacks are not followed).</summary>
-    public IReadOnlyList<FontAsset> Fallbacks => _fallbacks;
+    public IReadOnlyList<FontAsset> Fallbacks
+    {
+        get
+        {
+            if (_fallbacks is null)
+            {
+                var find = _findFallbacks!;
+                _findFallbacks = null;
+                _fallbacks = Distinct(find());
+            }
+            return _fallbacks;
+        }
+    }
 
     internal FontAtlas Atlas { get; }
 
     public void SetFallbacks(IEnumerable<FontAsset> fallbacks)
     {
         ArgumentNullException.ThrowIfNull(fallbacks);
-        _fallbacks = fallbacks.Where(f => f != this).Distinct().ToArray();
+        _fallbacks = Distinct(fallbacks);
+        _findFallbacks = null;
+        _resolved.Clear();
+    }
+
+    /// <summary>Fallbacks found when a character first needs them, so their faces load only then.</summary>
+    public void SetFallbacks(Func<IEnumerable<FontAsset>> find)
+    {
+        ArgumentNullException.ThrowIfNull(find);
+        _fallbacks = null;
+        _findFallbacks = find;
         _resolved.Clear();
     }
 
@@ -44,7 +67,11 @@ public sealed class FontAsset
     {
         if (_resolved.TryGetValue((codepoint, bold), out var s)) return s;
         s = Find(this, codepoint, bold);
-        for (var i = 0; s.Font is null && i < _fallbacks.Count; i++) s = Find(_fallbacks[i], codepoint, bold);
+        if (s.Font is null)
+        {
+            var fallbacks = Fallbacks;
+            for (var i = 0; s.Font is null && i < fallbacks.Count; i++) s = Find(fallbacks[i], codepoint, bold);
+        }
         _resolved[(codepoint, bold)] = s;
         return s;
     }
@@ -56,6 +83,8 @@ public sealed class FontAsset
         if (g > 0) return new GlyphSource(asset.Regular, g, bold && !asset.Regular.IsBold);
         return default;
     }
+
+    private FontAsset[] Distinct(IEnumerable<FontAsset> fallbacks) => fallbacks.Where(f => f != this).Distinct().ToArray();
 
     public override string ToString() => Name;
 }

@@ -5,12 +5,14 @@ namespace Engine.Text;
 /// <summary>
 /// Font assets by name, loaded once from a folder of TrueType files ("Name.ttf"). A regular face "X-Regular"
 /// picks up "X-Bold" beside it as its bold face; every asset gets the fallback list (minus itself).
+/// Loading is safe from any thread; the assets themselves are for the main thread.
 /// </summary>
 public sealed class FontRegistry
 {
     private static readonly Lazy<FontRegistry> SharedRegistry =
         new(() => new FontRegistry(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
 
+    private readonly Lock _gate = new();
     private readonly Dictionary<string, FontAsset> _assets = new(StringComparer.Ordinal);
     private readonly List<string> _fallbackNames = ["NotoSans-Regular", "NotoSansArabic-Regular"];
 
@@ -32,9 +34,12 @@ public sealed class FontRegistry
 
     public void SetFallbackNames(IEnumerable<string> names)
     {
-        _fallbackNames.Clear();
-        _fallbackNames.AddRange(names);
-        foreach (var a in _assets.Values) a.SetFallbacks(LoadFallbacks(a.Name));
+        lock (_gate)
+        {
+            _fallbackNames.Clear();
+            _fallbackNames.AddRange(names);
+            foreach (var a in _assets.Values) SetLazyFallbacks(a);
+        }
     }
 
     /// <summary>The default asset; when its file is missing or broken, the first fallback that loads.</summary>
@@ -51,6 +56,11 @@ public sealed class FontRegistry
 
     /// <summary>Loads (once) the asset of a name; throws <see cref="FileNotFoundException"/> or <see cref="InvalidDataException"/>.</summary>
     public FontAsset Load(string name)
+    {
+        lock (_gate) return LoadOnce(name);
+    }
+
+    private FontAsset LoadOnce(string name)
     {
         if (_assets.TryGetValue(name, out var cached)) return cached;
         var path = PathOf(name);
@@ -74,7 +84,7 @@ public sealed class FontRegistry
         }
         var asset = new FontAsset(regular, bold, name);
         _assets[name] = asset;
-        asset.SetFallbacks(LoadFallbacks(name));
+        SetLazyFallbacks(asset);
         return asset;
     }
 
@@ -98,19 +108,31 @@ public sealed class FontRegistry
     public void Register(FontAsset asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
-        _assets[asset.Name] = asset;
-        asset.SetFallbacks(LoadFallbacks(asset.Name));
+        lock (_gate)
+        {
+            _assets[asset.Name] = asset;
+            SetLazyFallbacks(asset);
+        }
+    }
+
+    // Fallback faces are large and seldom needed: they load when a text first asks for a character the asset lacks.
+    private void SetLazyFallbacks(FontAsset asset)
+    {
+        var self = asset.Name;
+        asset.SetFallbacks(() => LoadFallbacks(self));
     }
 
     private List<FontAsset> LoadFallbacks(string self)
     {
         var list = new List<FontAsset>();
-        foreach (var name in _fallbackNames)
+        lock (_gate)
         {
-            if (name == self) continue;
-            // Load registers an asset before resolving its own fallbacks, so fallbacks naming each other end here.
-            if (TryLoad(name, out var a, out var error)) list.Add(a!);
-            else EngineLog.Warning($"Fallback font skipped: {error}");
+            foreach (var name in _fallbackNames)
+            {
+                if (name == self) continue;
+                if (TryLoad(name, out var a, out var error)) list.Add(a!);
+                else EngineLog.Warning($"Fallback font skipped: {error}");
+            }
         }
         return list;
     }

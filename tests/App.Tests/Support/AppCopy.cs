@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace App.Tests;
 
@@ -14,9 +15,13 @@ internal sealed class AppCopy : IDisposable
     {
         Root = Directory.CreateTempSubdirectory("app-tests-").FullName;
         Program = Path.Combine(Root, "app");
-        CopyFolder(AppContext.BaseDirectory, Program);
+        CopyFolder(BuildFolder, Program);
         DataFolder = Path.Combine(Root, "data");
     }
+
+    /// <summary>Where the program was built, as the player's run command builds it.</summary>
+    public static string BuildFolder { get; } = typeof(AppCopy).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "AppOutput").Value!;
 
     public string Root { get; }
 

@@ -101,6 +101,19 @@ public sealed class AssetLibraryTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{ "PixelsPerUnit": 50, "Border": { "Left": 3, "Bottom": 1, "Right": 2, "Top": 4 } }""")]
+    [InlineData("""/* by hand */ { "pixelsPerUnit": 50, "border": { "left": 3, "bottom": 1, "right": 2, "top": 4, }, }""")]
+    public void Sidecars_follow_the_rules_of_hand_written_files(string sidecar)
+    {
+        Write("sprites/panel.png", TestPng.Solid(8, 6, 10, 20, 30));
+        Write("sprites/panel.json", sidecar);
+
+        var sprite = AssetLibrary.LoadSprite("sprites/panel.png");
+
+        Assert.Equal((new Vector4(3, 1, 2, 4), 50f), (sprite.Border, sprite.PixelsPerUnit));
+    }
+
+    [Theory]
     [InlineData("garbage", "sprites/bad.png")]
     [InlineData("truncated", "sprites/bad.png")]
     [InlineData("""{ "border": { "left": 3, """, "sprites/bad.json")]

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Tests.Platform;
 using Engine.Text;
 
@@ -104,6 +105,60 @@ public sealed class FontTests : IDisposable
         var registry = new FontRegistry(_temp.Path) { DefaultFontName = "Broken-Regular" };
         Assert.Throws<InvalidDataException>(() => registry.Load("Broken-Regular"));
         Assert.Equal("NotoSans-Regular", registry.Default.Name);
+    }
+
+    [Fact]
+    public void Fallback_faces_load_when_a_character_first_needs_them()
+    {
+        File.Copy(Shipped("Fredoka-Bold"), _temp.File("Fredoka-Bold.ttf"));
+        var registry = new FontRegistry(_temp.Path);
+        registry.SetFallbackNames(["NotoSansArabic-Regular"]);
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message, string detail) => warnings.Add(message);
+        EngineLog.MessageReceived += Listen;
+        try
+        {
+            // The fallback file is not there yet: loading the asset and asking for its own letters must not look for it.
+            var asset = registry.Load("Fredoka-Bold");
+            Assert.True(asset.HasCharacter('A'));
+            Assert.Empty(warnings);
+
+            File.Copy(Shipped("NotoSansArabic-Regular"), _temp.File("NotoSansArabic-Regular.ttf"));
+            Assert.True(asset.HasCharacter(0xFEFB));
+            Assert.Equal("NotoSansArabic-Regular", Assert.Single(asset.Fallbacks).Name);
+            Assert.Empty(warnings);
+
+            // A fallback that cannot load is reported when it is needed, and the character shows as missing.
+            registry.SetFallbackNames(["Nope-Regular"]);
+            Assert.Empty(warnings);
+            Assert.False(asset.HasCharacter(0xFEFB));
+            Assert.Contains(warnings, w => w.Contains("Nope-Regular", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Listen;
+        }
+    }
+
+    [Fact]
+    public void Loads_from_several_threads_give_one_asset_a_name()
+    {
+        foreach (var name in new[] { "Fredoka-Regular", "Fredoka-Bold", "NotoSans-Regular" })
+            File.Copy(Shipped(name), _temp.File(name + ".ttf"));
+        var registry = new FontRegistry(_temp.Path);
+        var loaded = new FontAsset[8];
+        using var start = new Barrier(loaded.Length);
+        var threads = Enumerable.Range(0, loaded.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            loaded[i] = registry.Load(i % 2 == 0 ? "Fredoka-Regular" : "Fredoka-Bold");
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        foreach (var (asset, i) in loaded.Select((a, i) => (a, i)))
+            Assert.Same(registry.Load(i % 2 == 0 ? "Fredoka-Regular" : "Fredoka-Bold"), asset);
+        Assert.Equal("NotoSans-Regular", Assert.Single(loaded[0].Fallbacks).Name);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public static class ZentaruContentLoader
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = ZentaruContentJsonContext.Default,
     };
 
     public static ContentLoadResult<ZentaruDatabase> LoadDatabase(string path)

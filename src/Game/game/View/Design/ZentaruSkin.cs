@@ -92,5 +92,22 @@ public sealed class ZentaruSkin
         return new ZentaruSkin(font);
     }
 
+    /// <summary>
+    /// Fills the sprite and font caches that <see cref="Load()"/> reads, from any thread and quietly: a missing or
+    /// broken file is left for <see cref="Load()"/> to report.
+    /// </summary>
+    public static void Preload()
+    {
+        FontRegistry.Shared.TryLoad(FontName, out _, out _);
+        try
+        {
+            _ = new ZentaruSkin(null);
+        }
+        catch (AssetLoadException)
+        {
+            // Load meets the same file and throws it to its caller.
+        }
+    }
+
     private static Sprite Load(string name) => AssetLibrary.LoadSprite(SpriteFolder + name + ".png");
 }
