@@ -81,6 +81,8 @@ public class BoardFrameBenchmark : IDisposable
     [GlobalCleanup]
     public void Dispose()
     {
+        _animating?.Dispose();
+        _dragging?.Dispose();
         _host?.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -96,7 +98,7 @@ public class BoardFrameBenchmark : IDisposable
     }
 
     /// <summary>A game screen: canvas, play area, controller on the board above.</summary>
-    private sealed class Screen1
+    private sealed class Screen1 : IDisposable
     {
         private readonly ZentaruController _controller;
         private readonly ZentaruPlayfield _playfield;
@@ -135,6 +137,8 @@ public class BoardFrameBenchmark : IDisposable
             View.AnimateMatchedTiles(cells, _controller.Board!);
             _playfield.ChipsView.Chips[0].Collect();
         }
+
+        public void Dispose() => _controller.Dispose();
     }
 
     /// <summary>Progress of a player past the tutorial, kept in memory.</summary>

@@ -48,7 +48,7 @@ public class ZentaruBoardBenchmarks
 
     [Benchmark]
     public ZentaruBoardModel NewBoard() =>
-        ZentaruController.BuildNewBoard(_level, Words[..3], Words, ZentaruConstants.Freq, _random, out _);
+        BoardSetup.BuildNewBoard(_level, Words[..3], Words, ZentaruConstants.Freq, _random, out _);
 
     [Benchmark]
     public ZentaruBoardModel WorstCaseRegeneration()

@@ -6,7 +6,7 @@ namespace Game.Gameplay;
 /// Runs one level: chooses it from the progress, restores or generates the board, applies moves, collects
 /// readable words in delayed resolution passes, keeps the deck filled, measures play time and signals the win.
 /// </summary>
-public sealed class ZentaruController
+public sealed class ZentaruController : IDisposable
 {
     private static readonly IReadOnlySet<int> NoCells = new InsertionOrderedSet<int>();
 
@@ -17,23 +17,15 @@ public sealed class ZentaruController
     private readonly Action _onLevelWin;
     private readonly IRandomSource _random;
     private readonly IRealTimeScheduler _time;
-    private readonly IGameHandledExceptionSender _errorSender;
+    private readonly LevelClock _clock;
+    private readonly WordDeck _deck = new();
+    private readonly BoardSetup _setup;
 
     private IZentaruBoardView? _boardView;
     private IZentaruWordChipsView? _wordChipsView;
     private int _levelIdx;
     private ZentaruBoardModel? _board;
-    private string[] _allWords = [];
-    private readonly InsertionOrderedSet<string> _collected = new(StringComparer.Ordinal);
-    private readonly List<string> _deckSlots = new();
-    private int _nextDeckIdx;
-    private int _deckSize;
     private uint _moveCount;
-    private float _savedElapsedTime;
-    private float _sessionStartTime;
-    private bool _windowShown = true;
-    private bool _appForeground = true;
-    private bool _timerPaused = true;
     private ZentaruGameState _state = ZentaruGameState.Boot;
     private bool _hasSignaledResult;
     private bool _winCommitted;
@@ -67,7 +59,8 @@ public sealed class ZentaruController
         _onLevelWin = onLevelWin;
         _random = random;
         _time = time;
-        _errorSender = errorSender;
+        _clock = new LevelClock(time);
+        _setup = new BoardSetup(config, saveManager, random, errorSender);
         Current = this;
     }
 
@@ -78,17 +71,15 @@ public sealed class ZentaruController
 
     public ZentaruGameState State => _state;
 
-    public IReadOnlyList<string> AllWords => _allWords;
+    public IReadOnlyList<string> AllWords => _deck.AllWords;
 
-    public IReadOnlySet<string> Collected => _collected;
+    public IReadOnlySet<string> Collected => _deck.Collected;
 
     public ZentaruBoardModel? Board => _board;
 
     public uint MoveCount => _moveCount;
 
-    public float TotalElapsedTime => _timerPaused
-        ? _savedElapsedTime
-        : _savedElapsedTime + (_time.RealtimeSinceStartup - _sessionStartTime);
+    public float TotalElapsedTime => _clock.TotalElapsedTime;
 
     public void SetViews(IZentaruBoardView? boardView, IZentaruWordChipsView? wordChipsView)
     {
@@ -105,7 +96,7 @@ public sealed class ZentaruController
             LoadLevel(_levelIdx);
         }
 
-        if (AllCollected())
+        if (_deck.AllCollected())
         {
             SignalWin();
         }
@@ -148,7 +139,7 @@ public sealed class ZentaruController
             return;
         }
 
-        var matches = ZentaruMatchFinder.FindMatches(_board, Uncollected());
+        var matches = ZentaruMatchFinder.FindMatches(_board, _deck.Uncollected());
         if (matches.Count == 0)
         {
             _boardView?.RefreshTilePositions(_board, _state, NoCells);
@@ -169,7 +160,7 @@ public sealed class ZentaruController
             CollectWord(match.Word);
         }
 
-        ZentaruLetterGenerator.RegenerateMatched(_board, matchedCells, _deckSlots, Uncollected(), _config.Freq, _random);
+        ZentaruLetterGenerator.RegenerateMatched(_board, matchedCells, _deck.Slots, _deck.Uncollected(), _config.Freq, _random);
         SaveBoardState();
         _boardView?.AnimateMatchedTiles(matchedCells, _board);
         _boardView?.RefreshTilePositions(_board, _state, matchedCells);
@@ -184,7 +175,7 @@ public sealed class ZentaruController
                 return;
             }
 
-            if (AllCollected())
+            if (_deck.AllCollected())
             {
                 SignalWin();
             }
@@ -199,7 +190,7 @@ public sealed class ZentaruController
     {
         Current = this;
         _boardView?.SettleAnimations();
-        if (_allWords.Length > 0 && AllCollected() && !_winCommitted)
+        if (_deck.AllWords.Length > 0 && _deck.AllCollected() && !_winCommitted)
         {
             _hasSignaledResult = false;
             SignalWin();
@@ -208,7 +199,7 @@ public sealed class ZentaruController
 
     public void SetWindowShown(bool shown)
     {
-        _windowShown = shown;
+        _clock.SetWindowShown(shown);
         UpdateTimerState();
         if (!shown)
         {
@@ -218,7 +209,7 @@ public sealed class ZentaruController
 
     public void SetAppForeground(bool foreground)
     {
-        _appForeground = foreground;
+        _clock.SetAppForeground(foreground);
         UpdateTimerState();
         if (!foreground)
         {
@@ -227,25 +218,12 @@ public sealed class ZentaruController
     }
 
     /// <summary>The clock runs while the window is shown, the application in the foreground and the level played.</summary>
-    public void UpdateTimerState()
-    {
-        var run = _windowShown && _appForeground && _state == ZentaruGameState.Playing;
-        if (run && _timerPaused)
-        {
-            _sessionStartTime = _time.RealtimeSinceStartup;
-            _timerPaused = false;
-        }
-        else if (!run && !_timerPaused)
-        {
-            _savedElapsedTime += _time.RealtimeSinceStartup - _sessionStartTime;
-            _timerPaused = true;
-        }
-    }
+    public void UpdateTimerState() => _clock.UpdateTimerState(_state == ZentaruGameState.Playing);
 
     /// <summary>Saves the board when a move was made in a level still being played.</summary>
     public void PersistProgress()
     {
-        if (_state == ZentaruGameState.Playing && _board != null && _moveCount >= 1 && !AllCollected())
+        if (_state == ZentaruGameState.Playing && _board != null && _moveCount >= 1 && !_deck.AllCollected())
         {
             SaveBoardState();
         }
@@ -273,89 +251,36 @@ public sealed class ZentaruController
 
     private int ComputeCurrentLevelIdx() => _database.ComputeLevelIndex(_gameProfileManager.CompletedLevelsCount);
 
+    /// <summary>Generates the level anew: a fresh deck, no moves, the clock from zero.</summary>
     private void LoadLevel(int idx)
     {
         var level = BeginLevel(idx);
-        _collected.Clear();
-        _deckSlots.Clear();
-        _nextDeckIdx = 0;
+        _deck.Deal(level.Words!, _config.MaxDeck);
         _moveCount = 0;
-        _savedElapsedTime = 0;
-        StartClock();
-        RefillDeck();
-
-        _board = BuildNewBoard(level, _deckSlots, _allWords, _config.Freq, _random, out _);
+        _clock.StartFrom(0);
+        _board = _setup.NewBoard(level, _deck);
         EnterPlaying(level);
     }
 
-    /// <summary>A fresh board: pool, shuffled cells, deck letters ensured, readable words broken; swaps tells how many swaps that took.</summary>
-    internal static ZentaruBoardModel BuildNewBoard(
-        ZentaruLevelConfig level,
-        IReadOnlyList<string> deck,
-        IReadOnlyList<string> allWords,
-        string freq,
-        IRandomSource random,
-        out int swaps)
-    {
-        var board = new ZentaruBoardModel(level.Width, level.Height);
-        var count = level.Width * level.Height - level.EmptySlots;
-        var future = string.Concat(allWords.Where(w => !deck.Contains(w)));
-        var pool = ZentaruLetterGenerator.BuildLetterPool(deck, future, count, freq, random);
-        var cells = Enumerable.Range(0, level.Width * level.Height).ToList();
-        ZentaruLetterGenerator.Shuffle(cells, random);
-        for (var i = 0; i < count; i++)
-        {
-            board.Tiles.Add(new TileModel(i, pool[i], cells[i]));
-        }
-
-        ZentaruLetterGenerator.EnsureSufficiency(board, deck);
-        swaps = ZentaruLetterGenerator.BreakInstantMatches(board, allWords, random);
-        return board;
-    }
-
-    /// <summary>Restores the saved board; a record that does not fit the level is reported and cleared.</summary>
+    /// <summary>Restores the level saved in the board record; false when the record did not fit and was cleared.</summary>
     private bool TryRestoreLevel()
     {
-        var record = _saveManager.Data;
         var level = _database.Levels![_levelIdx];
-        var problem = BoardRecordCheck.FindProblem(record, level);
-        if (problem != null)
+        var board = _setup.RestoreBoard(level);
+        if (board == null)
         {
-            _errorSender.SendGameHandledException(typeof(ZentaruController).FullName!, "invalid_value", "Saved board does not fit the level: " + problem, null);
-            _saveManager.Clear();
             return false;
         }
 
         BeginLevel(_levelIdx);
-        _collected.Clear();
-        // The check above has ruled out empty words.
-        foreach (var word in record.CollectedWords ?? [])
-        {
-            _collected.Add(word!);
-        }
-
-        _deckSlots.Clear();
-        foreach (var word in record.DeckSlots ?? [])
-        {
-            _deckSlots.Add(word!);
-        }
-
-        _nextDeckIdx = record.NextDeckIdx;
+        var record = _saveManager.Data;
+        // The record check has ruled out empty words.
+        _deck.Restore(level.Words!, _config.MaxDeck, (record.CollectedWords ?? [])!, (record.DeckSlots ?? [])!, record.NextDeckIdx);
         _moveCount = record.MoveCount;
-        _savedElapsedTime = record.ElapsedTime;
-        StartClock();
-
-        var board = new ZentaruBoardModel(level.Width, level.Height);
-        var cells = record.TileCells!;
-        var letters = record.TileLetters!;
-        for (var i = 0; i < cells.Length; i++)
-        {
-            board.Tiles.Add(new TileModel(i, letters[i], cells[i]));
-        }
-
+        _clock.StartFrom(record.ElapsedTime);
         _board = board;
         EnterPlaying(level);
-        foreach (var word in _collected)
+        foreach (var word in _deck.Collected)
         {
             _wordChipsView?.Collect(word);
         }
@@ -367,8 +292,6 @@ public sealed class ZentaruController
     {
         _levelGeneration++;
         var level = _database.Levels![idx];
-        _allWords = (string[])level.Words!.Clone();
-        _deckSize = Math.Min(_config.MaxDeck, _allWords.Length);
         _state = ZentaruGameState.Boot;
         _winCommitted = false;
         return level;
@@ -380,38 +303,19 @@ public sealed class ZentaruController
         _boardView?.SetupBoard(_board!, level.Width, level.Height);
         _boardView?.SetInputLocked(false);
         _boardView?.RefreshTilePositions(_board!, ZentaruGameState.Playing, NoCells);
-        _wordChipsView?.Spawn(_allWords);
-    }
-
-    private void StartClock()
-    {
-        _sessionStartTime = _time.RealtimeSinceStartup;
-        _timerPaused = false;
-    }
-
-    private void RefillDeck()
-    {
-        _deckSlots.RemoveAll(_collected.Contains);
-        while (_deckSlots.Count < _deckSize && _nextDeckIdx < _allWords.Length)
-        {
-            var word = _allWords[_nextDeckIdx++];
-            if (!_collected.Contains(word) && !_deckSlots.Contains(word))
-            {
-                _deckSlots.Add(word);
-            }
-        }
+        _wordChipsView?.Spawn(_deck.AllWords);
     }
 
     private void CollectWord(string word)
     {
-        if (!_collected.Add(word))
+        if (!_deck.TryCollect(word))
         {
             return;
         }
 
-        OnWordCollected?.Invoke(new WordCollectedEvent(word, _collected.Count, _allWords.Length));
+        OnWordCollected?.Invoke(new WordCollectedEvent(word, _deck.Collected.Count, _deck.AllWords.Length));
         _wordChipsView?.Collect(word);
-        RefillDeck();
+        _deck.RefillDeck();
     }
 
     private void SignalWin()
@@ -444,13 +348,8 @@ public sealed class ZentaruController
             letters.Append(board.Tiles[i].Letter);
         }
 
-        _saveManager.Save(cells, letters.ToString(), _collected.ToArray(), _deckSlots.ToArray(), _nextDeckIdx, _moveCount, TotalElapsedTime);
+        _saveManager.Save(cells, letters.ToString(), _deck.Collected.ToArray(), _deck.Slots.ToArray(), _deck.NextDeckIdx, _moveCount, TotalElapsedTime);
     }
-
-    private List<string> Uncollected() => _allWords.Where(w => !_collected.Contains(w)).ToList();
-
-    // Duplicated words count once, so "every word" is tested by membership rather than by count.
-    private bool AllCollected() => _allWords.All(_collected.Contains);
 
     private void CancelPendingStep()
     {

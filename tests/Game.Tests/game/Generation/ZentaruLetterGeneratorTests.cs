@@ -210,7 +210,7 @@ public class ZentaruLetterGeneratorTests
             var level = levels[seed % levels.Count];
             var words = level.Words!;
             var deck = words.Take(ZentaruConstants.MaxDeck).ToArray();
-            var board = ZentaruController.BuildNewBoard(level, deck, words, Freq, new SystemRandomSource(seed), out var swaps);
+            var board = BoardSetup.BuildNewBoard(level, deck, words, Freq, new SystemRandomSource(seed), out var swaps);
             var count = level.Width * level.Height - level.EmptySlots;
 
             Assert.Equal(count, board.Tiles.Count);
@@ -240,7 +240,7 @@ public class ZentaruLetterGeneratorTests
             var level = levels[seed % levels.Count];
             var words = level.Words!;
             var deck = words.Skip(1).Take(ZentaruConstants.MaxDeck).ToArray();
-            var board = ZentaruController.BuildNewBoard(level, deck, words, Freq, random, out _);
+            var board = BoardSetup.BuildNewBoard(level, deck, words, Freq, random, out _);
             var cellsBefore = board.Tiles.Select(t => t.Cell).ToArray();
             var matched = new InsertionOrderedSet<int>();
             foreach (var tile in board.Tiles.Take(words[0].Length))

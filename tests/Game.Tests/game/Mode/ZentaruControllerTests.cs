@@ -5,6 +5,8 @@ namespace Game.Tests.Gameplay;
 
 public class ZentaruControllerTests
 {
+    private const float Frame = SteppedClock.Frame;
+
     private static readonly string[] Words = ["AB", "CD", "EF", "GH", "IJ"];
 
     private static ControllerRig Rig(int seed = 1) => new(ControllerRig.OneLevel(4, 4, 4, Words), seed: seed);
@@ -81,20 +83,23 @@ public class ZentaruControllerTests
         var rig = new ControllerRig(ControllerRig.OneLevel(5, 5, 2, words));
         rig.SaveBoard(["BCDUU", "UUUUU", "UUUUU", "UUUUU", "UUU.."], deck: ["BCD", "FGH", "JKL"], nextDeckIdx: 3);
         var controller = rig.Start();
+        var delay = rig.Config.ResolutionDelay;
 
         controller.OnDragEnd();
         Assert.Single(rig.Collected);
         for (var pass = 1; pass < ZentaruConstants.ResolutionIterationCap; pass++)
         {
+            // Each pass falls due one delay after the last; it runs in the frame that completes the delay.
             rig.Spell(4, 0, words[pass]);
-            rig.Clock.Advance(0.40f);
+            rig.Clock.Advance(delay - Frame);
             Assert.Equal(pass, rig.Collected.Count);
-            rig.Clock.Advance(0.04f);
+            rig.Clock.Advance(Frame);
             Assert.Equal(pass + 1, rig.Collected.Count);
         }
 
         rig.Spell(4, 0, words[8]);
-        rig.Clock.Advance(2f);
+        // Long past when a ninth pass would fall due.
+        rig.Clock.Advance(2 * (delay + Frame));
         Assert.Equal(8, rig.Collected.Count);
         Assert.Equal(0, rig.Clock.PendingCount);
         Assert.Equal(ZentaruGameState.Playing, controller.State);
@@ -110,13 +115,14 @@ public class ZentaruControllerTests
         var rig = new ControllerRig(ControllerRig.OneLevel(5, 5, 2, words));
         rig.SaveBoard(["BCDUU", "UUUUU", "UUUUU", "UUUUU", "UUU.."], deck: ["BCD", "FGH", "JKL"], nextDeckIdx: 3);
         var controller = rig.Start();
+        var delay = rig.Config.ResolutionDelay;
         controller.OnDragEnd();
-        rig.Clock.Advance(0.2f);
+        rig.Clock.Advance(delay / 2);
         controller.OnDragEnd();
         Assert.Equal(1, rig.Clock.PendingCount);
 
         rig.Spell(4, 0, "FGH");
-        rig.Clock.Advance(0.24f);
+        rig.Clock.Advance(delay / 2 + Frame);
         Assert.Equal(2, rig.Collected.Count);
     }
 
@@ -126,11 +132,13 @@ public class ZentaruControllerTests
         var rig = Rig();
         rig.SaveBoard(["IJZY", "XWVU", "TS..", "R..Q"], deck: ["IJ"], collected: ["AB", "CD", "EF", "GH"], nextDeckIdx: 5, moves: 7, elapsed: 30f);
         var controller = rig.Start();
+        var (resolutionDelay, winDelay) = (rig.Config.ResolutionDelay, rig.Config.WinDelay);
         controller.OnDragEnd();
         Assert.Equal(ZentaruGameState.Playing, controller.State);
         Assert.True(rig.BoardRecord.HasData);
 
-        rig.Clock.Advance(0.44f);
+        // A resolution delay after the last word the win is signalled; its step falls due a win delay later.
+        rig.Clock.Advance(resolutionDelay + Frame);
         Assert.Equal(ZentaruGameState.Win, controller.State);
         var writes = rig.BoardRecord.Writes;
         controller.OnTileMove(0, 1, false);
@@ -138,17 +146,18 @@ public class ZentaruControllerTests
         Assert.Equal(7u, controller.MoveCount);
         Assert.Equal(writes, rig.BoardRecord.Writes);
 
-        rig.Clock.Advance(1.40f);
+        rig.Clock.Advance(winDelay - Frame);
         Assert.Empty(rig.WinElapsedTimes);
-        rig.Clock.Advance(0.03f);
+        rig.Clock.Advance(2 * Frame);
         Assert.Single(rig.WinElapsedTimes);
         Assert.False(rig.BoardRecord.HasData);
         Assert.Null(rig.BoardRecord.TileCells);
-        Assert.Equal(30f + 0.43f + 1.42f, rig.WinElapsedTimes[0], 0.05f);
+        Assert.Equal(30f + resolutionDelay + winDelay, rig.WinElapsedTimes[0], 0.05f);
 
-        rig.Clock.Advance(5f);
+        // Once committed, showing the window again signals no second win.
+        rig.Clock.Advance(winDelay + Frame);
         controller.OnReshown();
-        rig.Clock.Advance(5f);
+        rig.Clock.Advance(winDelay + Frame);
         Assert.Single(rig.WinElapsedTimes);
     }
 
@@ -160,7 +169,7 @@ public class ZentaruControllerTests
         var controller = rig.Start();
         Assert.Equal(ZentaruGameState.Win, controller.State);
         Assert.Equal(Words.Select(w => "Collect " + w), rig.Views.Calls.Skip(4));
-        rig.Clock.Advance(1.43f);
+        rig.Clock.Advance(rig.Config.WinDelay + Frame);
         Assert.Single(rig.WinElapsedTimes);
         Assert.False(rig.BoardRecord.HasData);
     }
@@ -171,18 +180,20 @@ public class ZentaruControllerTests
         var rig = Rig();
         rig.SaveBoard(["ZZZY", "XWVU", "TS..", "R..Q"], deck: [], collected: Words, nextDeckIdx: 5);
         var controller = rig.Start();
-        rig.Clock.Advance(1f);
+        var winDelay = rig.Config.WinDelay;
+        rig.Clock.Advance(winDelay / 2);
         controller.SetWindowShown(false);
         controller.Dispose();
-        rig.Clock.Advance(3f);
+        rig.Clock.Advance(winDelay + Frame);
         Assert.Empty(rig.WinElapsedTimes);
 
+        // The delay starts anew from the show.
         controller.OnReshown();
         controller.SetWindowShown(true);
         Assert.Contains("Settle", rig.Views.Calls);
-        rig.Clock.Advance(1.40f);
+        rig.Clock.Advance(winDelay - Frame);
         Assert.Empty(rig.WinElapsedTimes);
-        rig.Clock.Advance(0.03f);
+        rig.Clock.Advance(2 * Frame);
         Assert.Single(rig.WinElapsedTimes);
     }
 

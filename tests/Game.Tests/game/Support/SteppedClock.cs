@@ -5,6 +5,9 @@ namespace Game.Tests.Gameplay;
 /// <summary>Real time that only moves when a test steps it, frame by frame, running the delayed calls that fall due.</summary>
 internal sealed class SteppedClock : IRealTimeScheduler
 {
+    /// <summary>One step of the clock: a frame at 60 frames a second.</summary>
+    public const float Frame = 1f / 60f;
+
     private readonly List<Call> _calls = new();
 
     public float RealtimeSinceStartup { get; private set; } = 10f;
@@ -24,7 +27,7 @@ internal sealed class SteppedClock : IRealTimeScheduler
         var end = RealtimeSinceStartup + seconds;
         while (RealtimeSinceStartup < end)
         {
-            RealtimeSinceStartup = Math.Min(end, RealtimeSinceStartup + 1f / 60f);
+            RealtimeSinceStartup = Math.Min(end, RealtimeSinceStartup + Frame);
             foreach (var call in _calls.Where(c => !c.Done && c.Due <= RealtimeSinceStartup + 1e-5f).OrderBy(c => c.Due).ToList())
             {
                 call.Run();
@@ -39,7 +42,7 @@ internal sealed class SteppedClock : IRealTimeScheduler
     {
         for (var i = 0; i < 3600 && PendingCount > 0; i++)
         {
-            Advance(1f / 60f);
+            Advance(Frame);
         }
     }
 
