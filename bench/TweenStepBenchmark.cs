@@ -71,7 +71,11 @@ public class TweenStepBenchmark : IDisposable
     }
 
     [GlobalCleanup]
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void StepOneFrame() => _host.Tweens.Step(Frame, Frame);

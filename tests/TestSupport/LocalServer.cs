@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -71,7 +72,7 @@ public sealed class LocalServer : IDisposable
                 await Write(res, 200, "hello");
             }
             else if (path.StartsWith("status/", StringComparison.Ordinal))
-                await Write(res, int.Parse(path[7..]), "status body");
+                await Write(res, int.Parse(path[7..], CultureInfo.InvariantCulture), "status body");
             else if (path == "slow")
             {
                 await Task.Delay(2000, _stop.Token).ConfigureAwait(false);

@@ -13,8 +13,8 @@ public sealed class SceneTests : IDisposable
     public void Loading_a_scene_destroys_its_objects_but_keeps_kept_ones()
     {
         var scenes = _t.Host.Scenes;
-        scenes.Register(0, "Bootstrap", s => new EngineObject("boot"));
-        scenes.Register(1, "Menu", s => new EngineObject("menu"));
+        scenes.Register(0, "Bootstrap", s => _ = new EngineObject("boot"));
+        scenes.Register(1, "Menu", s => _ = new EngineObject("menu"));
         Scene? loaded = null;
         var events = new List<string>();
         scenes.SceneLoaded += s => events.Add(s.Name);

@@ -449,9 +449,9 @@ public sealed class ZentaruTutorialView : Component
         rect.Position = position;
     }
 
-    private static Vector2 Centre(IReadOnlyList<Vector2> corners) => (corners[0] + corners[2]) / 2f;
+    private static Vector2 Centre(Vector2[] corners) => (corners[0] + corners[2]) / 2f;
 
-    private static RectF Bounds(IReadOnlyList<Vector2> corners) => RectF.FromMinMax(corners[0], corners[2]);
+    private static RectF Bounds(Vector2[] corners) => RectF.FromMinMax(corners[0], corners[2]);
 
     private static bool Exists(Component? component) => component != null && !component.IsDestroyed && EngineObject.Exists(component.Owner);
 }

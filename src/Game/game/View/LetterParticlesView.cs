@@ -17,7 +17,9 @@ public sealed class LetterParticlesView : Component
     private readonly float _pulseDuration = 1.5f;
     private readonly float _minScale = 1.6f;
     private readonly float _maxScale = 5.5f;
-    private readonly float _edgeOffset = 0f; // never set: the path is the rim itself
+#pragma warning disable CA1805 // the field is named and zero by design: the path is the rim itself
+    private readonly float _edgeOffset = 0f;
+#pragma warning restore CA1805
 
     public LetterParticlesView(IReadOnlyList<Image?> particles, RectTransform rimRect)
     {

@@ -43,7 +43,7 @@ public sealed class NativeInvokerTableTests
         var withClass = Enum.GetValues<AndroidModule>().Where(m => AndroidInvoker.TryGetClassName(m, out _));
 
         Assert.Equal(Enum.GetValues<AndroidModule>().Except([AndroidModule.EngineUtils]), withClass);
-        Assert.Equal(ModuleClasses.Count(), withClass.Count());
+        Assert.Equal(ModuleClasses.Count, withClass.Count());
     }
 
     [Theory]

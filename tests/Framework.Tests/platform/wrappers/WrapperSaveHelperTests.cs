@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Framework.Tests.Core;
 using Vornelith.Wrappers;
@@ -37,7 +38,7 @@ public sealed class WrapperSaveHelperTests : IDisposable
         Directory.CreateDirectory(Folder);
         foreach (var copy in copies.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            var (number, minutes) = (copy.Split(':')[0], int.Parse(copy.Split(':')[1]));
+            var (number, minutes) = (copy.Split(':')[0], int.Parse(copy.Split(':')[1], CultureInfo.InvariantCulture));
             var path = Path.Combine(Folder, number + ".bytes");
             File.WriteAllText(path, "old " + number);
             File.SetLastWriteTimeUtc(path, Now.AddMinutes(-minutes));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Framework.Tests.Core;
 using StorageCrashChild;
@@ -48,7 +49,7 @@ public sealed class CrashTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "StorageCrashChild.dll"), folder, first.ToString(), WritesPerRun.ToString() })
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "StorageCrashChild.dll"), folder, first.ToString(CultureInfo.InvariantCulture), WritesPerRun.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(argument);
         }
@@ -68,6 +69,6 @@ public sealed class CrashTests
         child.WaitForExit();
         Assert.True(exited ? child.ExitCode == 0 : true, errors.Result);
         var printed = rest.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return (printed.Length == 0 ? null : long.Parse(printed[^1]), exited);
+        return (printed.Length == 0 ? null : long.Parse(printed[^1], CultureInfo.InvariantCulture), exited);
     }
 }
