@@ -157,12 +157,17 @@ public class BoardFrameBenchmark : IDisposable
             var cells = new List<int>();
             var letters = new List<char>();
             for (var r = 0; r < rows.Length; r++)
+            {
                 for (var c = 0; c < rows[r].Length; c++)
+                {
                     if (rows[r][c] != '.')
                     {
                         cells.Add(r * rows[r].Length + c);
                         letters.Add(rows[r][c]);
                     }
+                }
+            }
+
             Data = new ZentaruBoardSaveData
             {
                 HasData = true,

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Text;
-using Engine.UI;
 
 namespace Bench;
 

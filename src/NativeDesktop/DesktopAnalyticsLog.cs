@@ -9,17 +9,17 @@ public sealed class DesktopAnalyticsLog
 {
     public const string FileName = "analytics_events.jsonl";
 
-    private readonly Lock gate = new();
-    private readonly List<AnalyticsRecord> events = [];
-    private readonly Dictionary<string, string> commonParams = new(StringComparer.Ordinal);
-    private readonly Action<string> report;
-    private bool writeFailed;
-    private bool formatFailed;
+    private readonly Lock _gate = new();
+    private readonly List<AnalyticsRecord> _events = [];
+    private readonly Dictionary<string, string> _commonParams = new(StringComparer.Ordinal);
+    private readonly Action<string> _report;
+    private bool _writeFailed;
+    private bool _formatFailed;
 
     internal DesktopAnalyticsLog(string dataFolder, Action<string> report)
     {
         FilePath = Path.Combine(dataFolder, FileName);
-        this.report = report;
+        this._report = report;
     }
 
     public string FilePath { get; }
@@ -28,9 +28,9 @@ public sealed class DesktopAnalyticsLog
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return [.. events];
+                return [.. _events];
             }
         }
     }
@@ -39,35 +39,35 @@ public sealed class DesktopAnalyticsLog
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return new Dictionary<string, string>(commonParams, StringComparer.Ordinal);
+                return new Dictionary<string, string>(_commonParams, StringComparer.Ordinal);
             }
         }
     }
 
     internal void SetCommonParam(string key, string value)
     {
-        lock (gate)
+        lock (_gate)
         {
-            commonParams[key] = value;
+            _commonParams[key] = value;
         }
     }
 
     internal void RemoveCommonParam(string key)
     {
-        lock (gate)
+        lock (_gate)
         {
-            commonParams.Remove(key);
+            _commonParams.Remove(key);
         }
     }
 
     internal void Record(string name, string json, bool withConsentParams)
     {
         var record = new AnalyticsRecord(name, json, withConsentParams, DateTime.UtcNow);
-        lock (gate)
+        lock (_gate)
         {
-            events.Add(record);
+            _events.Add(record);
             Append(record);
         }
     }
@@ -82,7 +82,7 @@ public sealed class DesktopAnalyticsLog
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or JsonException)
         {
-            ReportOnce(ref formatFailed, $"Analytics event '{record.Name}' cannot be written as JSON: {e.Message}");
+            ReportOnce(ref _formatFailed, $"Analytics event '{record.Name}' cannot be written as JSON: {e.Message}");
             return;
         }
 
@@ -95,7 +95,7 @@ public sealed class DesktopAnalyticsLog
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                ReportOnce(ref writeFailed, $"Analytics events cannot be written to '{FilePath}': {e.Message}");
+                ReportOnce(ref _writeFailed, $"Analytics events cannot be written to '{FilePath}': {e.Message}");
             }
         }
     }
@@ -121,10 +121,10 @@ public sealed class DesktopAnalyticsLog
                 writer.WriteString("params_text", record.Json);
             }
 
-            if (commonParams.Count > 0)
+            if (_commonParams.Count > 0)
             {
                 writer.WriteStartObject("common");
-                foreach (var (key, value) in commonParams)
+                foreach (var (key, value) in _commonParams)
                 {
                     writer.WriteString(key, value);
                 }
@@ -144,7 +144,7 @@ public sealed class DesktopAnalyticsLog
         if (!reported)
         {
             reported = true;
-            report(text);
+            _report(text);
         }
     }
 

@@ -5,23 +5,23 @@ namespace NativeDesktop;
 /// <summary>The handle the bridge holds for one stand-in module.</summary>
 internal sealed class DesktopClass : INativeClass
 {
-    private readonly DesktopNative native;
-    private readonly DesktopModule module;
+    private readonly DesktopNative _native;
+    private readonly DesktopModule _module;
 
     public DesktopClass(DesktopNative native, DesktopModule module)
     {
-        this.native = native;
-        this.module = module;
+        this._native = native;
+        this._module = module;
     }
 
     public void CallStatic(string method, ReadOnlySpan<object?> args) =>
-        native.Invoke(new NativeCall(module, method, args.ToArray()));
+        _native.Invoke(new NativeCall(_module, method, args.ToArray()));
 
     public T CallStatic<T>(string method, ReadOnlySpan<object?> args) =>
-        Convert<T>(method, native.Invoke(new NativeCall(module, method, args.ToArray())));
+        Convert<T>(method, _native.Invoke(new NativeCall(_module, method, args.ToArray())));
 
     // A field is answered like a call of its name without arguments.
-    public T GetStatic<T>(string field) => Convert<T>(field, native.Invoke(new NativeCall(module, field, [])));
+    public T GetStatic<T>(string field) => Convert<T>(field, _native.Invoke(new NativeCall(_module, field, [])));
 
     public void Dispose()
     {
@@ -34,7 +34,7 @@ internal sealed class DesktopClass : INativeClass
             return result;
         }
 
-        native.ReportOnce($"The answer of {module.Name}.{member} is not a {typeof(T).Name}: {answer}; the default is returned");
+        _native.ReportOnce($"The answer of {_module.Name}.{member} is not a {typeof(T).Name}: {answer}; the default is returned");
         return default!;
     }
 }

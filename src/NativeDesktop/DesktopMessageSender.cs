@@ -8,40 +8,40 @@ namespace NativeDesktop;
 /// </summary>
 internal sealed class DesktopMessageSender : IDisposable
 {
-    private readonly object gate = new();
-    private readonly Queue<(string Name, string Data)> queue = new();
-    private readonly Action<string> report;
-    private readonly Thread thread;
-    private INativeMessageHandler? handler;
-    private int undelivered;
-    private bool stopped;
+    private readonly object _gate = new();
+    private readonly Queue<(string Name, string Data)> _queue = new();
+    private readonly Action<string> _report;
+    private readonly Thread _thread;
+    private INativeMessageHandler? _handler;
+    private int _undelivered;
+    private bool _stopped;
 
     public DesktopMessageSender(Action<string> report)
     {
-        this.report = report;
-        thread = new Thread(Run) { IsBackground = true, Name = "native-messages" };
-        thread.Start();
+        this._report = report;
+        _thread = new Thread(Run) { IsBackground = true, Name = "native-messages" };
+        _thread.Start();
     }
 
-    public int ThreadId => thread.ManagedThreadId;
+    public int ThreadId => _thread.ManagedThreadId;
 
     public void Attach(INativeMessageHandler messageHandler)
     {
-        lock (gate)
+        lock (_gate)
         {
-            handler = messageHandler;
-            Monitor.PulseAll(gate);
+            _handler = messageHandler;
+            Monitor.PulseAll(_gate);
         }
     }
 
     public void Send(string name, string data)
     {
-        lock (gate)
+        lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(stopped, this);
-            queue.Enqueue((name, data));
-            undelivered++;
-            Monitor.PulseAll(gate);
+            ObjectDisposedException.ThrowIf(_stopped, this);
+            _queue.Enqueue((name, data));
+            _undelivered++;
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -49,14 +49,14 @@ internal sealed class DesktopMessageSender : IDisposable
     public bool WaitUntilDelivered(TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
-        lock (gate)
+        lock (_gate)
         {
-            while (undelivered > 0)
+            while (_undelivered > 0)
             {
                 var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
                 {
-                    return undelivered == 0;
+                    return _undelivered == 0;
                 }
             }
 
@@ -66,15 +66,15 @@ internal sealed class DesktopMessageSender : IDisposable
 
     public void Dispose()
     {
-        lock (gate)
+        lock (_gate)
         {
-            stopped = true;
-            Monitor.PulseAll(gate);
+            _stopped = true;
+            Monitor.PulseAll(_gate);
         }
 
-        if (Thread.CurrentThread != thread)
+        if (Thread.CurrentThread != _thread)
         {
-            thread.Join();
+            _thread.Join();
         }
     }
 
@@ -84,20 +84,20 @@ internal sealed class DesktopMessageSender : IDisposable
         {
             (string Name, string Data) message;
             INativeMessageHandler target;
-            lock (gate)
+            lock (_gate)
             {
-                while (!stopped && (queue.Count == 0 || handler is null))
+                while (!_stopped && (_queue.Count == 0 || _handler is null))
                 {
-                    Monitor.Wait(gate);
+                    Monitor.Wait(_gate);
                 }
 
-                if (stopped)
+                if (_stopped)
                 {
                     return;
                 }
 
-                message = queue.Dequeue();
-                target = handler!;
+                message = _queue.Dequeue();
+                target = _handler!;
             }
 
             try
@@ -106,13 +106,13 @@ internal sealed class DesktopMessageSender : IDisposable
             }
             catch (Exception e)
             {
-                report($"Message {message.Name} failed in its handler: {e}");
+                _report($"Message {message.Name} failed in its handler: {e}");
             }
 
-            lock (gate)
+            lock (_gate)
             {
-                undelivered--;
-                Monitor.PulseAll(gate);
+                _undelivered--;
+                Monitor.PulseAll(_gate);
             }
         }
     }

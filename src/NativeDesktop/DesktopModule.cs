@@ -8,7 +8,7 @@ namespace NativeDesktop;
 /// </summary>
 public sealed class DesktopModule
 {
-    private readonly ConcurrentDictionary<string, Func<NativeCall, object?>> handlers = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<NativeCall, object?>> _handlers = new(StringComparer.Ordinal);
 
     internal DesktopModule(string name, string className)
     {
@@ -25,7 +25,7 @@ public sealed class DesktopModule
     public DesktopModule Answer(string method, Func<NativeCall, object?> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        handlers[method] = handler;
+        _handlers[method] = handler;
         return this;
     }
 
@@ -33,7 +33,7 @@ public sealed class DesktopModule
     public DesktopModule On(string method, Action<NativeCall> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        handlers[method] = call =>
+        _handlers[method] = call =>
         {
             handler(call);
             return null;
@@ -42,5 +42,5 @@ public sealed class DesktopModule
     }
 
     internal bool TryGetHandler(string method, out Func<NativeCall, object?> handler) =>
-        handlers.TryGetValue(method, out handler!);
+        _handlers.TryGetValue(method, out handler!);
 }

@@ -14,13 +14,13 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     private const string MessageHandlerInterface = "com.vornelith.engine.JavaMessageHandler";
     private const string BuiltInAnswers = "NativeDesktop.answers.json";
 
-    private readonly ConcurrentDictionary<string, DesktopModule> modulesByClass = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<(string Module, string Method), int> callCounts = new();
-    private readonly ConcurrentDictionary<(string Module, string Method), NativeCall> lastCalls = new();
-    private readonly ConcurrentDictionary<string, byte> reported = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<string> reports = new();
-    private readonly DesktopMessageSender sender;
-    private volatile NativeAnswers answers;
+    private readonly ConcurrentDictionary<string, DesktopModule> _modulesByClass = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(string Module, string Method), int> _callCounts = new();
+    private readonly ConcurrentDictionary<(string Module, string Method), NativeCall> _lastCalls = new();
+    private readonly ConcurrentDictionary<string, byte> _reported = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> _reports = new();
+    private readonly DesktopMessageSender _sender;
+    private volatile NativeAnswers _answers;
 
     /// <param name="dataFolder">The application's persistent data folder; the analytics events go there.</param>
     /// <param name="answersFile">The answers file; the one shipped under assets/native when absent.</param>
@@ -30,10 +30,10 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         DataFolder = Path.GetFullPath(dataFolder);
         Directory.CreateDirectory(DataFolder);
         AnswersFile = Path.GetFullPath(answersFile ?? DefaultAnswersFile);
-        answers = LoadBuiltIn();
+        _answers = LoadBuiltIn();
         ReloadAnswers();
         Analytics = new DesktopAnalyticsLog(DataFolder, Report);
-        sender = new DesktopMessageSender(Report);
+        _sender = new DesktopMessageSender(Report);
 
         foreach (var module in Enum.GetValues<AndroidModule>())
         {
@@ -62,7 +62,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
 
     public string AnswersFile { get; }
 
-    public NativeAnswers Answers => answers;
+    public NativeAnswers Answers => _answers;
 
     /// <summary>Why the answers file was not taken at the last (re)load; empty when it was.</summary>
     public string AnswersError { get; private set; } = "";
@@ -73,21 +73,21 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     public string? MessageHandlerOptions { get; private set; }
 
     /// <summary>The thread the messages come from.</summary>
-    public int MessageThreadId => sender.ThreadId;
+    public int MessageThreadId => _sender.ThreadId;
 
     /// <summary>Everything the stand-in reported (unknown calls, bad answers), each once.</summary>
-    public IReadOnlyList<string> Reports => [.. reports];
+    public IReadOnlyList<string> Reports => [.. _reports];
 
     public DesktopModule Module(AndroidModule module) =>
         AndroidInvoker.TryGetClassName(module, out var className)
-            ? modulesByClass[className]
+            ? _modulesByClass[className]
             : throw new ArgumentOutOfRangeException(nameof(module), module, "The module has no native class");
 
     /// <summary>The module of a class name, made on first use for a class outside the module table.</summary>
     public DesktopModule Module(string className)
     {
         ArgumentException.ThrowIfNullOrEmpty(className);
-        if (modulesByClass.TryGetValue(className, out var module))
+        if (_modulesByClass.TryGetValue(className, out var module))
         {
             return module;
         }
@@ -113,7 +113,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
             return false;
         }
 
-        answers = loaded;
+        _answers = loaded;
         AnswersError = "";
         return true;
     }
@@ -123,18 +123,18 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(data);
-        sender.Send(name, data);
+        _sender.Send(name, data);
     }
 
     /// <summary>Waits until every message sent so far has been handled; false on time-out.</summary>
-    public bool WaitForMessages(TimeSpan timeout) => sender.WaitUntilDelivered(timeout);
+    public bool WaitForMessages(TimeSpan timeout) => _sender.WaitUntilDelivered(timeout);
 
     public int CallCount(AndroidModule module, string method) => CallCount(Module(module).Name, method);
 
-    public int CallCount(string moduleName, string method) => callCounts.GetValueOrDefault((moduleName, method));
+    public int CallCount(string moduleName, string method) => _callCounts.GetValueOrDefault((moduleName, method));
 
     public NativeCall? LastCall(AndroidModule module, string method) =>
-        lastCalls.GetValueOrDefault((Module(module).Name, method));
+        _lastCalls.GetValueOrDefault((Module(module).Name, method));
 
     public INativeClass FindClass(string className) => new DesktopClass(this, Module(className));
 
@@ -144,7 +144,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         return new DesktopProxy(javaInterface, handler);
     }
 
-    public void Dispose() => sender.Dispose();
+    public void Dispose() => _sender.Dispose();
 
     internal void InstallMessageHandler(string? options, object? proxy)
     {
@@ -154,28 +154,28 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         }
 
         MessageHandlerOptions = options;
-        sender.Attach(messageProxy.Handler);
+        _sender.Attach(messageProxy.Handler);
     }
 
     internal object? Invoke(NativeCall call)
     {
         var key = (call.Module.Name, call.Method);
-        callCounts.AddOrUpdate(key, 1, static (_, count) => count + 1);
-        lastCalls[key] = call;
+        _callCounts.AddOrUpdate(key, 1, static (_, count) => count + 1);
+        _lastCalls[key] = call;
 
         if (call.Module.TryGetHandler(call.Method, out var handler))
         {
             return handler(call);
         }
 
-        if (answers.TryGetCall(call.Module.Name, call.Method, out var fixedAnswer))
+        if (_answers.TryGetCall(call.Module.Name, call.Method, out var fixedAnswer))
         {
             return fixedAnswer;
         }
 
         if (call.Method == "GetModuleVersion")
         {
-            return answers.ModuleVersion;
+            return _answers.ModuleVersion;
         }
 
         ReportOnce($"Unknown native call {call.Module.Name}.{call.Method}: the default value is returned");
@@ -184,7 +184,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
 
     internal void ReportOnce(string text)
     {
-        if (reported.TryAdd(text, 0))
+        if (_reported.TryAdd(text, 0))
         {
             Report(text);
         }
@@ -192,14 +192,14 @@ public sealed class DesktopNative : INativeBridge, IDisposable
 
     private void Report(string text)
     {
-        reports.Enqueue(text);
+        _reports.Enqueue(text);
         Console.Error.WriteLine("[native] " + text);
     }
 
     /// <summary>A class outside the module table that the stand-in knows.</summary>
     internal DesktopModule AddModule(string name, string className)
     {
-        return modulesByClass.GetOrAdd(className, _ => new DesktopModule(name, className));
+        return _modulesByClass.GetOrAdd(className, _ => new DesktopModule(name, className));
     }
 
     private static NativeAnswers LoadBuiltIn()

@@ -19,11 +19,11 @@ public sealed class NativeAnswers
         AllowTrailingCommas = true,
     };
 
-    private readonly JsonElement root;
+    private readonly JsonElement _root;
 
     private NativeAnswers(JsonElement root)
     {
-        this.root = root;
+        this._root = root;
         ModuleVersion = root.TryGetProperty("moduleVersion", out var version) ? version.GetString()! : FallbackModuleVersion;
     }
 
@@ -80,13 +80,13 @@ public sealed class NativeAnswers
     public bool TryGetCall(string module, string method, out JsonElement value)
     {
         value = default;
-        return root.TryGetProperty("calls", out var calls)
+        return _root.TryGetProperty("calls", out var calls)
             && calls.TryGetProperty(module, out var methods)
             && methods.TryGetProperty(method, out value);
     }
 
     /// <summary>A further section, for the module answers that read more than fixed values.</summary>
-    public bool TryGetSection(string name, out JsonElement section) => root.TryGetProperty(name, out section);
+    public bool TryGetSection(string name, out JsonElement section) => _root.TryGetProperty(name, out section);
 
     private static string? FindFault(JsonElement root)
     {

@@ -68,8 +68,11 @@ public sealed class AppRunTests : IDisposable
         Assert.Equal((0xF4, 0xE3, 0xCF), At(png.Width / 2, png.Height - 20));
         var dark = 0;
         for (var y = 28; y < 140; y++)
-        for (var x = 28; x < png.Width - 28; x++)
+        {
+            for (var x = 28; x < png.Width - 28; x++)
             if (At(x, y).R < 0x90) dark++;
+        }
+
         Assert.True(dark > 500, $"only {dark} text pixels under the title");
     }
 

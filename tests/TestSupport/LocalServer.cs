@@ -72,7 +72,9 @@ public sealed class LocalServer : IDisposable
                 await Write(res, 200, "hello");
             }
             else if (path.StartsWith("status/", StringComparison.Ordinal))
+            {
                 await Write(res, int.Parse(path[7..], CultureInfo.InvariantCulture), "status body");
+            }
             else if (path == "slow")
             {
                 await Task.Delay(2000, _stop.Token).ConfigureAwait(false);
@@ -89,7 +91,10 @@ public sealed class LocalServer : IDisposable
                 sb.Append("body=").Append(body);
                 await Write(res, 200, sb.ToString());
             }
-            else await Write(res, 404, "no such path");
+            else
+            {
+                await Write(res, 404, "no such path");
+            }
         }
         catch (Exception)
         {

@@ -137,7 +137,9 @@ internal sealed class AssetCatalog
         }
         if (image is null || image.Width <= 0 || image.Height <= 0 || image.Data is null
             || image.Data.Length != image.Width * image.Height * 4)
+        {
             throw new AssetLoadException(path, $"Image file '{path}' could not be decoded.");
+        }
 
         var name = Path.GetFileNameWithoutExtension(path);
         var texture = new Texture(image.Width, image.Height, image.Data, name);
@@ -148,8 +150,10 @@ internal sealed class AssetCatalog
             border = new Vector4(b.Left, b.Bottom, b.Right, b.Top);
             if (b.Left < 0 || b.Bottom < 0 || b.Right < 0 || b.Top < 0
                 || b.Left + b.Right > image.Width || b.Bottom + b.Top > image.Height)
+            {
                 throw new AssetLoadException(SidecarOf(path),
                     $"Sprite file '{SidecarOf(path)}' has a border that does not fit the {image.Width} x {image.Height} image.");
+            }
         }
         if (!(meta.PixelsPerUnit > 0) || float.IsInfinity(meta.PixelsPerUnit))
             throw new AssetLoadException(SidecarOf(path), $"Sprite file '{SidecarOf(path)}' needs a positive pixelsPerUnit.");

@@ -28,8 +28,10 @@ internal static class SettingsJson
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
         foreach (var property in info.Properties)
+        {
             if (property.Get is not null && IsPopulatable(property.PropertyType))
                 property.ObjectCreationHandling = JsonObjectCreationHandling.Populate;
+        }
     }
 
     private static bool IsPopulatable(Type type) =>

@@ -296,7 +296,8 @@ public sealed class ParticleSystem : Graphic
         const int n = 32;
         var px = new byte[n * n * 4];
         for (var y = 0; y < n; y++)
-        for (var x = 0; x < n; x++)
+        {
+            for (var x = 0; x < n; x++)
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f)) / (n / 2f);
             var a = Math.Clamp((1f - d) * 3f, 0f, 1f);
@@ -304,6 +305,8 @@ public sealed class ParticleSystem : Graphic
             px[i] = px[i + 1] = px[i + 2] = 255;
             px[i + 3] = (byte)(a * 255);
         }
+        }
+
         return new Texture(n, n, px, "particle");
     }
 }

@@ -212,8 +212,11 @@ internal sealed class PointerDispatcher
     private static EngineObject? CommonRoot(EngineObject? a, EngineObject? b)
     {
         for (var x = a; x is not null; x = x.Parent)
+        {
             for (var y = b; y is not null; y = y.Parent)
                 if (x == y) return x;
+        }
+
         return null;
     }
 }

@@ -37,9 +37,14 @@ public sealed class GridLayoutGroup : LayoutGroup
         base.CalculateLayoutInputHorizontal();
         var n = RectChildren.Count;
         int minColumns, preferredColumns;
-        if (_constraint == GridConstraint.FixedColumnCount) minColumns = preferredColumns = _constraintCount;
+        if (_constraint == GridConstraint.FixedColumnCount)
+        {
+            minColumns = preferredColumns = _constraintCount;
+        }
         else if (_constraint == GridConstraint.FixedRowCount)
+        {
             minColumns = preferredColumns = (int)MathF.Ceiling(n / (float)_constraintCount - 0.001f);
+        }
         else
         {
             minColumns = 1;
@@ -55,8 +60,14 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         var n = RectChildren.Count;
         int minRows;
-        if (_constraint == GridConstraint.FixedColumnCount) minRows = (int)MathF.Ceiling(n / (float)_constraintCount - 0.001f);
-        else if (_constraint == GridConstraint.FixedRowCount) minRows = _constraintCount;
+        if (_constraint == GridConstraint.FixedColumnCount)
+        {
+            minRows = (int)MathF.Ceiling(n / (float)_constraintCount - 0.001f);
+        }
+        else if (_constraint == GridConstraint.FixedRowCount)
+        {
+            minRows = _constraintCount;
+        }
         else
         {
             var width = Rect.Size.X;

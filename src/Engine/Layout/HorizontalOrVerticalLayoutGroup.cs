@@ -98,7 +98,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var scale = useScale ? (axis == 0 ? child.LocalScale.X : child.LocalScale.Y) : 1f;
                 var required = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
                 var start = GetStartOffset(axis, required * scale);
-                if (control) SetChildAlongAxis(child, axis, start, required, scale);
+                if (control)
+                {
+                    SetChildAlongAxis(child, axis, start, required, scale);
+                }
                 else
                 {
                     var own = axis == 0 ? child.SizeDelta.X : child.SizeDelta.Y;
@@ -128,7 +131,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
             var scale = useScale ? (axis == 0 ? child.LocalScale.X : child.LocalScale.Y) : 1f;
             var childSize = min + (preferred - min) * minMaxLerp + flexible * flexMultiplier;
-            if (control) SetChildAlongAxis(child, axis, pos, childSize, scale);
+            if (control)
+            {
+                SetChildAlongAxis(child, axis, pos, childSize, scale);
+            }
             else
             {
                 var own = axis == 0 ? child.SizeDelta.X : child.SizeDelta.Y;

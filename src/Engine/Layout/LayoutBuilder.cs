@@ -67,13 +67,16 @@ internal sealed class LayoutBuilder
         if (count > 0)
         {
             for (var pass = 0; pass < 2; pass++)
-            for (var i = start; i < start + count; i++)
+            {
+                for (var i = start; i < start + count; i++)
             {
                 var c = (ILayoutController)_buffer[i];
                 if ((c is ILayoutSelfController) != (pass == 0)) continue;
                 if (horizontal) c.SetLayoutHorizontal();
                 else c.SetLayoutVertical();
             }
+            }
+
             var children = obj.Children;
             for (var i = 0; i < children.Count; i++) Control(children[i], horizontal);
         }

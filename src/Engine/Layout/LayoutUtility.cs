@@ -48,7 +48,10 @@ public static class LayoutUtility
                 result = v;
                 best = priority;
             }
-            else if (v > result) result = v;
+            else if (v > result)
+            {
+                result = v;
+            }
         }
         return result;
     }

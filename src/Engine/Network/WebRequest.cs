@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
@@ -152,8 +151,11 @@ public sealed class WebRequest : IDisposable
             throw new ArgumentException($"Cannot override the system-specified header '{name}'.", nameof(name));
         if (value is null) throw new ArgumentException($"Cannot set a request header '{name}' to null.", nameof(value));
         foreach (var ch in value)
+        {
             if ((ch < 0x20 && ch != '\t') || ch > 0x7E)
                 throw new ArgumentException($"Cannot set a request header '{name}' to an invalid value.", nameof(value));
+        }
+
         _headers.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
         _headers.Add(new KeyValuePair<string, string>(name, value));
     }

@@ -33,7 +33,10 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (value) { if (Owner?.ActiveInHierarchy == true) Activate(); }
-            else if (_isEnabledNow) Disable();
+            else if (_isEnabledNow)
+            {
+                Disable();
+            }
         }
     }
 

@@ -279,7 +279,10 @@ public sealed class EngineObject
             Parent._children.Remove(this);
             Parent.Rect.MarkLayoutDirty();
         }
-        else Scene?.RemoveRoot(this);
+        else
+        {
+            Scene?.RemoveRoot(this);
+        }
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);

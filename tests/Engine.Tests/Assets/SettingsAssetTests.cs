@@ -1,7 +1,6 @@
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.Tests.Platform;
 
 namespace Engine.Tests.Assets;
 

@@ -3,7 +3,6 @@ using Engine.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
-using Engine.Tests.UI;
 using Engine.UI;
 using StbImageSharp;
 
@@ -54,7 +53,8 @@ public sealed class ScreenshotTests : UiFixture
     {
         var pixels = new byte[8 * 8 * 4];
         for (var y = 0; y < 8; y++)
-        for (var x = 0; x < 8; x++)
+        {
+            for (var x = 0; x < 8; x++)
         {
             var edge = x < 2 || y < 2 || x >= 6 || y >= 6;
             var i = (y * 8 + x) * 4;
@@ -63,6 +63,8 @@ public sealed class ScreenshotTests : UiFixture
             pixels[i + 2] = (byte)(edge ? 0 : 255);
             pixels[i + 3] = 255;
         }
+        }
+
         return new Sprite(new Texture(8, 8, pixels, "frame") { Smooth = false }, border: new Vector4(2, 2, 2, 2));
     }
 

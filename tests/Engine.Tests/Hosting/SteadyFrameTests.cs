@@ -3,8 +3,6 @@ using Engine.Desktop;
 using Engine.Layout;
 using Engine.Mathematics;
 using Engine.Objects;
-using Engine.Tests.Desktop;
-using Engine.Tests.UI;
 using Engine.Text;
 using Engine.UI;
 

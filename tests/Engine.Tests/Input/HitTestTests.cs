@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine.Input;
-using Engine.Objects;
-using Engine.Tests.UI;
 using Engine.UI;
 
 namespace Engine.Tests.Input;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
-using Engine.Tests.UI;
-using Engine.UI;
 
 namespace Engine.Tests.Input;
 

@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Objects;
-using Engine.Tests.Platform;
 
 namespace Engine.Tests.Input;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Input;
-using Engine.Tests.UI;
 using Engine.UI;
 
 namespace Engine.Tests.Input;

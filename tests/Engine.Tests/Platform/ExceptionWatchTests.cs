@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Engine.Tests.UI;
 using Xunit.Sdk;
 
 namespace Engine.Tests.Platform;

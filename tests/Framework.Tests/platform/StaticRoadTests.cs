@@ -7,7 +7,7 @@ namespace Framework.Tests.Platform;
 [Collection(SharedNativeCollection.Name)]
 public sealed class StaticRoadTests(SharedNative shared)
 {
-    private readonly DesktopNative native = shared.Native;
+    private readonly DesktopNative _native = shared.Native;
 
     [Fact]
     public void The_registered_stand_in_receives_events_sent_through_the_static_builder()
@@ -16,9 +16,9 @@ public sealed class StaticRoadTests(SharedNative shared)
 
         VornelithAnalytics.Create(eventId).AddParam("level_num", "1").AddParam("content_id", 7u).Send();
 
-        var record = Assert.Single(native.Analytics.Events, e => e.Name == eventId);
+        var record = Assert.Single(_native.Analytics.Events, e => e.Name == eventId);
         Assert.Equal("""{"level_num":"1","content_id":7}""", record.Json);
-        Assert.Contains(File.ReadAllLines(native.Analytics.FilePath), line => line.Contains(eventId, StringComparison.Ordinal));
+        Assert.Contains(File.ReadAllLines(_native.Analytics.FilePath), line => line.Contains(eventId, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class StaticRoadTests(SharedNative shared)
         AnalyticsEvents.SendGameHandledException(source, GameHandledReason.read_exception, "rec\"ord", null);
 
         Assert.Single(
-            native.Analytics.Events,
+            _native.Analytics.Events,
             e => e.Name == "game_handled_exception" && e.Json == $$"""{"module":"game","source":"{{source}}","reason":"read_exception","object":"record"}""");
     }
 
@@ -50,9 +50,9 @@ public sealed class StaticRoadTests(SharedNative shared)
         }
 
         LumoDispatcher.RegisterListener(Listener);
-        native.Send(name, """{"state":"started"}""");
+        _native.Send(name, """{"state":"started"}""");
 
-        Assert.True(native.WaitForMessages(NativeRig.Timeout));
+        Assert.True(_native.WaitForMessages(NativeRig.Timeout));
         LumoDispatcher.UnregisterListener(Listener);
         Assert.Equal(["""{"state":"started"}"""], received);
         Assert.Equal("3.4.2", LumoDispatcher.ModuleVersion);
@@ -61,12 +61,12 @@ public sealed class StaticRoadTests(SharedNative shared)
     [Fact]
     public void Only_one_bridge_can_be_registered()
     {
-        NativeBridge.Register(native);
-        using var other = new DesktopNative(Path.Combine(native.DataFolder, "other"));
+        NativeBridge.Register(_native);
+        using var other = new DesktopNative(Path.Combine(_native.DataFolder, "other"));
 
         var error = Assert.Throws<InvalidOperationException>(() => NativeBridge.Register(other));
 
         Assert.Equal("A native bridge is already registered", error.Message);
-        Assert.Same(native, NativeBridge.Current);
+        Assert.Same(_native, NativeBridge.Current);
     }
 }

@@ -6,37 +6,37 @@ namespace Vornelith.Utils;
 /// <summary>The application's folders and a few process-wide operations.</summary>
 public static class ApplicationUtils
 {
-    private static IApplicationPlatform _Platform = new DesktopApplicationPlatform();
-    private static ApplicationPaths _Paths = new(() => _Platform.PersistentDataPath);
+    private static IApplicationPlatform _platform = new DesktopApplicationPlatform();
+    private static ApplicationPaths _paths = new(() => _platform.PersistentDataPath);
 
     /// <summary>The platform behind the folders and the process calls; the desktop form unless replaced.</summary>
     public static IApplicationPlatform Platform
     {
-        get => _Platform;
+        get => _platform;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _Platform = value;
-            _Paths = new ApplicationPaths(() => _Platform.PersistentDataPath);
+            _platform = value;
+            _paths = new ApplicationPaths(() => _platform.PersistentDataPath);
         }
     }
 
     /// <summary>The persistent data folder; asked of the platform each time.</summary>
-    public static string PersistentDirectory => _Paths.PersistentDirectory;
+    public static string PersistentDirectory => _paths.PersistentDirectory;
 
     /// <summary>"VornelithData" in the parent folder of <see cref="PersistentDirectory"/>.</summary>
-    public static string AssetsDirectory => _Paths.AssetsDirectory;
+    public static string AssetsDirectory => _paths.AssetsDirectory;
 
     /// <summary>"save" under the persistent data folder; worked out once, never created here.</summary>
-    public static string SaveDirectory => _Paths.SaveDirectory;
+    public static string SaveDirectory => _paths.SaveDirectory;
 
-    public static string OpsSaveDirectory => _Paths.OpsSaveDirectory;
+    public static string OpsSaveDirectory => _paths.OpsSaveDirectory;
 
-    public static string GameResources => _Paths.GameResources;
+    public static string GameResources => _paths.GameResources;
 
-    public static string OpsResources => _Paths.OpsResources;
+    public static string OpsResources => _paths.OpsResources;
 
-    public static bool IsInternetConnection => _Platform.IsInternetReachable;
+    public static bool IsInternetConnection => _platform.IsInternetReachable;
 
     /// <summary>1 when <paramref name="second"/> is the higher version, -1 when <paramref name="first"/> is, 0 when they count as equal.</summary>
     /// <remarks>Parts are compared as integers; a missing part reads as 0; a part that is not a number
@@ -115,10 +115,10 @@ public static class ApplicationUtils
         }
     }
 
-    public static void GoToBackground() => _Platform.GoToBackground();
+    public static void GoToBackground() => _platform.GoToBackground();
 
     /// <summary>Asks the engine to quit.</summary>
-    public static void Quit() => _Platform.Quit();
+    public static void Quit() => _platform.Quit();
 
     /// <summary>Opens the web link with the system's opener; anything but an absolute http or https link is refused.</summary>
     /// <returns>Whether the link was handed on.</returns>
@@ -129,7 +129,7 @@ public static class ApplicationUtils
             return false;
         }
 
-        _Platform.OpenUrl(link);
+        _platform.OpenUrl(link);
         return true;
     }
 
@@ -141,7 +141,7 @@ public static class ApplicationUtils
 
     public static void TestAnr() => Thread.Sleep(7000);
 
-    public static void TestCrash() => _Platform.TestCrash();
+    public static void TestCrash() => _platform.TestCrash();
 
     // The opener would start whatever a link names: only plain web links go out.
     internal static bool TryGetWebLink(string? text, out Uri link)

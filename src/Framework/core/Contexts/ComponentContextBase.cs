@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Vornelith.Core;
 
 namespace Vornelith.Core.DI;
 

@@ -1,7 +1,6 @@
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Objects;
-using Vornelith.Core;
 
 namespace Vornelith.Core.DI;
 

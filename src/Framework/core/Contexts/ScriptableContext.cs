@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Engine.Assets;
-using Vornelith.Core;
 
 namespace Vornelith.Core.DI;
 

@@ -30,7 +30,7 @@ public static class ScreenUtils
     private static Action<ScreenOrientation>? _OrientationChanged;
 
     // The screen the device class was worked out for (sides sorted, so a turn is the same screen).
-    private static (int Short, int Long, float Dpi) _MeasuredScreen;
+    private static (int Short, int Long, float Dpi) _measuredScreen;
 
     static ScreenUtils()
     {
@@ -155,7 +155,7 @@ public static class ScreenUtils
         _InverseScreenAspect = 1 / aspect;
         var type = DeviceTypeDetector.GetDeviceType(aspect);
         _DeviceType = type;
-        _MeasuredScreen = MeasureScreen();
+        _measuredScreen = MeasureScreen();
         _IsInitialized = true;
 
         if (type != oldType)
@@ -229,7 +229,7 @@ public static class ScreenUtils
         _SafeAreaDetector = null;
         _DeviceTypeDetector = null;
         _OrientationChanged = null;
-        _MeasuredScreen = default;
+        _measuredScreen = default;
         DeviceTypeChanged = null;
         AspectChanged = null;
     }
@@ -252,7 +252,7 @@ public static class ScreenUtils
 
     private static void OnScreenChanged()
     {
-        if (_IsInitialized && MeasureScreen() != _MeasuredScreen)
+        if (_IsInitialized && MeasureScreen() != _measuredScreen)
         {
             _IsInitialized = false;
             Init();

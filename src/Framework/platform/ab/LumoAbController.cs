@@ -17,10 +17,10 @@ public class LumoAbController : EInitializeBase, ILumoAbController
 
     internal const string WaitMessage = "Application needs to wait for event AllTestsStarted";
 
-    private readonly Lock gate = new();
-    private readonly OrderedDictionary<string, string> groups = new(StringComparer.Ordinal);
-    private readonly WrapperServices services;
-    private DataUpdater? feed;
+    private readonly Lock _gate = new();
+    private readonly OrderedDictionary<string, string> _groups = new(StringComparer.Ordinal);
+    private readonly WrapperServices _services;
+    private DataUpdater? _feed;
 
     public LumoAbController()
         : this(WrapperServices.Shared)
@@ -29,7 +29,7 @@ public class LumoAbController : EInitializeBase, ILumoAbController
 
     internal LumoAbController(WrapperServices services)
     {
-        this.services = services;
+        this._services = services;
         WrapperContext.Bind<ILumoAbController>(this);
     }
 
@@ -41,9 +41,9 @@ public class LumoAbController : EInitializeBase, ILumoAbController
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return [.. groups.Values.Where(g => !string.IsNullOrEmpty(g))];
+                return [.. _groups.Values.Where(g => !string.IsNullOrEmpty(g))];
             }
         }
     }
@@ -52,9 +52,9 @@ public class LumoAbController : EInitializeBase, ILumoAbController
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return new ReadOnlyDictionary<string, string>(new OrderedDictionary<string, string>(groups, StringComparer.Ordinal));
+                return new ReadOnlyDictionary<string, string>(new OrderedDictionary<string, string>(_groups, StringComparer.Ordinal));
             }
         }
     }
@@ -66,9 +66,9 @@ public class LumoAbController : EInitializeBase, ILumoAbController
             throw new LumoInitializationException(WaitMessage);
         }
 
-        lock (gate)
+        lock (_gate)
         {
-            if (testName is not null && groups.TryGetValue(testName, out var found))
+            if (testName is not null && _groups.TryGetValue(testName, out var found))
             {
                 group = found;
                 return true;
@@ -98,8 +98,8 @@ public class LumoAbController : EInitializeBase, ILumoAbController
 
     protected override void OnInitialize()
     {
-        feed = AbDataUpdaterFactory.GetImplementation(services);
-        feed.Initialize(OnAbTestsUpdated);
+        _feed = AbDataUpdaterFactory.GetImplementation(_services);
+        _feed.Initialize(OnAbTestsUpdated);
     }
 
     /// <summary>Native thread, one message at a time.</summary>
@@ -112,7 +112,7 @@ public class LumoAbController : EInitializeBase, ILumoAbController
         }
         catch (JsonException)
         {
-            services.Report(Tag, HandledExceptionReason.parse_error, "abTestsJson", text);
+            _services.Report(Tag, HandledExceptionReason.parse_error, "abTestsJson", text);
             if (IsInitialized)
             {
                 return;
@@ -124,14 +124,14 @@ public class LumoAbController : EInitializeBase, ILumoAbController
         var changed = false;
         foreach (var (test, group) in received)
         {
-            lock (gate)
+            lock (_gate)
             {
-                if (groups.TryGetValue(test, out var current) && current == group)
+                if (_groups.TryGetValue(test, out var current) && current == group)
                 {
                     continue;
                 }
 
-                groups[test] = group;
+                _groups[test] = group;
             }
 
             changed = true;

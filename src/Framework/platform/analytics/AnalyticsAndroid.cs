@@ -5,8 +5,8 @@ namespace Vornelith.Analytics;
 /// <summary>Hands events to the native analytics plugin.</summary>
 public sealed class AnalyticsAndroid : IAnalytics
 {
-    private readonly NativeInvokerTable table;
-    private readonly IAndroidNativeInvoker analytics;
+    private readonly NativeInvokerTable _table;
+    private readonly IAndroidNativeInvoker _analytics;
 
     public AnalyticsAndroid()
         : this(AndroidInvoker.Table)
@@ -15,24 +15,24 @@ public sealed class AnalyticsAndroid : IAnalytics
 
     internal AnalyticsAndroid(NativeInvokerTable table)
     {
-        this.table = table;
-        analytics = table.GetNativeClass(AndroidModule.Analytics);
+        this._table = table;
+        _analytics = table.GetNativeClass(AndroidModule.Analytics);
     }
 
-    public void SetCommonParam(string key, string value) => analytics.CallStatic("AnalyticsSetProperty", key, value);
+    public void SetCommonParam(string key, string value) => _analytics.CallStatic("AnalyticsSetProperty", key, value);
 
-    public void RemoveCommonParam(string key) => analytics.CallStatic("AnalyticsRemoveProperty", key);
+    public void RemoveCommonParam(string key) => _analytics.CallStatic("AnalyticsRemoveProperty", key);
 
     public void SendEvent(string eventId, string json, bool withConsentParams)
     {
         if (withConsentParams)
         {
             // The consent plugin adds its own parameters; the text is not passed.
-            table.CallStatic(AndroidModule.Consent, "SendEventWithConsentParams", VornelithAnalytics.Tag, [eventId]);
+            _table.CallStatic(AndroidModule.Consent, "SendEventWithConsentParams", VornelithAnalytics.Tag, [eventId]);
         }
         else
         {
-            analytics.CallStatic("AnalyticsSendEvent", eventId, json);
+            _analytics.CallStatic("AnalyticsSendEvent", eventId, json);
         }
     }
 
@@ -44,8 +44,8 @@ public sealed class AnalyticsAndroid : IAnalytics
         SendEvent(eventId, EventJson.WriteMap(parameters), false);
 
     public void LogToFirebase(string log) =>
-        table.CallStatic(AndroidModule.Crashlytics, "LogToFirebase", VornelithAnalytics.Tag, [log]);
+        _table.CallStatic(AndroidModule.Crashlytics, "LogToFirebase", VornelithAnalytics.Tag, [log]);
 
     public void SetFirebaseCustomValue(string key, string value) =>
-        table.CallStatic(AndroidModule.Crashlytics, "SetFirebaseCustomValue", VornelithAnalytics.Tag, [key, value]);
+        _table.CallStatic(AndroidModule.Crashlytics, "SetFirebaseCustomValue", VornelithAnalytics.Tag, [key, value]);
 }

@@ -12,7 +12,7 @@ public static class AnalyticsEvents
     public static void SendCustomHandledException(string? module, string? source, string? reason, string? obj, string? message, string? version) =>
         SendCustomHandledException(VornelithAnalytics.Pool, module, source, reason, obj, message, version);
 
-    /// <summary>Does nothing: the wrappers report through <see cref="VornelithAnalytics.WrappersException"/>.</summary>
+    /// <summary>Does nothing: the wrappers report through <see cref="VornelithAnalytics.WrappersException(string?, HandledExceptionReason, string?, string?)"/>.</summary>
     public static void SendWrapperException(string? source, HandledExceptionReason reason, string? obj, string? message)
     {
     }

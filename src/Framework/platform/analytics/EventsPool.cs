@@ -3,15 +3,15 @@ namespace Vornelith.Analytics;
 /// <summary>The builders, shared by every thread; doubles when all are handed out and never shrinks.</summary>
 internal sealed class EventsPool
 {
-    private readonly Lock gate = new();
-    private VornelithAnalytics[] builders;
-    private int capacity = 4;
-    private int index;
+    private readonly Lock _gate = new();
+    private VornelithAnalytics[] _builders;
+    private int _capacity = 4;
+    private int _index;
 
     public EventsPool(Func<IAnalytics> sender)
     {
         Sender = sender;
-        builders = new VornelithAnalytics[capacity];
+        _builders = new VornelithAnalytics[_capacity];
         Fill(0);
     }
 
@@ -21,9 +21,9 @@ internal sealed class EventsPool
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return capacity;
+                return _capacity;
             }
         }
     }
@@ -33,9 +33,9 @@ internal sealed class EventsPool
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return index;
+                return _index;
             }
         }
     }
@@ -43,17 +43,17 @@ internal sealed class EventsPool
     public VornelithAnalytics GetFromPool(string? eventId)
     {
         VornelithAnalytics builder;
-        lock (gate)
+        lock (_gate)
         {
-            if (index == capacity)
+            if (_index == _capacity)
             {
-                capacity *= 2;
-                Array.Resize(ref builders, capacity);
-                Fill(index);
+                _capacity *= 2;
+                Array.Resize(ref _builders, _capacity);
+                Fill(_index);
             }
 
-            builder = builders[index];
-            index++;
+            builder = _builders[_index];
+            _index++;
         }
 
         builder.Open(eventId);
@@ -62,21 +62,21 @@ internal sealed class EventsPool
 
     public void ReturnToPool(VornelithAnalytics builder)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (index > 0)
+            if (_index > 0)
             {
-                index--;
-                builders[index] = builder;
+                _index--;
+                _builders[_index] = builder;
             }
         }
     }
 
     private void Fill(int from)
     {
-        for (var i = from; i < builders.Length; i++)
+        for (var i = from; i < _builders.Length; i++)
         {
-            builders[i] = new VornelithAnalytics(this);
+            _builders[i] = new VornelithAnalytics(this);
         }
     }
 }

@@ -16,26 +16,26 @@ public sealed class VornelithAnalytics
 
     internal const string HandledExceptionEvent = "game_handled_exception";
 
-    private static IAnalytics? implementation;
+    private static IAnalytics? _implementation;
 
     internal static readonly EventsPool Pool = new(() => Implementation);
 
-    private readonly EventsPool pool;
-    private string? eventId;
-    private bool isFirst;
+    private readonly EventsPool _pool;
+    private string? _eventId;
+    private bool _isFirst;
 
     internal VornelithAnalytics(EventsPool pool)
     {
-        this.pool = pool;
+        this._pool = pool;
     }
 
     /// <summary>The platform sender; made on first read when the load hook has not run yet.</summary>
-    public static IAnalytics Implementation => implementation ??= new AnalyticsAndroid();
+    public static IAnalytics Implementation => _implementation ??= new AnalyticsAndroid();
 
     internal StringBuilder Buffer { get; } = new(DefaultBuilderCapacity);
 
     /// <summary>The engine's load hook before the splash screen.</summary>
-    public static void OnBeforeSplashScreen() => implementation = new AnalyticsAndroid();
+    public static void OnBeforeSplashScreen() => _implementation = new AnalyticsAndroid();
 
     public static VornelithAnalytics Create(string? eventId) => Pool.GetFromPool(eventId);
 
@@ -45,9 +45,9 @@ public sealed class VornelithAnalytics
     {
         if (IsKeyValid(key, "AddParam"))
         {
-            EventJson.WriteKey(Buffer, key!, !isFirst);
+            EventJson.WriteKey(Buffer, key!, !_isFirst);
             EventJson.WriteValue(Buffer, value);
-            isFirst = false;
+            _isFirst = false;
         }
 
         return this;
@@ -71,9 +71,9 @@ public sealed class VornelithAnalytics
     {
         if (IsKeyValid(key, "AddJson"))
         {
-            EventJson.WriteKey(Buffer, key!, !isFirst);
+            EventJson.WriteKey(Buffer, key!, !_isFirst);
             Buffer.Append(string.IsNullOrEmpty(json) ? "{}" : json);
-            isFirst = false;
+            _isFirst = false;
         }
 
         return this;
@@ -84,21 +84,21 @@ public sealed class VornelithAnalytics
     {
         try
         {
-            var sender = pool.Sender();
+            var sender = _pool.Sender();
             sender.CompleteBuilder(this);
-            if (EventsValidator.IsParamValueValid(eventId, EventsValidator.ParamName.event_id, callerName, out var message, "SendEvent"))
+            if (EventsValidator.IsParamValueValid(_eventId, EventsValidator.ParamName.event_id, callerName, out var message, "SendEvent"))
             {
-                sender.SendEvent(eventId!, Buffer.ToString(), withConsentParams);
+                sender.SendEvent(_eventId!, Buffer.ToString(), withConsentParams);
             }
             else
             {
-                ReportInvalidValue(pool, message);
+                ReportInvalidValue(_pool, message);
             }
         }
         finally
         {
             // A failing native call still reaches the sender, but the builder is not lost to the pool.
-            pool.ReturnToPool(this);
+            _pool.ReturnToPool(this);
         }
     }
 
@@ -181,9 +181,9 @@ public sealed class VornelithAnalytics
     internal void Open(string? id)
     {
         Buffer.Clear();
-        eventId = id;
-        isFirst = true;
-        pool.Sender().BeginEvent(this, id);
+        _eventId = id;
+        _isFirst = true;
+        _pool.Sender().BeginEvent(this, id);
     }
 
     private static void ReportInvalidValue(EventsPool pool, string message) =>
@@ -196,7 +196,7 @@ public sealed class VornelithAnalytics
             return true;
         }
 
-        ReportInvalidValue(pool, message);
+        ReportInvalidValue(_pool, message);
         return false;
     }
 }

@@ -13,12 +13,12 @@ public class LumoAppController : EInitializeBase, ILumoAppController
 {
     public const string Tag = "[eapp]";
 
-    private readonly WrapperServices services;
-    private ILumoAppControllerImpl? implementation;
-    private Action? pendingRemoval;
-    private int removalListeners;
-    private EngineFocusRelay? focusRelay;
-    private EngineHost? host;
+    private readonly WrapperServices _services;
+    private ILumoAppControllerImpl? _implementation;
+    private Action? _pendingRemoval;
+    private int _removalListeners;
+    private EngineFocusRelay? _focusRelay;
+    private EngineHost? _host;
 
     public LumoAppController()
         : this(WrapperServices.Shared)
@@ -27,7 +27,7 @@ public class LumoAppController : EInitializeBase, ILumoAppController
 
     internal LumoAppController(WrapperServices services)
     {
-        this.services = services;
+        this._services = services;
         WrapperContext.Bind<ILumoAppController>(this);
     }
 
@@ -67,7 +67,7 @@ public class LumoAppController : EInitializeBase, ILumoAppController
 
     public virtual DateTime InstallDate => Implementation.InstallDate;
 
-    private ILumoAppControllerImpl Implementation => implementation ?? throw new ENotInitializedException(GetType());
+    private ILumoAppControllerImpl Implementation => _implementation ?? throw new ENotInitializedException(GetType());
 
     /// <summary>The controller bound in the wrapper context, as <typeparamref name="T"/>.</summary>
     public static T? GetInstance<T>()
@@ -93,12 +93,12 @@ public class LumoAppController : EInitializeBase, ILumoAppController
 
     public LumoTrackingStatus GetTrackingStatus() => Implementation.GetTrackingStatus();
 
-    protected virtual ILumoAppControllerImpl GetImplementation() => new LumoAppControllerAndroid(services);
+    protected virtual ILumoAppControllerImpl GetImplementation() => new LumoAppControllerAndroid(_services);
 
     protected override void OnInitialize()
     {
         var made = GetImplementation();
-        implementation = made;
+        _implementation = made;
         made.SessionStateChanged += OnSessionStateChanged;
         made.ConsentAccepted += OnConsentAccepted;
         made.ConsentShown += OnConsentShown;
@@ -107,14 +107,14 @@ public class LumoAppController : EInitializeBase, ILumoAppController
         made.ContactSupport += OnContactSupport;
         made.VuidUpdated += OnVuidUpdated;
 
-        host = EngineHost.CurrentOrNull;
-        if (host is not null)
+        _host = EngineHost.CurrentOrNull;
+        if (_host is not null)
         {
             var holder = new EngineObject(nameof(EngineFocusRelay));
             holder.KeepAcrossScenes();
-            focusRelay = holder.AddComponent<EngineFocusRelay>();
-            focusRelay.FocusChanged += OnEngineFocusChanged;
-            host.Quitting += OnQuitting;
+            _focusRelay = holder.AddComponent<EngineFocusRelay>();
+            _focusRelay.FocusChanged += OnEngineFocusChanged;
+            _host.Quitting += OnQuitting;
         }
 
         made.Initialized += OnImplementationInitialized;
@@ -137,8 +137,8 @@ public class LumoAppController : EInitializeBase, ILumoAppController
             return;
         }
 
-        pendingRemoval = completion;
-        removalListeners = listeners.GetInvocationList().Length;
+        _pendingRemoval = completion;
+        _removalListeners = listeners.GetInvocationList().Length;
         listeners(OnListenerRemovedData);
     }
 
@@ -150,16 +150,16 @@ public class LumoAppController : EInitializeBase, ILumoAppController
 
     private void OnListenerRemovedData()
     {
-        if (removalListeners <= 0)
+        if (_removalListeners <= 0)
         {
             return;
         }
 
-        removalListeners--;
-        if (removalListeners == 0)
+        _removalListeners--;
+        if (_removalListeners == 0)
         {
-            var completion = pendingRemoval;
-            pendingRemoval = null;
+            var completion = _pendingRemoval;
+            _pendingRemoval = null;
             completion?.Invoke();
         }
     }
@@ -174,14 +174,14 @@ public class LumoAppController : EInitializeBase, ILumoAppController
 
     private void OnQuitting()
     {
-        if (focusRelay is not null)
+        if (_focusRelay is not null)
         {
-            focusRelay.FocusChanged -= OnEngineFocusChanged;
+            _focusRelay.FocusChanged -= OnEngineFocusChanged;
         }
 
-        if (host is not null)
+        if (_host is not null)
         {
-            host.Quitting -= OnQuitting;
+            _host.Quitting -= OnQuitting;
         }
     }
 }

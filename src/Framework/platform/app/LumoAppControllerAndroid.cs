@@ -14,8 +14,8 @@ public sealed class LumoAppControllerAndroid : EInitializeBase, ILumoAppControll
 {
     private const string Tag = LumoAppController.Tag;
 
-    private readonly WrapperServices services;
-    private readonly InstallDateHolder installDate;
+    private readonly WrapperServices _services;
+    private readonly InstallDateHolder _installDate;
 
     public LumoAppControllerAndroid()
         : this(WrapperServices.Shared)
@@ -24,8 +24,8 @@ public sealed class LumoAppControllerAndroid : EInitializeBase, ILumoAppControll
 
     internal LumoAppControllerAndroid(WrapperServices services)
     {
-        this.services = services;
-        installDate = new InstallDateHolder(() => NativeInstallDate(services), new WrapperSaveHelper(0, services));
+        this._services = services;
+        _installDate = new InstallDateHolder(() => NativeInstallDate(services), new WrapperSaveHelper(0, services));
     }
 
     public event LumoConsentStateDelegate? ConsentAccepted;
@@ -47,37 +47,37 @@ public sealed class LumoAppControllerAndroid : EInitializeBase, ILumoAppControll
         remove { }
     }
 
-    public int SessionNumber => services.Call<int>(AndroidModule.Lifecycle, "GetCurrentSessionId", Tag);
+    public int SessionNumber => _services.Call<int>(AndroidModule.Lifecycle, "GetCurrentSessionId", Tag);
 
-    public int SessionNs => services.Call<int>(AndroidModule.Lifecycle, "GetCurrentSessionNs", Tag);
+    public int SessionNs => _services.Call<int>(AndroidModule.Lifecycle, "GetCurrentSessionNs", Tag);
 
     public string Vuid
     {
-        get => services.Call<string>(AndroidModule.Id, "GetVuid", Tag);
-        set => services.Call(AndroidModule.Id, "SetVuid", Tag, value);
+        get => _services.Call<string>(AndroidModule.Id, "GetVuid", Tag);
+        set => _services.Call(AndroidModule.Id, "SetVuid", Tag, value);
     }
 
-    public string Vaid => services.Call<string>(AndroidModule.Id, "GetLumoAppId", Tag);
+    public string Vaid => _services.Call<string>(AndroidModule.Id, "GetLumoAppId", Tag);
 
-    public string InstallationId => services.Call<string>(AndroidModule.Id, "GetInstallationId", Tag);
+    public string InstallationId => _services.Call<string>(AndroidModule.Id, "GetInstallationId", Tag);
 
-    public string AdvertisingId => services.Call<string>(AndroidModule.Id, "GetAdvertisingId", Tag);
+    public string AdvertisingId => _services.Call<string>(AndroidModule.Id, "GetAdvertisingId", Tag);
 
-    public DateTime InstallDate => installDate.Value;
+    public DateTime InstallDate => _installDate.Value;
 
-    public bool IsConsentAccepted() => services.Call<bool>(AndroidModule.Consent, "HasConsent", Tag);
+    public bool IsConsentAccepted() => _services.Call<bool>(AndroidModule.Consent, "HasConsent", Tag);
 
-    public void ShowPrivacyRights() => services.Call(AndroidModule.Consent, "ShowPrivacySettings", Tag);
+    public void ShowPrivacyRights() => _services.Call(AndroidModule.Consent, "ShowPrivacySettings", Tag);
 
-    public void ShowPrivacyPreferences() => services.Call(AndroidModule.Consent, "ShowPrivacyPreferences", Tag);
+    public void ShowPrivacyPreferences() => _services.Call(AndroidModule.Consent, "ShowPrivacyPreferences", Tag);
 
-    public void ShowPrivacyPolicy() => services.Call(AndroidModule.Consent, "ShowPrivacyPolicy", Tag);
+    public void ShowPrivacyPolicy() => _services.Call(AndroidModule.Consent, "ShowPrivacyPolicy", Tag);
 
-    public void ShowTerms() => services.Call(AndroidModule.Consent, "ShowTerms", Tag);
+    public void ShowTerms() => _services.Call(AndroidModule.Consent, "ShowTerms", Tag);
 
     public LumoRegion GetRegion()
     {
-        var value = services.Call<int>(AndroidModule.Consent, "GetApplies", Tag);
+        var value = _services.Call<int>(AndroidModule.Consent, "GetApplies", Tag);
         switch (value)
         {
             case 0: return LumoRegion.Other;
@@ -94,12 +94,12 @@ public sealed class LumoAppControllerAndroid : EInitializeBase, ILumoAppControll
     }
 
     public void SendEventWithConsentParams(string eventId) =>
-        services.Call(AndroidModule.Consent, "SendEventWithConsentParams", Tag, eventId);
+        _services.Call(AndroidModule.Consent, "SendEventWithConsentParams", Tag, eventId);
 
-    public void AppSettingsPressed() => services.Analytics.GetFromPool("app_settings_click").Send(true, nameof(AppSettingsPressed));
+    public void AppSettingsPressed() => _services.Analytics.GetFromPool("app_settings_click").Send(true, nameof(AppSettingsPressed));
 
     public void AppSettingsAboutPressed() =>
-        services.Analytics.GetFromPool("app_settings_about_click").Send(true, nameof(AppSettingsAboutPressed));
+        _services.Analytics.GetFromPool("app_settings_about_click").Send(true, nameof(AppSettingsAboutPressed));
 
     public LumoTrackingStatus GetTrackingStatus() => LumoTrackingStatus.not_determined;
 
@@ -114,12 +114,12 @@ public sealed class LumoAppControllerAndroid : EInitializeBase, ILumoAppControll
 
     protected override void OnInitialize()
     {
-        services.Dispatcher.RegisterListener(OnNativeMessage);
+        _services.Dispatcher.RegisterListener(OnNativeMessage);
         ConsentShown?.Invoke();
-        services.Call(AndroidModule.Consent, "ConsentInit", Tag);
-        services.Call(AndroidModule.Lifecycle, "LifecycleInit", Tag);
-        services.Call(AndroidModule.Consent, "SubscribeOnConsentChanges", Tag);
-        services.Call(AndroidModule.Consent, "SubscribeOnDeleteUserData", Tag);
+        _services.Call(AndroidModule.Consent, "ConsentInit", Tag);
+        _services.Call(AndroidModule.Lifecycle, "LifecycleInit", Tag);
+        _services.Call(AndroidModule.Consent, "SubscribeOnConsentChanges", Tag);
+        _services.Call(AndroidModule.Consent, "SubscribeOnDeleteUserData", Tag);
     }
 
     /// <summary>On the native caller's thread, inside the dispatcher's lock.</summary>
@@ -141,7 +141,7 @@ public sealed class LumoAppControllerAndroid : EInitializeBase, ILumoAppControll
                 ContactSupport?.Invoke();
                 break;
             case "EDeleteUserData":
-                RemoveUserData?.Invoke(() => services.Call(AndroidModule.Consent, "DeleteUserDataFinished", Tag));
+                RemoveUserData?.Invoke(() => _services.Call(AndroidModule.Consent, "DeleteUserDataFinished", Tag));
                 break;
         }
     }

@@ -3,7 +3,7 @@ namespace Vornelith.Wrappers;
 /// <summary>The handle of one Java class, made from its name when constructed.</summary>
 public sealed class AndroidNativeInvoker : IAndroidNativeInvoker, IDisposable
 {
-    private readonly INativeClass javaClass;
+    private readonly INativeClass _javaClass;
 
     public AndroidNativeInvoker(string className)
         : this(NativeBridge.Current, className)
@@ -12,12 +12,12 @@ public sealed class AndroidNativeInvoker : IAndroidNativeInvoker, IDisposable
 
     internal AndroidNativeInvoker(INativeBridge bridge, string className)
     {
-        javaClass = bridge.FindClass(className);
+        _javaClass = bridge.FindClass(className);
     }
 
-    public void CallStatic(string method, params ReadOnlySpan<object?> args) => javaClass.CallStatic(method, args);
+    public void CallStatic(string method, params ReadOnlySpan<object?> args) => _javaClass.CallStatic(method, args);
 
-    public T CallStatic<T>(string method, params ReadOnlySpan<object?> args) => javaClass.CallStatic<T>(method, args);
+    public T CallStatic<T>(string method, params ReadOnlySpan<object?> args) => _javaClass.CallStatic<T>(method, args);
 
-    public void Dispose() => javaClass.Dispose();
+    public void Dispose() => _javaClass.Dispose();
 }

@@ -7,33 +7,33 @@ public sealed class DispatcherAndroid : IDispatcher
 {
     private const string LogTag = "[eapp]";
 
-    private static DispatcherAndroid? instance;
+    private static DispatcherAndroid? _instance;
 
-    private readonly NativeInvokerTable table;
-    private readonly Func<INativeBridge> bridge;
-    private LumoNativeMessageDelegate? callback;
+    private readonly NativeInvokerTable _table;
+    private readonly Func<INativeBridge> _bridge;
+    private LumoNativeMessageDelegate? _callback;
 
     internal DispatcherAndroid(NativeInvokerTable table, Func<INativeBridge> bridge)
     {
-        this.table = table;
-        this.bridge = bridge;
+        this._table = table;
+        this._bridge = bridge;
     }
 
     public static DispatcherAndroid Create() =>
-        instance ??= new DispatcherAndroid(AndroidInvoker.Table, () => NativeBridge.Current);
+        _instance ??= new DispatcherAndroid(AndroidInvoker.Table, () => NativeBridge.Current);
 
-    public string GetModuleVersion() => table.GetModuleVersion(AndroidModule.EnginePlugin);
+    public string GetModuleVersion() => _table.GetModuleVersion(AndroidModule.EnginePlugin);
 
     public void Initialize(LumoNativeMessageDelegate callback)
     {
-        if (this.callback is not null)
+        if (this._callback is not null)
         {
             return;
         }
 
-        this.callback = callback;
+        this._callback = callback;
         var options = $"{{\"logs\":{(ELog.IsLog(LogTag) ? "True" : "False")}}}";
-        var proxy = bridge().CreateProxy(JavaMessageHandler.JavaInterface, new JavaMessageHandler(callback));
-        table.CallStatic(AndroidModule.WrapperAndroid, "SetEngineMessageHandler", LogTag, [options, proxy]);
+        var proxy = _bridge().CreateProxy(JavaMessageHandler.JavaInterface, new JavaMessageHandler(callback));
+        _table.CallStatic(AndroidModule.WrapperAndroid, "SetEngineMessageHandler", LogTag, [options, proxy]);
     }
 }

@@ -5,12 +5,12 @@ internal sealed class JavaMessageHandler : INativeMessageHandler
 {
     public const string JavaInterface = "com.vornelith.engine.JavaMessageHandler";
 
-    private readonly LumoNativeMessageDelegate callback;
+    private readonly LumoNativeMessageDelegate _callback;
 
     public JavaMessageHandler(LumoNativeMessageDelegate callback)
     {
-        this.callback = callback;
+        this._callback = callback;
     }
 
-    public void OnMessage(string message, string data) => callback(message, data);
+    public void OnMessage(string message, string data) => _callback(message, data);
 }

@@ -5,27 +5,27 @@ namespace Vornelith.Wrappers;
 /// <summary>The listener list behind <see cref="LumoDispatcher"/>: one native message fanned out to every listener.</summary>
 internal sealed class MessageDispatcher
 {
-    private readonly Lock gate = new();
-    private readonly List<LumoNativeMessageDelegate> listeners = [];
-    private readonly Func<IDispatcher> create;
-    private IDispatcher? implementation;
-    private string moduleVersion = "";
+    private readonly Lock _gate = new();
+    private readonly List<LumoNativeMessageDelegate> _listeners = [];
+    private readonly Func<IDispatcher> _create;
+    private IDispatcher? _implementation;
+    private string _moduleVersion = "";
 
     public MessageDispatcher(Func<IDispatcher> create)
     {
-        this.create = create;
+        this._create = create;
     }
 
     public string ModuleVersion
     {
         get
         {
-            if (moduleVersion.Length == 0)
+            if (_moduleVersion.Length == 0)
             {
                 Initialize();
             }
 
-            return moduleVersion;
+            return _moduleVersion;
         }
     }
 
@@ -33,11 +33,11 @@ internal sealed class MessageDispatcher
     {
         ArgumentNullException.ThrowIfNull(listener);
         Initialize();
-        lock (gate)
+        lock (_gate)
         {
-            if (!listeners.Contains(listener))
+            if (!_listeners.Contains(listener))
             {
-                listeners.Add(listener);
+                _listeners.Add(listener);
             }
         }
     }
@@ -46,9 +46,9 @@ internal sealed class MessageDispatcher
     {
         ArgumentNullException.ThrowIfNull(listener);
         Initialize();
-        lock (gate)
+        lock (_gate)
         {
-            listeners.Remove(listener);
+            _listeners.Remove(listener);
         }
     }
 
@@ -58,14 +58,14 @@ internal sealed class MessageDispatcher
     /// </summary>
     public void OnMessage(string name, string data)
     {
-        lock (gate)
+        lock (_gate)
         {
             // The length is read on every step: a listener added during delivery gets this message too.
-            for (var i = 0; i < listeners.Count; i++)
+            for (var i = 0; i < _listeners.Count; i++)
             {
                 try
                 {
-                    listeners[i](name, data);
+                    _listeners[i](name, data);
                 }
                 catch (Exception e)
                 {
@@ -77,14 +77,14 @@ internal sealed class MessageDispatcher
 
     private void Initialize()
     {
-        if (implementation is not null)
+        if (_implementation is not null)
         {
             return;
         }
 
-        var created = create();
-        implementation = created;
-        moduleVersion = created.GetModuleVersion() ?? "";
+        var created = _create();
+        _implementation = created;
+        _moduleVersion = created.GetModuleVersion() ?? "";
         created.Initialize(OnMessage);
     }
 }

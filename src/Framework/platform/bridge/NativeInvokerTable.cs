@@ -28,12 +28,12 @@ internal sealed partial class NativeInvokerTable
         "com.vornelith.metrics.engine.MetricsPlugin",
     ];
 
-    private readonly Func<INativeBridge> bridge;
-    private readonly IAndroidNativeInvoker?[] invokers = new IAndroidNativeInvoker?[ClassNames.Length];
+    private readonly Func<INativeBridge> _bridge;
+    private readonly IAndroidNativeInvoker?[] _invokers = new IAndroidNativeInvoker?[ClassNames.Length];
 
     public NativeInvokerTable(Func<INativeBridge> bridge)
     {
-        this.bridge = bridge;
+        this._bridge = bridge;
     }
 
     public static bool TryGetClassName(AndroidModule module, out string className)
@@ -44,17 +44,17 @@ internal sealed partial class NativeInvokerTable
     }
 
     public bool IsCached(AndroidModule module) =>
-        (uint)(int)module < (uint)invokers.Length && invokers[(int)module] is not null;
+        (uint)(int)module < (uint)_invokers.Length && _invokers[(int)module] is not null;
 
     public IAndroidNativeInvoker GetNativeClass(AndroidModule module)
     {
         var index = (int)module;
-        if (index >= invokers.Length)
+        if (index >= _invokers.Length)
         {
             throw new ArgumentException($"Wrong android module type: {module}");
         }
 
-        if (index >= 0 && invokers[index] is { } cached)
+        if (index >= 0 && _invokers[index] is { } cached)
         {
             return cached;
         }
@@ -64,8 +64,8 @@ internal sealed partial class NativeInvokerTable
             throw new ArgumentOutOfRangeException("androidModule", module, null);
         }
 
-        var invoker = new AndroidNativeInvoker(bridge(), className);
-        invokers[index] = invoker;
+        var invoker = new AndroidNativeInvoker(_bridge(), className);
+        _invokers[index] = invoker;
         return invoker;
     }
 

@@ -8,21 +8,21 @@ namespace Vornelith.Wrappers;
 /// </summary>
 internal sealed class ConfigResolver
 {
-    private volatile Accepted? current;
+    private volatile Accepted? _current;
 
     /// <summary>The accepted text; empty before the first.</summary>
-    public string ConfigJson => current?.Json ?? "";
+    public string ConfigJson => _current?.Json ?? "";
 
     public string GetOriginal() => ConfigJson;
 
     public bool TryGetRoot(out JsonElement root)
     {
-        var accepted = current;
+        var accepted = _current;
         root = accepted?.Root ?? default;
         return accepted is not null;
     }
 
-    public void Accept(string json, JsonElement root) => current = new Accepted(json, root);
+    public void Accept(string json, JsonElement root) => _current = new Accepted(json, root);
 
     private sealed record Accepted(string Json, JsonElement Root);
 }

@@ -7,12 +7,12 @@ namespace Vornelith.Wrappers;
 /// <summary>The first-configuration time-out: real time, on the routine host, so the game's time scale does not stretch it.</summary>
 public sealed class ConfigTimeoutHandler
 {
-    private volatile bool isFinished;
-    private Routine? routine;
+    private volatile bool _isFinished;
+    private Routine? _routine;
 
     public event Action? TimeoutReached;
 
-    public bool IsFinished => isFinished;
+    public bool IsFinished => _isFinished;
 
     /// <summary>Main thread. Without a running engine there is no routine host and the wait never ends on its own.</summary>
     public void Start(float timeout)
@@ -20,23 +20,23 @@ public sealed class ConfigTimeoutHandler
         var host = CoroutineManager.Instance;
         if (host is not null)
         {
-            routine = host.StartCor(WaitFor(timeout));
+            _routine = host.StartCor(WaitFor(timeout));
         }
     }
 
     /// <summary>Finishes without raising <see cref="TimeoutReached"/>.</summary>
     public void Stop()
     {
-        isFinished = true;
-        routine?.Stop();
-        routine = null;
+        _isFinished = true;
+        _routine?.Stop();
+        _routine = null;
     }
 
     private IEnumerator WaitFor(float timeout)
     {
         yield return Wait.SecondsRealtime(timeout);
-        routine = null;
-        isFinished = true;
+        _routine = null;
+        _isFinished = true;
         TimeoutReached?.Invoke();
     }
 }

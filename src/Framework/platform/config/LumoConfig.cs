@@ -19,13 +19,13 @@ public class LumoConfig : EInitializeBase, IConfigController
 
     internal const string WaitMessage = "Wait for ConfigUpdated event";
 
-    private readonly WrapperServices services;
-    private readonly DataUpdater feed;
-    private readonly ConfigResolver resolver = new();
-    private readonly ConfigTimeoutHandler timeoutHandler;
-    private readonly Func<string> runningVersion;
-    private volatile bool isConfigLoaded;
-    private int gateOpened;
+    private readonly WrapperServices _services;
+    private readonly DataUpdater _feed;
+    private readonly ConfigResolver _resolver = new();
+    private readonly ConfigTimeoutHandler _timeoutHandler;
+    private readonly Func<string> _runningVersion;
+    private volatile bool _isConfigLoaded;
+    private int _gateOpened;
 
     public LumoConfig()
         : this(WrapperServices.Shared, null, null)
@@ -36,14 +36,14 @@ public class LumoConfig : EInitializeBase, IConfigController
     /// <param name="runningVersion">The application's version text; the engine's when null.</param>
     internal LumoConfig(WrapperServices services, DataUpdater? feed, Func<string>? runningVersion)
     {
-        this.services = services;
-        this.feed = feed ?? ConfigDataUpdaterFactory.GetImplementation(services);
-        this.runningVersion = runningVersion ?? (() => Application.Version);
+        this._services = services;
+        this._feed = feed ?? ConfigDataUpdaterFactory.GetImplementation(services);
+        this._runningVersion = runningVersion ?? (() => Application.Version);
         WrapperContext.Bind<IConfigController>(this);
-        timeoutHandler = new ConfigTimeoutHandler();
-        WrapperContext.Bind(timeoutHandler);
-        timeoutHandler.TimeoutReached += OnTimeout;
-        timeoutHandler.Start(Timeout);
+        _timeoutHandler = new ConfigTimeoutHandler();
+        WrapperContext.Bind(_timeoutHandler);
+        _timeoutHandler.TimeoutReached += OnTimeout;
+        _timeoutHandler.Start(Timeout);
     }
 
     public event Action? ConfigUpdated;
@@ -62,9 +62,9 @@ public class LumoConfig : EInitializeBase, IConfigController
         return TryGetMergedValueUnchecked(key, defaultValue, out value);
     }
 
-    public bool IsConfigLoaded() => isConfigLoaded && timeoutHandler.IsFinished;
+    public bool IsConfigLoaded() => _isConfigLoaded && _timeoutHandler.IsFinished;
 
-    public string GetParamDictionaryJson() => resolver.ConfigJson;
+    public string GetParamDictionaryJson() => _resolver.ConfigJson;
 
     internal bool TryGetValueUnchecked<T>(string key, out T value)
     {
@@ -79,7 +79,7 @@ public class LumoConfig : EInitializeBase, IConfigController
             return true;
         }
 
-        services.Report(Tag, HandledExceptionReason.parse_error, key, error);
+        _services.Report(Tag, HandledExceptionReason.parse_error, key, error);
         return false;
     }
 
@@ -96,18 +96,18 @@ public class LumoConfig : EInitializeBase, IConfigController
             return true;
         }
 
-        services.Report(Tag, HandledExceptionReason.parse_error, key, error);
+        _services.Report(Tag, HandledExceptionReason.parse_error, key, error);
         return false;
     }
 
-    protected override void OnInitialize() => feed.Initialize(OnConfigUpdated);
+    protected override void OnInitialize() => _feed.Initialize(OnConfigUpdated);
 
     /// <summary>Main thread: a configuration from the feed.</summary>
     internal void OnConfigUpdated(string? text)
     {
         if (string.IsNullOrEmpty(text))
         {
-            services.Report(Tag, HandledExceptionReason.no_data, null, "empty config json from module");
+            _services.Report(Tag, HandledExceptionReason.no_data, null, "empty config json from module");
             return;
         }
 
@@ -124,15 +124,15 @@ public class LumoConfig : EInitializeBase, IConfigController
         }
         catch (JsonException e)
         {
-            services.Report(Tag, HandledExceptionReason.parse_error, "_configJson", e.Message);
+            _services.Report(Tag, HandledExceptionReason.parse_error, "_configJson", e.Message);
             return;
         }
 
-        resolver.Accept(text, root);
-        isConfigLoaded = true;
-        if (root.TryGetProperty(VersionKey, out var version) && string.Equals(ConfigJson.AsText(version), runningVersion(), StringComparison.Ordinal))
+        _resolver.Accept(text, root);
+        _isConfigLoaded = true;
+        if (root.TryGetProperty(VersionKey, out var version) && string.Equals(ConfigJson.AsText(version), _runningVersion(), StringComparison.Ordinal))
         {
-            timeoutHandler.Stop();
+            _timeoutHandler.Stop();
         }
 
         InvokeConfigUpdate();
@@ -140,19 +140,19 @@ public class LumoConfig : EInitializeBase, IConfigController
 
     private void OnTimeout()
     {
-        timeoutHandler.TimeoutReached -= OnTimeout;
+        _timeoutHandler.TimeoutReached -= OnTimeout;
         InvokeConfigUpdate();
     }
 
     // The time-out and the message path both come here; the exchange lets exactly one of them initialise.
     private void InvokeConfigUpdate()
     {
-        if (!isConfigLoaded || !timeoutHandler.IsFinished)
+        if (!_isConfigLoaded || !_timeoutHandler.IsFinished)
         {
             return;
         }
 
-        if (Interlocked.Exchange(ref gateOpened, 1) == 0)
+        if (Interlocked.Exchange(ref _gateOpened, 1) == 0)
         {
             SetInitialized();
         }
@@ -163,7 +163,7 @@ public class LumoConfig : EInitializeBase, IConfigController
     private bool TryGetElement(string key, out JsonElement element)
     {
         element = default;
-        if (!resolver.TryGetRoot(out var root))
+        if (!_resolver.TryGetRoot(out var root))
         {
             throw new LumoInitializationException(WaitMessage);
         }

@@ -5,15 +5,15 @@ namespace Vornelith.Wrappers;
 /// <summary>Static forwarders of the device questions; the implementation is made on first use.</summary>
 public static class LumoStaticUtils
 {
-    private static ILumoStaticUtils? _Implementation;
+    private static ILumoStaticUtils? _implementation;
 
     public static ILumoStaticUtils Implementation
     {
-        get => _Implementation ??= new LumoStaticUtilsAndroid();
+        get => _implementation ??= new LumoStaticUtilsAndroid();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _Implementation = value;
+            _implementation = value;
         }
     }
 

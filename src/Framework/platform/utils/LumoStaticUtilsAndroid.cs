@@ -7,8 +7,8 @@ public sealed class LumoStaticUtilsAndroid : ILumoStaticUtils
 {
     private const string Tag = LumoUtils.Tag;
 
-    private readonly WrapperServices services;
-    private readonly Func<INativeBridge> bridge;
+    private readonly WrapperServices _services;
+    private readonly Func<INativeBridge> _bridge;
 
     public LumoStaticUtilsAndroid()
         : this(WrapperServices.Shared, () => NativeBridge.Current)
@@ -17,24 +17,24 @@ public sealed class LumoStaticUtilsAndroid : ILumoStaticUtils
 
     internal LumoStaticUtilsAndroid(WrapperServices services, Func<INativeBridge> bridge)
     {
-        this.services = services;
-        this.bridge = bridge;
+        this._services = services;
+        this._bridge = bridge;
     }
 
-    public bool IsDarkMode() => services.Call<bool>(AndroidModule.LumoUtils, "GetIsDarkMode", Tag);
+    public bool IsDarkMode() => _services.Call<bool>(AndroidModule.LumoUtils, "GetIsDarkMode", Tag);
 
-    public float GetDeviceScale() => services.Call<float>(AndroidModule.LumoUtils, "GetDeviceScale", Tag);
+    public float GetDeviceScale() => _services.Call<float>(AndroidModule.LumoUtils, "GetDeviceScale", Tag);
 
-    public string GetLaunchParametersJson() => services.Call<string>(AndroidModule.LumoUtils, "GetLaunchParameters", Tag);
+    public string GetLaunchParametersJson() => _services.Call<string>(AndroidModule.LumoUtils, "GetLaunchParameters", Tag);
 
-    public string GetDeeplink() => services.Call<string>(AndroidModule.LumoUtils, "GetDeeplink", Tag);
+    public string GetDeeplink() => _services.Call<string>(AndroidModule.LumoUtils, "GetDeeplink", Tag);
 
-    public void ResetDeeplink() => services.Call(AndroidModule.LumoUtils, "ResetDeeplink", Tag);
+    public void ResetDeeplink() => _services.Call(AndroidModule.LumoUtils, "ResetDeeplink", Tag);
 
     /// <summary>The application's own build flag, the static field DEBUG of its BuildConfig class.</summary>
     public bool IsDebugBuild()
     {
-        using var buildConfig = bridge().FindClass(Application.Identifier + ".BuildConfig");
+        using var buildConfig = _bridge().FindClass(Application.Identifier + ".BuildConfig");
         return buildConfig.GetStatic<bool>("DEBUG");
     }
 

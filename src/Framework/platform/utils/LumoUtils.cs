@@ -8,8 +8,8 @@ public class LumoUtils : ILumoUtils
 {
     public const string Tag = "[utils]";
 
-    private readonly WrapperServices services;
-    private ILumoUtils? implementation;
+    private readonly WrapperServices _services;
+    private ILumoUtils? _implementation;
 
     public LumoUtils()
         : this(WrapperServices.Shared)
@@ -18,7 +18,7 @@ public class LumoUtils : ILumoUtils
 
     internal LumoUtils(WrapperServices services)
     {
-        this.services = services;
+        this._services = services;
         WrapperContext.Bind<ILumoUtils>(this);
     }
 
@@ -32,7 +32,7 @@ public class LumoUtils : ILumoUtils
 
     public event Action<string>? RemoteNotificationsTokenUpdated;
 
-    public virtual bool IsInitialized => implementation is { IsInitialized: true };
+    public virtual bool IsInitialized => _implementation is { IsInitialized: true };
 
     public virtual bool IsStatusBarShowLastInvoke => Implementation.IsStatusBarShowLastInvoke;
 
@@ -49,7 +49,7 @@ public class LumoUtils : ILumoUtils
         }
     }
 
-    private ILumoUtils Implementation => implementation ?? throw new ENotInitializedException(GetType());
+    private ILumoUtils Implementation => _implementation ?? throw new ENotInitializedException(GetType());
 
     public virtual void Initialize()
     {
@@ -59,7 +59,7 @@ public class LumoUtils : ILumoUtils
         }
 
         var made = CreateImplementation();
-        implementation = made;
+        _implementation = made;
         made.RateDialogStateChanged += OnRateDialogStateChanged;
         made.RequestForNotificationsResult += OnRequestForNotificationsResult;
         made.AdidUpdated += OnAdidUpdated;
@@ -111,7 +111,7 @@ public class LumoUtils : ILumoUtils
 
     public virtual string GetAdjustId() => Implementation.GetAdjustId();
 
-    protected virtual ILumoUtils CreateImplementation() => new LumoUtilsAndroid(services);
+    protected virtual ILumoUtils CreateImplementation() => new LumoUtilsAndroid(_services);
 
     private void OnRateDialogStateChanged(RateDialogState state) => RateDialogStateChanged?.Invoke(state);
 

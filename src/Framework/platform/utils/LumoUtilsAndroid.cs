@@ -13,8 +13,8 @@ public sealed class LumoUtilsAndroid : ILumoUtils
 
     private static readonly JsonSerializerOptions LanguageOptions = new() { IncludeFields = true };
 
-    private readonly WrapperServices services;
-    private StatusBarStyle statusBar;
+    private readonly WrapperServices _services;
+    private StatusBarStyle _statusBar;
 
     public LumoUtilsAndroid()
         : this(WrapperServices.Shared)
@@ -23,7 +23,7 @@ public sealed class LumoUtilsAndroid : ILumoUtils
 
     internal LumoUtilsAndroid(WrapperServices services)
     {
-        this.services = services;
+        this._services = services;
     }
 
     public event EInitializedDelegate? Initialized;
@@ -52,10 +52,10 @@ public sealed class LumoUtilsAndroid : ILumoUtils
 
     public StatusBarStyle StatusBar
     {
-        get => statusBar;
+        get => _statusBar;
         set
         {
-            statusBar = value;
+            _statusBar = value;
             ApplyStatusBarStyle();
         }
     }
@@ -67,8 +67,8 @@ public sealed class LumoUtilsAndroid : ILumoUtils
             return;
         }
 
-        services.Dispatcher.RegisterListener(OnNativeMessage);
-        services.Call(AndroidModule.Rate, "RateInit", Tag);
+        _services.Dispatcher.RegisterListener(OnNativeMessage);
+        _services.Call(AndroidModule.Rate, "RateInit", Tag);
         IsInitialized = true;
         Initialized?.Invoke(this);
     }
@@ -77,23 +77,23 @@ public sealed class LumoUtilsAndroid : ILumoUtils
         throw new NotImplementedException("Method GetRemoteNotificationsToken is not implemented for current platform.");
 
     public bool ShowRateDialog(int delayMilliseconds) =>
-        services.Call<bool>(AndroidModule.Rate, "RateDialogShow", Tag, string.Create(CultureInfo.InvariantCulture, $"{{\"show_delay_ms\":{delayMilliseconds}}}"));
+        _services.Call<bool>(AndroidModule.Rate, "RateDialogShow", Tag, string.Create(CultureInfo.InvariantCulture, $"{{\"show_delay_ms\":{delayMilliseconds}}}"));
 
     public void ShowStatusBar()
     {
-        services.Call(AndroidModule.EnginePlugin, "ShowStatusBar", Tag);
+        _services.Call(AndroidModule.EnginePlugin, "ShowStatusBar", Tag);
         IsStatusBarShowLastInvoke = true;
         ApplyStatusBarStyle();
     }
 
     public void HideStatusBar()
     {
-        services.Call(AndroidModule.EnginePlugin, "HideStatusBar", Tag);
+        _services.Call(AndroidModule.EnginePlugin, "HideStatusBar", Tag);
         IsStatusBarShowLastInvoke = false;
     }
 
     public void SetActiveScreenToModule(string screenId, bool toLowerCase) =>
-        services.Call(AndroidModule.Ads, "SetAppScreen", Tag, toLowerCase ? screenId?.ToLowerInvariant() : screenId);
+        _services.Call(AndroidModule.Ads, "SetAppScreen", Tag, toLowerCase ? screenId?.ToLowerInvariant() : screenId);
 
     public bool IsHapticSupported() => false;
 
@@ -101,16 +101,16 @@ public sealed class LumoUtilsAndroid : ILumoUtils
     {
     }
 
-    public long SecondsFromLastAnr() => services.Call<long>(AndroidModule.Ads, "GetLastAnrTimeInterval", Tag);
+    public long SecondsFromLastAnr() => _services.Call<long>(AndroidModule.Ads, "GetLastAnrTimeInterval", Tag);
 
     public long SecondsFromLastFreezing() => -1;
 
-    public long SecondsFromLastCrash() => services.Call<long>(AndroidModule.Ads, "GetLastCrashTimeInterval", Tag);
+    public long SecondsFromLastCrash() => _services.Call<long>(AndroidModule.Ads, "GetLastCrashTimeInterval", Tag);
 
     /// <summary>The device's languages in its order of preference; a text that is not of the expected form fails.</summary>
     public Language[] GetDevicePreferredLanguages()
     {
-        var text = services.Call<string>(AndroidModule.LumoUtils, "GetPreferredLanguages", Tag);
+        var text = _services.Call<string>(AndroidModule.LumoUtils, "GetPreferredLanguages", Tag);
         try
         {
             var languages = JsonSerializer.Deserialize<PreferredLanguages>(text ?? "", LanguageOptions)?.Languages ?? [];
@@ -125,7 +125,7 @@ public sealed class LumoUtilsAndroid : ILumoUtils
     }
 
     public void RequestPermissionForNotifications() =>
-        services.Call(AndroidModule.LumoUtils, "RequestNotificationPermission", Tag);
+        _services.Call(AndroidModule.LumoUtils, "RequestNotificationPermission", Tag);
 
     public void RegisterForRemoteNotifications()
     {
@@ -137,13 +137,13 @@ public sealed class LumoUtilsAndroid : ILumoUtils
     {
     }
 
-    public long GetAvailableDiskMemoryBytes() => services.Call<long>(AndroidModule.Stability, "GetAvailableDiskMemoryBytes", Tag);
+    public long GetAvailableDiskMemoryBytes() => _services.Call<long>(AndroidModule.Stability, "GetAvailableDiskMemoryBytes", Tag);
 
     public long GetAvailableDiskCapacityBytes() => GetAvailableDiskMemoryBytes();
 
-    public bool IsStreamMute(int streamType) => services.Call<bool>(AndroidModule.EnginePlugin, "isStreamMute", Tag, streamType);
+    public bool IsStreamMute(int streamType) => _services.Call<bool>(AndroidModule.EnginePlugin, "isStreamMute", Tag, streamType);
 
-    public int GetStreamVolume(int streamType) => services.Call<int>(AndroidModule.EnginePlugin, "getStreamVolume", Tag, streamType);
+    public int GetStreamVolume(int streamType) => _services.Call<int>(AndroidModule.EnginePlugin, "getStreamVolume", Tag, streamType);
 
     public string GetAdjustDeeplink() => "";
 
@@ -151,13 +151,13 @@ public sealed class LumoUtilsAndroid : ILumoUtils
 
     private void ApplyStatusBarStyle()
     {
-        if (statusBar == StatusBarStyle.Light)
+        if (_statusBar == StatusBarStyle.Light)
         {
-            services.Call(AndroidModule.LumoUtils, "SetStatusBarStyle", Tag, true);
+            _services.Call(AndroidModule.LumoUtils, "SetStatusBarStyle", Tag, true);
         }
-        else if (statusBar == StatusBarStyle.Dark)
+        else if (_statusBar == StatusBarStyle.Dark)
         {
-            services.Call(AndroidModule.LumoUtils, "SetStatusBarStyle", Tag, false);
+            _services.Call(AndroidModule.LumoUtils, "SetStatusBarStyle", Tag, false);
         }
     }
 

@@ -10,40 +10,40 @@ public static class WrapperContext
 {
     public const string Tag = "[wrapper]";
 
-    private static ContextBase _Container = new();
+    private static ContextBase _container = new();
 
-    internal static ContextBase Container => _Container;
+    internal static ContextBase Container => _container;
 
     /// <summary>Binds under <typeparamref name="T"/> and, when it differs, under the object's own type.</summary>
     public static void Bind<T>(T obj)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(obj);
-        _Container.Bind(typeof(T), obj);
+        _container.Bind(typeof(T), obj);
         if (obj.GetType() != typeof(T))
         {
-            _Container.Bind(obj.GetType(), obj);
+            _container.Bind(obj.GetType(), obj);
         }
     }
 
     public static T? GetInstance<T>()
-        where T : class => _Container.GetInstanceOfType(typeof(T)) as T;
+        where T : class => _container.GetInstanceOfType(typeof(T)) as T;
 
     public static bool TryGetInstance<T>(out T? instance)
         where T : class
     {
-        instance = _Container.TryGetInstanceOfType(typeof(T), out var found) ? found as T : null;
+        instance = _container.TryGetInstanceOfType(typeof(T), out var found) ? found as T : null;
         return instance != null;
     }
 
     /// <summary>Runs <paramref name="callback"/> once <typeparamref name="T"/> is bound and, if it initialises itself, initialised.</summary>
     public static IContextCallback AddCallback<T>(Action<T> callback)
     {
-        var contextCallback = new ContextCallback<T>(_Container, callback, onlyBind: false);
+        var contextCallback = new ContextCallback<T>(_container, callback, onlyBind: false);
         contextCallback.StartResolving();
         return contextCallback;
     }
 
     /// <summary>Forgets every binding, so that each test starts from no wrappers.</summary>
-    internal static void ResetStatic() => _Container = new ContextBase();
+    internal static void ResetStatic() => _container = new ContextBase();
 }

@@ -20,10 +20,10 @@ public sealed class WrapperSaveHelper
     private const string Extension = "bytes";
     private const string Pattern = "*.bytes";
 
-    private static string? _Directory;
+    private static string? _directory;
 
-    private readonly int backupCount;
-    private readonly WrapperServices services;
+    private readonly int _backupCount;
+    private readonly WrapperServices _services;
 
     public WrapperSaveHelper(int backupCount)
         : this(backupCount, WrapperServices.Shared)
@@ -32,12 +32,12 @@ public sealed class WrapperSaveHelper
 
     internal WrapperSaveHelper(int backupCount, WrapperServices services)
     {
-        this.backupCount = backupCount;
-        this.services = services;
+        this._backupCount = backupCount;
+        this._services = services;
     }
 
     /// <summary>"com.vornelith.wrappers" in the save directory, fixed on first use.</summary>
-    internal static string DefaultDirectory => _Directory ??= Path.Combine(ApplicationUtils.SaveDirectory, FolderName);
+    internal static string DefaultDirectory => _directory ??= Path.Combine(ApplicationUtils.SaveDirectory, FolderName);
 
     /// <summary>Writes the bytes into the key's write slot; absent or empty bytes delete the key.</summary>
     public void Save(string key, byte[]? bytes)
@@ -89,11 +89,11 @@ public sealed class WrapperSaveHelper
                     return true;
                 }
 
-                services.Report(Source, HandledExceptionReason.no_data, name, null);
+                _services.Report(Source, HandledExceptionReason.no_data, name, null);
             }
             catch (Exception e) when (IsFileFailure(e))
             {
-                services.Report(Source, HandledExceptionReason.read_exception, name, e.Message);
+                _services.Report(Source, HandledExceptionReason.read_exception, name, e.Message);
             }
         }
 
@@ -141,14 +141,14 @@ public sealed class WrapperSaveHelper
     {
         Directory.CreateDirectory(folder);
         var files = ListCopies(folder);
-        if (backupCount < 0)
+        if (_backupCount < 0)
         {
             return CopyPath(folder, 0);
         }
 
         string? choice = null;
         var choiceTime = DateTime.MaxValue;
-        for (var i = 0; i <= backupCount; i++)
+        for (var i = 0; i <= _backupCount; i++)
         {
             var candidate = CopyPath(folder, i);
             if (files.Count < i + 1 || files[i] != candidate)
@@ -174,7 +174,7 @@ public sealed class WrapperSaveHelper
             throw new ArgumentException("A wrapper save key must be a plain folder name", nameof(key));
         }
 
-        return Path.Combine(services.SaveDirectory, key);
+        return Path.Combine(_services.SaveDirectory, key);
     }
 
     // The key names a folder whose files are all deleted: it must not reach outside the store.
@@ -207,7 +207,7 @@ public sealed class WrapperSaveHelper
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            services.Report(Source, HandledExceptionReason.write_exception, key, e.Message);
+            _services.Report(Source, HandledExceptionReason.write_exception, key, e.Message);
         }
     }
 
@@ -227,7 +227,7 @@ public sealed class WrapperSaveHelper
         }
         catch (Exception e) when (IsFileFailure(e))
         {
-            services.Report(Source, HandledExceptionReason.write_exception, key, "Delete. " + e.Message);
+            _services.Report(Source, HandledExceptionReason.write_exception, key, "Delete. " + e.Message);
         }
     }
 }

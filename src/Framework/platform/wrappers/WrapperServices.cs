@@ -8,14 +8,14 @@ namespace Vornelith.Wrappers;
 /// </summary>
 internal sealed class WrapperServices
 {
-    private readonly Func<string> saveDirectory;
+    private readonly Func<string> _saveDirectory;
 
     public WrapperServices(NativeInvokerTable table, MessageDispatcher dispatcher, EventsPool analytics, Func<string> saveDirectory)
     {
         Table = table;
         Dispatcher = dispatcher;
         Analytics = analytics;
-        this.saveDirectory = saveDirectory;
+        this._saveDirectory = saveDirectory;
     }
 
     public static WrapperServices Shared { get; } =
@@ -28,7 +28,7 @@ internal sealed class WrapperServices
     public EventsPool Analytics { get; }
 
     /// <summary>The folder that holds one sub-folder per save key.</summary>
-    public string SaveDirectory => saveDirectory();
+    public string SaveDirectory => _saveDirectory();
 
     public void Call(AndroidModule module, string method, string logTag, params ReadOnlySpan<object?> args) =>
         Table.CallStatic(module, method, logTag, args);

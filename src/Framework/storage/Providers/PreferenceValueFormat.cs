@@ -44,24 +44,24 @@ internal static class PreferenceValueFormat
         {
             return json.FromJson<T>(text)!;
         }
-        const NumberStyles Integer = NumberStyles.Integer;
+        const NumberStyles integer = NumberStyles.Integer;
         object value = Type.GetTypeCode(typeof(T)) switch
         {
             TypeCode.String => text,
             TypeCode.Boolean => bool.Parse(text),
             TypeCode.Char => text.Length == 1 ? text[0] : throw new FormatException("A char value must be exactly one character."),
-            TypeCode.SByte => sbyte.Parse(text, Integer, Invariant),
-            TypeCode.Byte => byte.Parse(text, Integer, Invariant),
-            TypeCode.Int16 => short.Parse(text, Integer, Invariant),
-            TypeCode.UInt16 => ushort.Parse(text, Integer, Invariant),
-            TypeCode.Int32 => int.Parse(text, Integer, Invariant),
-            TypeCode.UInt32 => uint.Parse(text, Integer, Invariant),
-            TypeCode.Int64 => long.Parse(text, Integer, Invariant),
-            TypeCode.UInt64 => ulong.Parse(text, Integer, Invariant),
+            TypeCode.SByte => sbyte.Parse(text, integer, Invariant),
+            TypeCode.Byte => byte.Parse(text, integer, Invariant),
+            TypeCode.Int16 => short.Parse(text, integer, Invariant),
+            TypeCode.UInt16 => ushort.Parse(text, integer, Invariant),
+            TypeCode.Int32 => int.Parse(text, integer, Invariant),
+            TypeCode.UInt32 => uint.Parse(text, integer, Invariant),
+            TypeCode.Int64 => long.Parse(text, integer, Invariant),
+            TypeCode.UInt64 => ulong.Parse(text, integer, Invariant),
             TypeCode.Single => float.Parse(text, NumberStyles.Float, Invariant),
             TypeCode.Double => double.Parse(text, NumberStyles.Float, Invariant),
-            _ when typeof(T) == typeof(nint) => nint.Parse(text, Integer, Invariant),
-            _ when typeof(T) == typeof(nuint) => nuint.Parse(text, Integer, Invariant),
+            _ when typeof(T) == typeof(nint) => nint.Parse(text, integer, Invariant),
+            _ when typeof(T) == typeof(nuint) => nuint.Parse(text, integer, Invariant),
             _ => throw new InvalidOperationException("Unhandled simple type."),
         };
         return (T)value;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Layout;
-using Engine.UI;
 
 namespace Game.Gameplay;
 

@@ -120,7 +120,10 @@ public sealed class ZentaruDragHandler
         var horizontal = MathF.Abs(delta.X) >= MathF.Abs(delta.Y);
         if (AllowedFreeRun(tile, tile.Cell, horizontal, 1) == 0 && AllowedFreeRun(tile, tile.Cell, horizontal, -1) == 0
             && (AllowedFreeRun(tile, tile.Cell, !horizontal, 1) > 0 || AllowedFreeRun(tile, tile.Cell, !horizontal, -1) > 0))
+        {
             horizontal = !horizontal;
+        }
+
         _dragHorizontal = horizontal;
         _posMax = AllowedFreeRun(tile, tile.Cell, horizontal, 1);
         _negMax = AllowedFreeRun(tile, tile.Cell, horizontal, -1);

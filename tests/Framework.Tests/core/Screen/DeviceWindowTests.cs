@@ -5,8 +5,8 @@ using Engine.Platform;
 using Engine.UI;
 using StbImageSharp;
 using Vornelith.Core;
-using EngineScreen = Engine.Platform.Screen;
 using Vornelith.Utils;
+using EngineScreen = Engine.Platform.Screen;
 
 namespace Framework.Tests.Core.Screen;
 

@@ -1,7 +1,6 @@
 using Engine.Objects;
 using Engine.Platform;
 using Vornelith.Core;
-using Vornelith.Utils;
 using EngineScreen = Engine.Platform.Screen;
 
 namespace Framework.Tests.Core.Screen;

@@ -195,10 +195,10 @@ public sealed class EventTextTests
 
     private sealed class CultureScope : IDisposable
     {
-        private readonly CultureInfo previous = CultureInfo.CurrentCulture;
+        private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
 
         public CultureScope(string name) => CultureInfo.CurrentCulture = new CultureInfo(name);
 
-        public void Dispose() => CultureInfo.CurrentCulture = previous;
+        public void Dispose() => CultureInfo.CurrentCulture = _previous;
     }
 }

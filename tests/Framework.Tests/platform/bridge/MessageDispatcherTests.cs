@@ -182,24 +182,24 @@ public sealed class MessageDispatcherTests
 
     private sealed class Recorder
     {
-        private readonly List<string> names = [];
+        private readonly List<string> _names = [];
 
         public IReadOnlyList<string> Names
         {
             get
             {
-                lock (names)
+                lock (_names)
                 {
-                    return [.. names];
+                    return [.. _names];
                 }
             }
         }
 
         public void Add(string name, string data)
         {
-            lock (names)
+            lock (_names)
             {
-                names.Add(name);
+                _names.Add(name);
             }
         }
     }

@@ -8,7 +8,7 @@ public sealed class AbTestsTests
 {
     private const string Groups = "EABTestUpdated";
 
-    private readonly ThreadTrace trace = new();
+    private readonly ThreadTrace _trace = new();
 
     public enum Onboarding
     {
@@ -24,7 +24,7 @@ public sealed class AbTestsTests
 
         rig.Step();
 
-        Assert.Equal(["t1=a", "t2=", "initialised", "actual: a"], trace.Entries());
+        Assert.Equal(["t1=a", "t2=", "initialised", "actual: a"], _trace.Entries());
         Assert.True(ab.IsInitialized);
         Assert.Equal(1, rig.Stand.CallCount(Vornelith.Wrappers.AndroidModule.Ab, "AbTestInit"));
         Assert.Equal(["a"], ab.ActualGroups);
@@ -41,13 +41,13 @@ public sealed class AbTestsTests
         using var rig = new WrapperRig("""{ "abTests": { "t1": "a", "t2": "x" } }""");
         var ab = Start(rig);
         rig.Step();
-        trace.Clear();
+        _trace.Clear();
 
         rig.Send(Groups, """{ "t1": "a", "t2": "x" }""");
-        Assert.Empty(trace.Entries());
+        Assert.Empty(_trace.Entries());
 
         rig.Send(Groups, """{ "t1": "b" }""");
-        Assert.Equal(["t1=b", "actual: b,x"], trace.Entries());
+        Assert.Equal(["t1=b", "actual: b,x"], _trace.Entries());
         Assert.Equal(new Dictionary<string, string> { ["t1"] = "b", ["t2"] = "x" }, ab.TestsAndGroups);
     }
 
@@ -58,7 +58,7 @@ public sealed class AbTestsTests
         var ab = Start(rig);
 
         rig.Send(Groups, "{ broken");
-        Assert.Equal(["initialised", "actual: "], trace.Entries());
+        Assert.Equal(["initialised", "actual: "], _trace.Entries());
         var report = Assert.Single(rig.HandledExceptions);
         Assert.Equal("[ab]", report.GetProperty("source").GetString());
         Assert.Equal("parse_error", report.GetProperty("reason").GetString());
@@ -68,7 +68,7 @@ public sealed class AbTestsTests
         rig.Send(Groups, """{ "t1": "a" }""");
         rig.Send(Groups, """{ "t1": ["not", "a", "group"] }""");
 
-        Assert.Equal(["initialised", "actual: ", "t1=a", "actual: a"], trace.Entries());
+        Assert.Equal(["initialised", "actual: ", "t1=a", "actual: a"], _trace.Entries());
         Assert.Equal(2, rig.HandledExceptions.Count);
         Assert.Equal("a", ab.GetGroup("t1"));
     }
@@ -109,14 +109,14 @@ public sealed class AbTestsTests
         var ab = Start(rig);
         rig.Step();
 
-        const int Count = 300;
-        for (var i = 0; i < Count; i++)
+        const int count = 300;
+        for (var i = 0; i < count; i++)
         {
             rig.Stand.Send(Groups, $$"""{ "test{{i}}": "g{{i}}", "shared": "v{{i}}" }""");
         }
 
         // Without the map's lock these reads would meet a half-made update.
-        while (ab.TestsAndGroups.Count < Count + 1)
+        while (ab.TestsAndGroups.Count < count + 1)
         {
             var map = ab.TestsAndGroups;
             Assert.Equal(map.Count, map.Keys.Distinct().Count());
@@ -124,16 +124,16 @@ public sealed class AbTestsTests
         }
 
         Assert.True(rig.Stand.WaitForMessages(NativeRig.Timeout));
-        Assert.Equal($"v{Count - 1}", ab.GetGroup("shared"));
+        Assert.Equal($"v{count - 1}", ab.GetGroup("shared"));
         Assert.Empty(rig.HandledExceptions);
     }
 
     private LumoAbController Start(WrapperRig rig)
     {
         var ab = new LumoAbController(rig.Services);
-        ab.GroupUpdated += (test, group) => trace.Add($"{test}={group}");
-        ab.Initialized += _ => trace.Add("initialised");
-        ab.ActualGroupsUpdated += groups => trace.Add("actual: " + string.Join(",", groups));
+        ab.GroupUpdated += (test, group) => _trace.Add($"{test}={group}");
+        ab.Initialized += _ => _trace.Add("initialised");
+        ab.ActualGroupsUpdated += groups => _trace.Add("actual: " + string.Join(",", groups));
         ab.Initialize();
         return ab;
     }

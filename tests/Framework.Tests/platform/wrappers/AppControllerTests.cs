@@ -7,61 +7,61 @@ namespace Framework.Tests.Platform.Wrappers;
 [Collection(CoreStateCollection.Name)]
 public sealed class AppControllerTests : IDisposable
 {
-    private readonly WrapperRig rig = new();
-    private readonly LumoAppController app;
-    private readonly ThreadTrace trace = new();
+    private readonly WrapperRig _rig = new();
+    private readonly LumoAppController _app;
+    private readonly ThreadTrace _trace = new();
 
-    public AppControllerTests() => app = new LumoAppController(rig.Services);
+    public AppControllerTests() => _app = new LumoAppController(_rig.Services);
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void Starting_shows_consent_and_starts_the_plugins_and_only_the_first_consent_initialises()
     {
         var consentCalls = 0;
-        rig.Stand.Module(AndroidModule.Consent).On("ConsentInit", _ => consentCalls++);
-        app.ConsentShown += () => trace.Add($"shown, ConsentInit called {consentCalls} times");
-        app.Initialized += _ => trace.Add("initialised");
-        app.ConsentAccepted += accepted => trace.Add($"consent {accepted} on {rig.ThreadName()}");
+        _rig.Stand.Module(AndroidModule.Consent).On("ConsentInit", _ => consentCalls++);
+        _app.ConsentShown += () => _trace.Add($"shown, ConsentInit called {consentCalls} times");
+        _app.Initialized += _ => _trace.Add("initialised");
+        _app.ConsentAccepted += accepted => _trace.Add($"consent {accepted} on {_rig.ThreadName()}");
 
-        app.Initialize();
-        rig.Step(3);
-        Assert.False(app.IsInitialized);
+        _app.Initialize();
+        _rig.Step(3);
+        Assert.False(_app.IsInitialized);
         foreach (var method in new[] { "SubscribeOnConsentChanges", "SubscribeOnDeleteUserData" })
         {
-            Assert.Equal(1, rig.Stand.CallCount(AndroidModule.Consent, method));
+            Assert.Equal(1, _rig.Stand.CallCount(AndroidModule.Consent, method));
         }
 
-        Assert.Equal(1, rig.Stand.CallCount(AndroidModule.Lifecycle, "LifecycleInit"));
+        Assert.Equal(1, _rig.Stand.CallCount(AndroidModule.Lifecycle, "LifecycleInit"));
 
-        rig.Send("EConsent", """{"consent":false}""");
-        Assert.False(app.IsInitialized);
-        rig.Step();
-        rig.Send("EConsent", """{"consent":true}""");
-        rig.Send("EConsent", "{}");
-        rig.Step();
+        _rig.Send("EConsent", """{"consent":false}""");
+        Assert.False(_app.IsInitialized);
+        _rig.Step();
+        _rig.Send("EConsent", """{"consent":true}""");
+        _rig.Send("EConsent", "{}");
+        _rig.Step();
 
-        Assert.Equal(["shown, ConsentInit called 0 times", "initialised", "consent False on main", "consent True on main", "consent False on main"], trace.Entries());
-        Assert.Same(app, LumoAppController.GetInstance<ILumoAppController>());
+        Assert.Equal(["shown, ConsentInit called 0 times", "initialised", "consent False on main", "consent True on main", "consent False on main"], _trace.Entries());
+        Assert.Same(_app, LumoAppController.GetInstance<ILumoAppController>());
     }
 
     [Fact]
     public void Background_is_raised_on_the_message_thread_and_foreground_in_a_later_frame_on_the_main_thread()
     {
         Start();
-        app.AppStateChanged += state => trace.Add($"{state} on {rig.ThreadName()}");
+        _app.AppStateChanged += state => _trace.Add($"{state} on {_rig.ThreadName()}");
 
-        rig.Send("ELApplicationStateChanged", """{"state":"background"}""");
-        Assert.Equal(["background on native"], trace.Entries());
+        _rig.Send("ELApplicationStateChanged", """{"state":"background"}""");
+        Assert.Equal(["background on native"], _trace.Entries());
 
-        rig.Send("ELApplicationStateChanged", """{"state":"foreground"}""");
-        Assert.Equal(["background on native"], trace.Entries());
-        rig.Step();
+        _rig.Send("ELApplicationStateChanged", """{"state":"foreground"}""");
+        Assert.Equal(["background on native"], _trace.Entries());
+        _rig.Step();
 
-        rig.Send("ELApplicationStateChanged", """{"state":"1"}""");
-        rig.Send("ELApplicationStateChanged", """{"state":"Background"}""");
-        rig.Step();
-        Assert.Equal(["background on native", "foreground on main"], trace.Entries());
+        _rig.Send("ELApplicationStateChanged", """{"state":"1"}""");
+        _rig.Send("ELApplicationStateChanged", """{"state":"Background"}""");
+        _rig.Step();
+        Assert.Equal(["background on native", "foreground on main"], _trace.Entries());
     }
 
     [Theory]
@@ -72,12 +72,12 @@ public sealed class AppControllerTests : IDisposable
     public void Session_states_start_and_merge_on_the_main_thread_and_stop_where_they_arrive(string state, string thread)
     {
         Start();
-        app.SessionStateChanged += s => trace.Add($"{s} on {rig.ThreadName()}");
+        _app.SessionStateChanged += s => _trace.Add($"{s} on {_rig.ThreadName()}");
 
-        rig.Send("ELSessionStateChanged", $$"""{"state":"{{state}}","id":3}""");
-        rig.Step();
+        _rig.Send("ELSessionStateChanged", $$"""{"state":"{{state}}","id":3}""");
+        _rig.Step();
 
-        Assert.Equal([$"{state} on {thread}"], trace.Entries());
+        Assert.Equal([$"{state} on {thread}"], _trace.Entries());
     }
 
     [Fact]
@@ -85,17 +85,17 @@ public sealed class AppControllerTests : IDisposable
     {
         Start();
         var answers = new List<Action>();
-        app.RemoveUserData += done => answers.Add(done);
-        app.RemoveUserData += done => answers.Add(done);
+        _app.RemoveUserData += done => answers.Add(done);
+        _app.RemoveUserData += done => answers.Add(done);
 
-        rig.Send("EDeleteUserData", "{}");
+        _rig.Send("EDeleteUserData", "{}");
         Assert.Equal(2, answers.Count);
         answers[0]();
-        Assert.Equal(0, rig.Stand.CallCount(AndroidModule.Consent, "DeleteUserDataFinished"));
+        Assert.Equal(0, _rig.Stand.CallCount(AndroidModule.Consent, "DeleteUserDataFinished"));
         answers[1]();
         answers[1]();
 
-        Assert.Equal(1, rig.Stand.CallCount(AndroidModule.Consent, "DeleteUserDataFinished"));
+        Assert.Equal(1, _rig.Stand.CallCount(AndroidModule.Consent, "DeleteUserDataFinished"));
     }
 
     [Fact]
@@ -103,12 +103,12 @@ public sealed class AppControllerTests : IDisposable
     {
         Start();
         var support = 0;
-        app.ContactSupport += () => support++;
+        _app.ContactSupport += () => support++;
 
-        rig.Send("EDeleteUserData", "{}");
-        rig.Send("EContactSupport", "{}");
+        _rig.Send("EDeleteUserData", "{}");
+        _rig.Send("EContactSupport", "{}");
 
-        Assert.Equal(1, rig.Stand.CallCount(AndroidModule.Consent, "DeleteUserDataFinished"));
+        Assert.Equal(1, _rig.Stand.CallCount(AndroidModule.Consent, "DeleteUserDataFinished"));
         Assert.Equal(1, support);
     }
 
@@ -121,9 +121,9 @@ public sealed class AppControllerTests : IDisposable
     public void The_consent_region_comes_from_the_native_value(int applies, LumoRegion region)
     {
         Start();
-        rig.Stand.Module(AndroidModule.Consent).Answer("GetApplies", _ => applies);
+        _rig.Stand.Module(AndroidModule.Consent).Answer("GetApplies", _ => applies);
 
-        Assert.Equal(region, app.GetRegion());
+        Assert.Equal(region, _app.GetRegion());
     }
 
     [Fact]
@@ -131,21 +131,21 @@ public sealed class AppControllerTests : IDisposable
     {
         Start();
 
-        Assert.Equal("desktop-vuid", app.Vuid);
-        app.Vuid = "player-7";
-        Assert.Equal("player-7", app.Vuid);
-        Assert.Equal("desktop-vaid", app.Vaid);
-        Assert.Equal("desktop-installation", app.InstallationId);
-        Assert.Equal("00000000-0000-0000-0000-000000000000", app.AdvertisingId);
-        Assert.Equal(1, app.SessionNumber);
-        Assert.True(app.IsConsentAccepted());
-        Assert.Equal(LumoTrackingStatus.not_determined, app.GetTrackingStatus());
+        Assert.Equal("desktop-vuid", _app.Vuid);
+        _app.Vuid = "player-7";
+        Assert.Equal("player-7", _app.Vuid);
+        Assert.Equal("desktop-vaid", _app.Vaid);
+        Assert.Equal("desktop-installation", _app.InstallationId);
+        Assert.Equal("00000000-0000-0000-0000-000000000000", _app.AdvertisingId);
+        Assert.Equal(1, _app.SessionNumber);
+        Assert.True(_app.IsConsentAccepted());
+        Assert.Equal(LumoTrackingStatus.not_determined, _app.GetTrackingStatus());
     }
 
     [Fact]
     public void Members_before_initialisation_name_the_controller()
     {
-        var error = Assert.Throws<ENotInitializedException>(() => app.Vaid);
+        var error = Assert.Throws<ENotInitializedException>(() => _app.Vaid);
 
         Assert.Equal(nameof(LumoAppController), error.Message);
     }
@@ -155,11 +155,11 @@ public sealed class AppControllerTests : IDisposable
     {
         Start();
 
-        app.AppSettingsPressed();
-        app.AppSettingsAboutPressed();
+        _app.AppSettingsPressed();
+        _app.AppSettingsAboutPressed();
 
-        Assert.Equal(["app_settings_click", "app_settings_about_click"], rig.Native.Events.Select(e => e.Name));
-        Assert.All(rig.Native.Events, e => Assert.True(e.WithConsentParams));
+        Assert.Equal(["app_settings_click", "app_settings_about_click"], _rig.Native.Events.Select(e => e.Name));
+        Assert.All(_rig.Native.Events, e => Assert.True(e.WithConsentParams));
     }
 
     [Fact]
@@ -167,22 +167,22 @@ public sealed class AppControllerTests : IDisposable
     {
         Start();
         var focus = new List<bool>();
-        app.EngineFocusChanged += focus.Add;
-        rig.Step();
+        _app.EngineFocusChanged += focus.Add;
+        _rig.Step();
 
-        rig.Host.Focus(false);
-        rig.Host.Focus(true);
-        rig.Host.Quit();
-        rig.Host.Focus(false);
+        _rig.Host.Focus(false);
+        _rig.Host.Focus(true);
+        _rig.Host.Quit();
+        _rig.Host.Focus(false);
 
         Assert.Equal([false, true], focus);
     }
 
     private void Start()
     {
-        app.Initialize();
-        rig.StepUntil(() => app.IsInitialized);
-        trace.Clear();
+        _app.Initialize();
+        _rig.StepUntil(() => _app.IsInitialized);
+        _trace.Clear();
     }
 
 }

@@ -7,7 +7,7 @@ namespace Framework.Tests.Platform.Wrappers;
 [Collection(CoreStateCollection.Name)]
 public sealed class DeviceUtilsTests
 {
-    private readonly List<string> calls = [];
+    private readonly List<string> _calls = [];
 
     [Fact]
     public void Initialising_makes_the_platform_side_starts_the_rate_plugin_once_and_announces_the_service()
@@ -107,7 +107,7 @@ public sealed class DeviceUtilsTests
 
         Assert.Equal(
             ["ShowStatusBar()", "SetStatusBarStyle(False)", "HideStatusBar()", "SetStatusBarStyle(True)", "ShowStatusBar()", "SetStatusBarStyle(True)"],
-            calls);
+            _calls);
         Assert.Equal(StatusBarStyle.Light, utils.StatusBar);
         Assert.True(utils.IsStatusBarShowLastInvoke);
     }
@@ -205,5 +205,5 @@ public sealed class DeviceUtilsTests
     }
 
     private void Record(WrapperRig rig, AndroidModule module, string method) =>
-        rig.Stand.Module(module).On(method, call => calls.Add($"{method}({string.Join(",", call.Args)})"));
+        rig.Stand.Module(module).On(method, call => _calls.Add($"{method}({string.Join(",", call.Args)})"));
 }

@@ -9,21 +9,21 @@ public sealed class RemoteConfigTests : IDisposable
 {
     private const string Running = "1.2.0-beta";
 
-    private readonly WrapperRig rig = new();
-    private readonly ManualFeed feed = new();
-    private readonly LumoConfig config;
-    private int updates;
-    private int initialisations;
+    private readonly WrapperRig _rig = new();
+    private readonly ManualFeed _feed = new();
+    private readonly LumoConfig _config;
+    private int _updates;
+    private int _initialisations;
 
     public RemoteConfigTests()
     {
-        config = new LumoConfig(rig.Services, feed, () => Running);
-        config.ConfigUpdated += () => updates++;
-        config.Initialized += _ => initialisations++;
-        config.Initialize();
+        _config = new LumoConfig(_rig.Services, _feed, () => Running);
+        _config.ConfigUpdated += () => _updates++;
+        _config.Initialized += _ => _initialisations++;
+        _config.Initialize();
     }
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     public static TheoryData<string, string?, object, bool> KeyTable() => new()
     {
@@ -57,7 +57,7 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal(expected, Read(key));
 
-        var reports = rig.HandledExceptions;
+        var reports = _rig.HandledExceptions;
         if (reported)
         {
             var report = Assert.Single(reports);
@@ -79,28 +79,28 @@ public sealed class RemoteConfigTests : IDisposable
     {
         Accept("""{ "build": 42 }""");
 
-        Assert.Equal(Running, ConfigKeys.ConfigAppVersion.Read(config));
-        Assert.Equal("42", config.GetConfigValue<string>("build", "none"));
-        Assert.Equal("none", config.GetConfigValue("missing", "none"));
+        Assert.Equal(Running, ConfigKeys.ConfigAppVersion.Read(_config));
+        Assert.Equal("42", _config.GetConfigValue<string>("build", "none"));
+        Assert.Equal("none", _config.GetConfigValue("missing", "none"));
     }
 
     [Fact]
     public void Reads_before_the_gate_opens_raise()
     {
-        var error = Assert.Throws<LumoInitializationException>(() => config.TryGetValue<int>("lds_limit_logs", out _));
+        var error = Assert.Throws<LumoInitializationException>(() => _config.TryGetValue<int>("lds_limit_logs", out _));
         Assert.Equal("Wait for ConfigUpdated event", error.Message);
-        Assert.Throws<LumoInitializationException>(() => ConfigKeys.LdsLimitLogs.Read(config));
-        Assert.Throws<LumoInitializationException>(() => config.TryGetMergedValue("net", new NetSettings(), out _));
+        Assert.Throws<LumoInitializationException>(() => ConfigKeys.LdsLimitLogs.Read(_config));
+        Assert.Throws<LumoInitializationException>(() => _config.TryGetMergedValue("net", new NetSettings(), out _));
     }
 
     [Fact]
     public void Without_any_configuration_the_gate_stays_shut_after_the_time_out()
     {
-        rig.StepUntil(() => rig.RealTime > LumoConfig.Timeout + 0.1);
+        _rig.StepUntil(() => _rig.RealTime > LumoConfig.Timeout + 0.1);
 
-        Assert.False(config.IsInitialized);
-        Assert.Equal(0, updates);
-        Assert.Throws<LumoInitializationException>(() => config.TryGetValue<int>("lds_limit_logs", out _));
+        Assert.False(_config.IsInitialized);
+        Assert.Equal(0, _updates);
+        Assert.Throws<LumoInitializationException>(() => _config.TryGetValue<int>("lds_limit_logs", out _));
     }
 
     [Theory]
@@ -110,34 +110,34 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("", false)]
     public void Only_the_exact_running_version_opens_the_gate_before_the_time_out(string version, bool atOnce)
     {
-        rig.Step();
-        feed.Push(JsonSerializer.Serialize(new Dictionary<string, string> { [LumoConfig.VersionKey] = version }));
+        _rig.Step();
+        _feed.Push(JsonSerializer.Serialize(new Dictionary<string, string> { [LumoConfig.VersionKey] = version }));
 
-        Assert.Equal(atOnce, config.IsInitialized);
-        rig.StepUntil(() => config.IsInitialized);
-        Assert.Equal(1, updates);
-        Assert.Equal(atOnce, rig.RealTime < 1);
+        Assert.Equal(atOnce, _config.IsInitialized);
+        _rig.StepUntil(() => _config.IsInitialized);
+        Assert.Equal(1, _updates);
+        Assert.Equal(atOnce, _rig.RealTime < 1);
     }
 
     [Fact]
     public void The_gate_initialises_once_and_every_later_configuration_replaces_the_last_whole()
     {
-        rig.StepUntil(() => rig.RealTime >= 1);
-        feed.Push("""{ "lds_limit_logs": 0, "zendesk_days_after_ticket": 4 }""");
-        Assert.False(config.IsInitialized);
-        Assert.False(config.IsConfigLoaded());
+        _rig.StepUntil(() => _rig.RealTime >= 1);
+        _feed.Push("""{ "lds_limit_logs": 0, "zendesk_days_after_ticket": 4 }""");
+        Assert.False(_config.IsInitialized);
+        Assert.False(_config.IsConfigLoaded());
 
-        rig.StepUntil(() => config.IsInitialized);
-        Assert.True(config.IsConfigLoaded());
-        feed.Push("""{ "lds_limit_logs": 5 }""");
-        rig.Step(5);
+        _rig.StepUntil(() => _config.IsInitialized);
+        Assert.True(_config.IsConfigLoaded());
+        _feed.Push("""{ "lds_limit_logs": 5 }""");
+        _rig.Step(5);
 
-        Assert.Equal(1, initialisations);
-        Assert.Equal(2, updates);
-        Assert.Equal(5, ConfigKeys.LdsLimitLogs.Read(config));
-        Assert.Equal(10, ConfigKeys.ZendeskDaysAfterTicket.Read(config));
-        Assert.Equal("""{ "lds_limit_logs": 5 }""", config.GetParamDictionaryJson());
-        Assert.Empty(rig.Exceptions);
+        Assert.Equal(1, _initialisations);
+        Assert.Equal(2, _updates);
+        Assert.Equal(5, ConfigKeys.LdsLimitLogs.Read(_config));
+        Assert.Equal(10, ConfigKeys.ZendeskDaysAfterTicket.Read(_config));
+        Assert.Equal("""{ "lds_limit_logs": 5 }""", _config.GetParamDictionaryJson());
+        Assert.Empty(_rig.Exceptions);
     }
 
     [Fact]
@@ -145,11 +145,11 @@ public sealed class RemoteConfigTests : IDisposable
     {
         Accept("{}");
 
-        rig.StepUntil(() => rig.RealTime > LumoConfig.Timeout + 0.5);
+        _rig.StepUntil(() => _rig.RealTime > LumoConfig.Timeout + 0.5);
 
-        Assert.Equal(1, initialisations);
-        Assert.Equal(1, updates);
-        Assert.Empty(rig.Exceptions);
+        Assert.Equal(1, _initialisations);
+        Assert.Equal(1, _updates);
+        Assert.Empty(_rig.Exceptions);
     }
 
     [Theory]
@@ -161,11 +161,11 @@ public sealed class RemoteConfigTests : IDisposable
     {
         Accept("""{ "lds_limit_logs": 0 }""");
 
-        feed.Push(text);
+        _feed.Push(text);
 
-        Assert.Equal(0, ConfigKeys.LdsLimitLogs.Read(config));
-        Assert.Equal(1, updates);
-        var report = Assert.Single(rig.HandledExceptions);
+        Assert.Equal(0, ConfigKeys.LdsLimitLogs.Read(_config));
+        Assert.Equal(1, _updates);
+        var report = Assert.Single(_rig.HandledExceptions);
         Assert.Equal(reason, report.GetProperty("reason").GetString());
         Assert.Equal(obj, report.TryGetProperty("object", out var o) ? o.GetString() : null);
         if (message is not null)
@@ -177,11 +177,11 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void A_bad_first_configuration_loads_nothing()
     {
-        feed.Push("not json");
-        rig.StepUntil(() => rig.RealTime > LumoConfig.Timeout + 0.1);
+        _feed.Push("not json");
+        _rig.StepUntil(() => _rig.RealTime > LumoConfig.Timeout + 0.1);
 
-        Assert.False(config.IsInitialized);
-        Assert.Equal("", config.GetParamDictionaryJson());
+        Assert.False(_config.IsInitialized);
+        Assert.Equal("", _config.GetParamDictionaryJson());
     }
 
     [Fact]
@@ -191,14 +191,14 @@ public sealed class RemoteConfigTests : IDisposable
             { "net": { "retries": 5, "hosts": ["b", "a"], "inner": { "x": 2 }, "timeout": null, "extra": 1 } }
             """);
 
-        Assert.True(config.TryGetMergedValue("net", new NetSettings(), out var merged));
+        Assert.True(_config.TryGetMergedValue("net", new NetSettings(), out var merged));
 
         Assert.Equal(5, merged.retries);
         Assert.Equal(10, merged.timeout);
         Assert.Equal(["a", "b"], merged.hosts);
         Assert.Equal(2, merged.inner.x);
         Assert.Equal(1, merged.inner.y);
-        Assert.Empty(rig.HandledExceptions);
+        Assert.Empty(_rig.HandledExceptions);
     }
 
     [Theory]
@@ -210,29 +210,29 @@ public sealed class RemoteConfigTests : IDisposable
     {
         Accept(json);
 
-        Assert.False(config.TryGetMergedValue("net", new NetSettings(), out var merged));
+        Assert.False(_config.TryGetMergedValue("net", new NetSettings(), out var merged));
 
         Assert.Null(merged);
-        Assert.Equal(reported ? 1 : 0, rig.HandledExceptions.Count);
+        Assert.Equal(reported ? 1 : 0, _rig.HandledExceptions.Count);
     }
 
     private void Accept(string json)
     {
         var withVersion = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json)!;
         withVersion[LumoConfig.VersionKey] = JsonSerializer.SerializeToElement(Running);
-        feed.Push(JsonSerializer.Serialize(withVersion));
-        Assert.True(config.IsInitialized);
+        _feed.Push(JsonSerializer.Serialize(withVersion));
+        Assert.True(_config.IsInitialized);
     }
 
     private object Read(string key) => key switch
     {
-        "immediate_cash_attempt" => ConfigKeys.ImmediateCashAttempt.Read(config),
-        "zendesk_requests_interval_sec" => ConfigKeys.ZendeskRequestsIntervalSec.Read(config),
-        "zendesk_days_after_ticket" => ConfigKeys.ZendeskDaysAfterTicket.Read(config),
-        "lds_limit_logs" => ConfigKeys.LdsLimitLogs.Read(config),
-        "lds_incorrect_naming_limit" => ConfigKeys.LdsIncorrectNamingLimit.Read(config),
-        "enetwork_settings" => ConfigKeys.ENetworkSettings.Read(config),
-        "vesk_dev_analytics_enabled" => ConfigKeys.VeskDevAnalyticsEnabled.Read(config),
+        "immediate_cash_attempt" => ConfigKeys.ImmediateCashAttempt.Read(_config),
+        "zendesk_requests_interval_sec" => ConfigKeys.ZendeskRequestsIntervalSec.Read(_config),
+        "zendesk_days_after_ticket" => ConfigKeys.ZendeskDaysAfterTicket.Read(_config),
+        "lds_limit_logs" => ConfigKeys.LdsLimitLogs.Read(_config),
+        "lds_incorrect_naming_limit" => ConfigKeys.LdsIncorrectNamingLimit.Read(_config),
+        "enetwork_settings" => ConfigKeys.ENetworkSettings.Read(_config),
+        "vesk_dev_analytics_enabled" => ConfigKeys.VeskDevAnalyticsEnabled.Read(_config),
         _ => throw new ArgumentException(key),
     };
 

@@ -10,7 +10,7 @@ public sealed class StartUpOrderTests
 {
     private static readonly string[] Chain = ["EConsent on native", "app initialised on main", "EConfigReceived on native", "config initialised on main"];
 
-    private readonly ThreadTrace trace = new();
+    private readonly ThreadTrace _trace = new();
 
     [Fact]
     public void A_configuration_naming_the_running_version_opens_the_gate_at_once()
@@ -20,9 +20,9 @@ public sealed class StartUpOrderTests
 
         rig.StepUntil(() => ab.IsInitialized);
 
-        Assert.Equal(Chain, trace.Entries().Where(Chain.Contains));
-        Assert.True(trace.Entries().IndexOf("consent True on main") > trace.Entries().IndexOf("app initialised on main"));
-        Assert.Equal(1, trace.Entries().Count(e => e == "config updated on main"));
+        Assert.Equal(Chain, _trace.Entries().Where(Chain.Contains));
+        Assert.True(_trace.Entries().IndexOf("consent True on main") > _trace.Entries().IndexOf("app initialised on main"));
+        Assert.Equal(1, _trace.Entries().Count(e => e == "config updated on main"));
         Assert.True(rig.RealTime < 1, $"The gate waited until {rig.RealTime} s");
         Assert.True(config.IsConfigLoaded());
         Assert.Contains(Engine.Platform.Application.Version, config.GetParamDictionaryJson(), StringComparison.Ordinal);
@@ -40,7 +40,7 @@ public sealed class StartUpOrderTests
 
         // Game time stopped: the time-out still runs on real time.
         rig.Host.Clock.TimeScale = 0;
-        rig.StepUntil(() => trace.Entries().Contains("EConfigReceived on native"));
+        rig.StepUntil(() => _trace.Entries().Contains("EConfigReceived on native"));
         rig.Step();
         Assert.False(config.IsInitialized);
         Assert.False(config.IsConfigLoaded());
@@ -53,8 +53,8 @@ public sealed class StartUpOrderTests
         rig.StepUntil(() => config.IsInitialized);
 
         Assert.InRange(rig.RealTime, 3.0 - 1e-6, 3.0 + (2 * WrapperRig.Frame));
-        Assert.Equal(Chain, trace.Entries().Where(Chain.Contains));
-        Assert.Equal(1, trace.Entries().Count(e => e == "config updated on main"));
+        Assert.Equal(Chain, _trace.Entries().Where(Chain.Contains));
+        Assert.Equal(1, _trace.Entries().Count(e => e == "config updated on main"));
         Assert.True(config.IsConfigLoaded());
         Assert.Equal(1, ConfigKeys.ImmediateCashAttempt.Read(config));
         rig.StepUntil(() => ab.IsInitialized);
@@ -81,8 +81,8 @@ public sealed class StartUpOrderTests
         rig.StepUntil(() => config.IsInitialized, maxFrames: 5);
 
         // The configuration came after the time-out: it opens the gate as soon as it is taken.
-        Assert.Equal(Chain, trace.Entries().Where(Chain.Contains));
-        Assert.True(trace.Entries().IndexOf("consent False on main") > trace.Entries().IndexOf("app initialised on main"));
+        Assert.Equal(Chain, _trace.Entries().Where(Chain.Contains));
+        Assert.True(_trace.Entries().IndexOf("consent False on main") > _trace.Entries().IndexOf("app initialised on main"));
     }
 
     private (LumoAppController App, LumoConfig Config, LumoAbController Ab) StartUp(WrapperRig rig)
@@ -92,7 +92,7 @@ public sealed class StartUpOrderTests
         {
             if (name is "EConsent" or "EConfigReceived" or "EABTestUpdated")
             {
-                trace.Add($"{name} on {rig.ThreadName()}");
+                _trace.Add($"{name} on {rig.ThreadName()}");
             }
         });
 
@@ -102,11 +102,11 @@ public sealed class StartUpOrderTests
         var app = new LumoAppController(rig.Services);
         var config = new LumoConfig(rig.Services, null, null);
         var ab = new LumoAbController(rig.Services);
-        app.Initialized += _ => trace.Add($"app initialised on {rig.ThreadName()}");
-        app.ConsentAccepted += accepted => trace.Add($"consent {accepted} on {rig.ThreadName()}");
-        config.Initialized += _ => trace.Add($"config initialised on {rig.ThreadName()}");
-        config.ConfigUpdated += () => trace.Add($"config updated on {rig.ThreadName()}");
-        ab.Initialized += _ => trace.Add("ab initialised");
+        app.Initialized += _ => _trace.Add($"app initialised on {rig.ThreadName()}");
+        app.ConsentAccepted += accepted => _trace.Add($"consent {accepted} on {rig.ThreadName()}");
+        config.Initialized += _ => _trace.Add($"config initialised on {rig.ThreadName()}");
+        config.ConfigUpdated += () => _trace.Add($"config updated on {rig.ThreadName()}");
+        ab.Initialized += _ => _trace.Add("ab initialised");
 
         context.Bind<ILumoAppController>(app);
         context.Bind<IConfigController>(config);

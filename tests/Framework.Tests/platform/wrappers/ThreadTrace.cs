@@ -3,30 +3,30 @@ namespace Framework.Tests.Platform.Wrappers;
 /// <summary>Entries written from the main and the message thread, read as one list.</summary>
 internal sealed class ThreadTrace
 {
-    private readonly Lock gate = new();
-    private readonly List<string> entries = [];
+    private readonly Lock _gate = new();
+    private readonly List<string> _entries = [];
 
     public void Add(string entry)
     {
-        lock (gate)
+        lock (_gate)
         {
-            entries.Add(entry);
+            _entries.Add(entry);
         }
     }
 
     public void Clear()
     {
-        lock (gate)
+        lock (_gate)
         {
-            entries.Clear();
+            _entries.Clear();
         }
     }
 
     public List<string> Entries()
     {
-        lock (gate)
+        lock (_gate)
         {
-            return [.. entries];
+            return [.. _entries];
         }
     }
 }

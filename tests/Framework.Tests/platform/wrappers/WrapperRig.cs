@@ -14,11 +14,11 @@ internal sealed class WrapperRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly CoreHost core;
+    private readonly CoreHost _core;
 
     public WrapperRig(string? answersJson = null)
     {
-        core = new CoreHost();
+        _core = new CoreHost();
         EngineMainThreadDispatcher.Create();
         WrapperContext.ResetStatic();
         Native = new NativeRig(answersJson);
@@ -34,14 +34,14 @@ internal sealed class WrapperRig : IDisposable
 
     public string SaveDirectory { get; }
 
-    public Engine.Hosting.EngineHost Host => core.Host;
+    public Engine.Hosting.EngineHost Host => _core.Host;
 
-    public int MainThreadId => core.Host.MainThreadId;
+    public int MainThreadId => _core.Host.MainThreadId;
 
-    public double RealTime => core.Host.Clock.RealtimeSinceStartup;
+    public double RealTime => _core.Host.Clock.RealtimeSinceStartup;
 
     /// <summary>Exceptions the engine caught in callbacks and posted actions.</summary>
-    public IReadOnlyList<string> Exceptions => core.Exceptions;
+    public IReadOnlyList<string> Exceptions => _core.Exceptions;
 
     /// <summary>The handled exceptions sent so far, as parameter objects.</summary>
     public List<JsonElement> HandledExceptions =>
@@ -58,7 +58,7 @@ internal sealed class WrapperRig : IDisposable
     public void Step(float delta = Frame)
     {
         Assert.True(Stand.WaitForMessages(NativeRig.Timeout), "The stand-in's messages were not delivered in time");
-        core.Host.Step(delta);
+        _core.Host.Step(delta);
     }
 
     /// <summary>Frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
@@ -83,6 +83,6 @@ internal sealed class WrapperRig : IDisposable
     {
         WrapperContext.ResetStatic();
         Native.Dispose();
-        core.Dispose();
+        _core.Dispose();
     }
 }

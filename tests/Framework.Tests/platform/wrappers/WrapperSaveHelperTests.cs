@@ -12,11 +12,11 @@ public sealed class WrapperSaveHelperTests : IDisposable
 
     private static readonly DateTime Now = DateTime.UtcNow;
 
-    private readonly WrapperRig rig = new();
+    private readonly WrapperRig _rig = new();
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
-    private string Folder => Path.Combine(rig.SaveDirectory, Key);
+    private string Folder => Path.Combine(_rig.SaveDirectory, Key);
 
     /// <summary>Copies as "number:minutes ago", the slot the next write takes.</summary>
     [Theory]
@@ -44,17 +44,17 @@ public sealed class WrapperSaveHelperTests : IDisposable
             File.SetLastWriteTimeUtc(path, Now.AddMinutes(-minutes));
         }
 
-        new WrapperSaveHelper(backups, rig.Services).Save(Key, "new");
+        new WrapperSaveHelper(backups, _rig.Services).Save(Key, "new");
 
         Assert.Equal("new", File.ReadAllText(Path.Combine(Folder, slot + ".bytes")));
         Assert.Empty(Directory.GetFiles(Folder, "*.tmp"));
-        Assert.Empty(rig.HandledExceptions);
+        Assert.Empty(_rig.HandledExceptions);
     }
 
     [Fact]
     public void With_one_backup_writes_alternate_and_reads_give_the_newest()
     {
-        var helper = new WrapperSaveHelper(1, rig.Services);
+        var helper = new WrapperSaveHelper(1, _rig.Services);
 
         helper.Save(Key, "first");
         File.SetLastWriteTimeUtc(Path.Combine(Folder, "0.bytes"), Now.AddMinutes(-2));
@@ -82,8 +82,8 @@ public sealed class WrapperSaveHelperTests : IDisposable
     [InlineData("nul\0l")]
     public void Keys_that_could_leave_the_store_are_refused_and_touch_nothing(string key)
     {
-        var helper = new WrapperSaveHelper(1, rig.Services);
-        var outside = Path.Combine(rig.Native.Folder, "outside");
+        var helper = new WrapperSaveHelper(1, _rig.Services);
+        var outside = Path.Combine(_rig.Native.Folder, "outside");
         Directory.CreateDirectory(outside);
         File.WriteAllText(Path.Combine(outside, "keep.txt"), "kept");
 
@@ -93,13 +93,13 @@ public sealed class WrapperSaveHelperTests : IDisposable
         Assert.Throws<ArgumentException>(() => helper.TryToRead(key, out byte[] _));
 
         Assert.Equal("kept", File.ReadAllText(Path.Combine(outside, "keep.txt")));
-        Assert.False(Directory.Exists(rig.SaveDirectory));
+        Assert.False(Directory.Exists(_rig.SaveDirectory));
     }
 
     [Fact]
     public void An_empty_value_deletes_every_file_of_the_key()
     {
-        var helper = new WrapperSaveHelper(1, rig.Services);
+        var helper = new WrapperSaveHelper(1, _rig.Services);
         helper.Save(Key, "one");
         helper.Save(Key, "two");
         File.WriteAllText(Path.Combine(Folder, "stray.txt"), "x");
@@ -111,15 +111,15 @@ public sealed class WrapperSaveHelperTests : IDisposable
         helper.Save(Key, "three");
         helper.Save(Key, Array.Empty<byte>());
         Assert.False(helper.TryToRead(Key, out byte[] _));
-        Assert.Empty(rig.HandledExceptions);
+        Assert.Empty(_rig.HandledExceptions);
     }
 
     [Fact]
     public void Deleting_a_key_never_written_is_not_a_failure()
     {
-        new WrapperSaveHelper(0, rig.Services).Delete("never");
+        new WrapperSaveHelper(0, _rig.Services).Delete("never");
 
-        Assert.Empty(rig.HandledExceptions);
+        Assert.Empty(_rig.HandledExceptions);
     }
 
     [Fact]
@@ -130,10 +130,10 @@ public sealed class WrapperSaveHelperTests : IDisposable
         File.SetLastWriteTimeUtc(Path.Combine(Folder, "0.bytes"), Now.AddMinutes(-5));
         File.WriteAllBytes(Path.Combine(Folder, "1.bytes"), []);
 
-        Assert.True(new WrapperSaveHelper(1, rig.Services).TryToRead(Key, out string text));
+        Assert.True(new WrapperSaveHelper(1, _rig.Services).TryToRead(Key, out string text));
 
         Assert.Equal("older", text);
-        var report = Assert.Single(rig.HandledExceptions);
+        var report = Assert.Single(_rig.HandledExceptions);
         Assert.Equal("WrapperSaveHelper", report.GetProperty("source").GetString());
         Assert.Equal("no_data", report.GetProperty("reason").GetString());
         Assert.Equal("1.bytes", report.GetProperty("object").GetString());
@@ -142,7 +142,7 @@ public sealed class WrapperSaveHelperTests : IDisposable
     [Fact]
     public void A_failed_write_is_reported_and_the_stored_value_stays()
     {
-        var helper = new WrapperSaveHelper(0, rig.Services);
+        var helper = new WrapperSaveHelper(0, _rig.Services);
         helper.Save(Key, "kept");
         Directory.CreateDirectory(Path.Combine(Folder, "0.bytes.tmp"));
 
@@ -150,7 +150,7 @@ public sealed class WrapperSaveHelperTests : IDisposable
 
         Assert.True(helper.TryToRead(Key, out string text));
         Assert.Equal("kept", text);
-        var report = Assert.Single(rig.HandledExceptions);
+        var report = Assert.Single(_rig.HandledExceptions);
         Assert.Equal("write_exception", report.GetProperty("reason").GetString());
         Assert.Equal(Key, report.GetProperty("object").GetString());
     }
@@ -158,7 +158,7 @@ public sealed class WrapperSaveHelperTests : IDisposable
     [Fact]
     public void Texts_are_utf8_without_a_byte_order_mark()
     {
-        new WrapperSaveHelper(0, rig.Services).Save(Key, "café ✓");
+        new WrapperSaveHelper(0, _rig.Services).Save(Key, "café ✓");
 
         Assert.Equal(Encoding.UTF8.GetBytes("café ✓"), File.ReadAllBytes(Path.Combine(Folder, "0.bytes")));
     }
@@ -169,7 +169,7 @@ public sealed class WrapperSaveHelperTests : IDisposable
     [InlineData(DateTimeKind.Unspecified)]
     public void A_date_is_eight_bytes_that_read_back_with_its_kind(DateTimeKind kind)
     {
-        var helper = new WrapperSaveHelper(0, rig.Services);
+        var helper = new WrapperSaveHelper(0, _rig.Services);
         var date = new DateTime(2024, 2, 29, 13, 45, 10, 250, kind).AddTicks(7);
 
         helper.Save(Key, date);
@@ -188,10 +188,10 @@ public sealed class WrapperSaveHelperTests : IDisposable
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(Path.Combine(Folder, "0.bytes"), new byte[length]);
 
-        Assert.False(new WrapperSaveHelper(0, rig.Services).TryToRead(Key, out DateTime date));
+        Assert.False(new WrapperSaveHelper(0, _rig.Services).TryToRead(Key, out DateTime date));
 
         Assert.Equal(default, date);
-        Assert.Empty(rig.HandledExceptions);
+        Assert.Empty(_rig.HandledExceptions);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public sealed class WrapperSaveHelperTests : IDisposable
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(Path.Combine(Folder, "0.bytes"), BitConverter.GetBytes(long.MaxValue >> 1));
 
-        Assert.False(new WrapperSaveHelper(0, rig.Services).TryToRead(Key, out DateTime _));
+        Assert.False(new WrapperSaveHelper(0, _rig.Services).TryToRead(Key, out DateTime _));
     }
 
     [Fact]

@@ -13,23 +13,23 @@ public sealed class CryptoInteropTests
     public void OpensslDecryptsWhatTheProviderEncrypts()
     {
         var (key, iv) = Derive();
-        const string Text = "wörds to hide: 42";
+        const string text = "wörds to hide: 42";
 
-        byte[] cipher = new AesCryptoProvider(Password, Salt).EncryptString(Text);
+        byte[] cipher = new AesCryptoProvider(Password, Salt).EncryptString(text);
 
-        Assert.Equal(Text, Encoding.UTF8.GetString(Openssl.Aes256Cbc(encrypt: false, key, iv, cipher)));
+        Assert.Equal(text, Encoding.UTF8.GetString(Openssl.Aes256Cbc(encrypt: false, key, iv, cipher)));
     }
 
     [OpensslFact]
     public void TheProviderDecryptsWhatOpensslEncrypts()
     {
         var (key, iv) = Derive();
-        const string Text = "a text of a few blocks, written by the outside tool";
+        const string text = "a text of a few blocks, written by the outside tool";
 
-        byte[] cipher = Openssl.Aes256Cbc(encrypt: true, key, iv, Encoding.UTF8.GetBytes(Text));
+        byte[] cipher = Openssl.Aes256Cbc(encrypt: true, key, iv, Encoding.UTF8.GetBytes(text));
 
-        Assert.Equal(Text, new RijndaelCryptoProvider(Password, Salt).DecryptString(cipher));
-        Assert.Equal(cipher, new AesCryptoProvider(Password, Salt).EncryptString(Text));
+        Assert.Equal(text, new RijndaelCryptoProvider(Password, Salt).DecryptString(cipher));
+        Assert.Equal(cipher, new AesCryptoProvider(Password, Salt).EncryptString(text));
     }
 
     [OpensslFact]

@@ -109,9 +109,9 @@ public sealed class CryptoProviderTests
     public void TextsRoundTripThroughBase64()
     {
         var provider = new AesCryptoProvider(Password, Salt);
-        const string Text = "ünïcødé ✓ and a longer tail to span several blocks of cipher text";
+        const string text = "ünïcødé ✓ and a longer tail to span several blocks of cipher text";
 
-        Assert.Equal(Text, provider.GetDecryptedString(provider.GetEncryptedString(Text)));
+        Assert.Equal(text, provider.GetDecryptedString(provider.GetEncryptedString(text)));
         Assert.Throws<FormatException>(() => provider.GetDecryptedString("not base64!"));
     }
 

@@ -11,20 +11,20 @@ namespace Framework.Tests.Storage.LocalData;
 /// </summary>
 internal sealed class StorageRig : IDisposable
 {
-    private readonly CoreHost host;
-    private readonly NativeRig native;
+    private readonly CoreHost _host;
+    private readonly NativeRig _native;
 
     public StorageRig(int backupsToKeep = LocalStorageConstants.DefaultBackupsToKeep)
     {
-        host = new CoreHost();
+        _host = new CoreHost();
         AnalyticEvents.ResetProcessState();
-        native = new NativeRig();
-        Root = Path.Combine(native.Folder, "persistent");
+        _native = new NativeRig();
+        Root = Path.Combine(_native.Folder, "persistent");
         SaveDirectory = Path.Combine(Root, "save");
         Storage = new LocalStorage(LocalStorageConfig.Create(backupsToKeep), new LocalStorageServices
         {
             PersistentDataPath = () => Root,
-            CreateEvent = native.Pool.GetFromPool,
+            CreateEvent = _native.Pool.GetFromPool,
             FreeSpace = FreeSpace,
             RemoteConfig = () => Config,
             DeleteFile = Delete,
@@ -86,7 +86,7 @@ internal sealed class StorageRig : IDisposable
         while (!done())
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the storage");
-            host.Step();
+            _host.Step();
             Thread.Sleep(1);
         }
     }
@@ -102,19 +102,19 @@ internal sealed class StorageRig : IDisposable
     {
         var scheduler = (MainThreadTaskScheduler)Storage.MainThreadTaskScheduler;
         StepUntil(() => Storage.Analytic.PendingReports == 0 && scheduler.QueuedCount == 0);
-        host.Step();
-        return [.. native.Events.Where(e => e.Name == "game_handled_exception").Select(e => StorageEvent.Parse(e.Json))];
+        _host.Step();
+        return [.. _native.Events.Where(e => e.Name == "game_handled_exception").Select(e => StorageEvent.Parse(e.Json))];
     }
 
     public string[] Reasons() => [.. Events().Select(e => e.Reason)];
 
     /// <summary>Declares an exception the engine is to catch and log; any other fails the test at disposal.</summary>
-    public void ExpectException<T>() where T : Exception => host.ExpectException<T>();
+    public void ExpectException<T>() where T : Exception => _host.ExpectException<T>();
 
     public void Dispose()
     {
-        native.Dispose();
-        host.Dispose();
+        _native.Dispose();
+        _host.Dispose();
         AnalyticEvents.ResetProcessState();
     }
 

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Vornelith.Storage.Providers;
 
 namespace Framework.Tests.Storage.Providers;
 

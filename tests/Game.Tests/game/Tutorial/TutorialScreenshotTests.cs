@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Mathematics;
-using Engine.Platform;
-using Game.Gameplay;
 using StbImageSharp;
 
 namespace Game.Tests.Gameplay.Tutorial;

@@ -1,6 +1,6 @@
-using Engine.Platform;
 using System.Numerics;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.UI;
 using Game.Gameplay;
 

@@ -1,6 +1,6 @@
-using Engine.Platform;
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Platform;
 using Engine.UI;
 using Game.Gameplay;
 

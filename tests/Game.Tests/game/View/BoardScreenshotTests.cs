@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Desktop;
-using Engine.Mathematics;
 using Engine.Platform;
-using Game.Gameplay;
 using StbImageSharp;
 
 namespace Game.Tests.Gameplay.View;
@@ -68,8 +66,11 @@ public sealed class BoardScreenshotTests
     {
         var r = rig.TileAt(cell).Rect.WorldRect;
         for (var x = r.X + r.Width * 0.2f; x < r.XMax - r.Width * 0.2f; x += 1f)
+        {
             for (var dy = -0.1f; dy <= 0.1f; dy += 0.05f)
                 if (Shot.Luma(shot.At(new Vector2(x, r.Y + r.Height * (0.5f + dy)))) < 110) return true;
+        }
+
         return false;
     }
 
@@ -99,7 +100,10 @@ public sealed class BoardScreenshotTests
             var shot = Take(rig, DeviceProfile.Phone, "phone-rest");
             for (var cell = 0; cell < 9; cell++)
             {
-                if (rig.Board.TileAtCell(cell) is null) AssertSlot(shot.At(rig.CellCentre(cell)), $"slot {cell}");
+                if (rig.Board.TileAtCell(cell) is null)
+                {
+                    AssertSlot(shot.At(rig.CellCentre(cell)), $"slot {cell}");
+                }
                 else
                 {
                     AssertTileFace(shot.At(UpperFace(rig, cell)), $"tile {cell}");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Gameplay;
 
 namespace Game.Tests.Gameplay.View;

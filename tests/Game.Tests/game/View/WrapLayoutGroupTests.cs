@@ -1,7 +1,7 @@
-using Engine.Platform;
 using System.Numerics;
 using Engine.Layout;
 using Engine.Objects;
+using Engine.Platform;
 using Game.Gameplay;
 
 namespace Game.Tests.Gameplay.View;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Assets;
-using Engine.Layout;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
 using Game.Gameplay;
-using Game.Tests.Gameplay.View;
 
 namespace Game.Tests.Gameplay.Tutorial;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Platform;
-using Engine.UI;
 using Game.Gameplay;
 
 namespace Game.Tests.Gameplay.View;
@@ -114,7 +113,7 @@ internal sealed class BoardRig : TestHost
         return Vector2.Transform(local, BoardView.TilesContainer!.LocalToWorld);
     }
 
-    /// <summary>The screen offset of <paramref name="cells"/> strides along a row (x) or down a column (y).</summary>
+    /// <summary>The screen offset of <paramref name="across"/> strides along a row and <paramref name="down"/> down a column.</summary>
     public Vector2 Strides(float across, float down) => new Vector2(across, -down) * Stride * BoardView.TilesContainer!.LossyScale.X;
 
     /// <summary>Steps until no tile snaps or animates (at most five seconds).</summary>
