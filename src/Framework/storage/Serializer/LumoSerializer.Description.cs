@@ -30,7 +30,10 @@ public static partial class LumoSerializer
         };
     }
 
-    /// <summary>Class descriptions one after another until <paramref name="length"/> bytes are used.</summary>
+    /// <summary>
+    /// Class descriptions one after another until <paramref name="length"/> bytes are used. The bytes
+    /// after them are the data they describe and bound the work of reading it.
+    /// </summary>
     public static SerializationDescriptionV2 DeserializeDescriptionV2(byte[] buffer, ref int offset, int length)
     {
         var classes = new List<SerializationDescriptionClassV2>();
@@ -39,7 +42,9 @@ public static partial class LumoSerializer
         {
             classes.Add(DeserializeDescriptionClassV2(buffer, ref offset));
         }
-        return new SerializationDescriptionV2(classes);
+        var description = new SerializationDescriptionV2(classes);
+        description.SetWorkBudget(Remaining(buffer, offset));
+        return description;
     }
 
     internal static SerializationDescriptionClassV2 DeserializeDescriptionClassV2(byte[] buffer, ref int offset)
@@ -101,6 +106,7 @@ public static partial class LumoSerializer
 
     private static void SkipValue(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2 field, ref SerializationDescriptionV2 description, int depth)
     {
+        description.SpendOnSkip(buffer, offset);
         if (field.IsCollection)
         {
             SkipCollection(buffer, ref offset, field, ref description, depth);
@@ -123,6 +129,13 @@ public static partial class LumoSerializer
 
     private static void SkipClass(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description, int depth)
     {
+        // A class of fixed-width fields, however deeply it nests, is passed over in one step.
+        int width = description.GetFixedClassWidth(classId);
+        if (width >= 0)
+        {
+            Advance(buffer, ref offset, width);
+            return;
+        }
         if (!description.TryGetClass(classId, out var descriptionClass))
         {
             throw new Exception(SerializerErrors.UnknownSkippedType(classId));
@@ -153,6 +166,13 @@ public static partial class LumoSerializer
 
         if (field.Id == LumoTypeCode.Dictionary)
         {
+            int keyWidth = description.GetFixedElementWidth(subfields[0]);
+            int valueWidth = keyWidth < 0 ? -1 : description.GetFixedElementWidth(subfields[1]);
+            if (valueWidth >= 0)
+            {
+                AdvanceItems(buffer, ref offset, count, (long)keyWidth + valueWidth);
+                return;
+            }
             for (int i = 0; i < count; i++)
             {
                 SkipValue(buffer, ref offset, subfields[0], ref description, depth + 1);
@@ -163,21 +183,26 @@ public static partial class LumoSerializer
 
         var element = subfields[0];
         // Items of one fixed width (bytes, ints, classes of scalars) are passed over in one step.
-        int width = element.IsCollection || element.Id == LumoTypeCode.String ? -1 : description.GetFixedFieldWidth(element.Id);
+        int width = description.GetFixedElementWidth(element);
         if (width >= 0)
         {
-            long total = (long)width * count;
-            if (total > Remaining(buffer, offset))
-            {
-                ThrowOutOfRange();
-            }
-            offset += (int)total;
+            AdvanceItems(buffer, ref offset, count, width);
             return;
         }
         for (int i = 0; i < count; i++)
         {
             SkipValue(buffer, ref offset, element, ref description, depth + 1);
         }
+    }
+
+    private static void AdvanceItems(byte[] buffer, ref int offset, int count, long width)
+    {
+        long total = width * count;
+        if (total > Remaining(buffer, offset))
+        {
+            ThrowOutOfRange();
+        }
+        offset += (int)total;
     }
 
     private static void Advance(byte[] buffer, ref int offset, int count)
