@@ -29,6 +29,9 @@ public readonly struct Backups : IEquatable<Backups>
     // Surplus copies the trim could not delete: out of the order, yet still on disk for the next listing.
     private readonly NumberedCopy[] _undeletedSurplus;
 
+    // The copies whose deletion the file system refused during the trim.
+    private readonly string[] _refused;
+
     /// <summary>The empty copies of a path that could not be used.</summary>
     public Backups(string? fullPath)
     {
@@ -39,6 +42,7 @@ public readonly struct Backups : IEquatable<Backups>
         _fullPath = fullPath ?? "";
         _sortedBackups = Order.Empty;
         _undeletedSurplus = [];
+        _refused = [];
     }
 
     /// <summary>Lists the copies, reports wrongly named ones and deletes those beyond <paramref name="saveFilesCount"/>.</summary>
@@ -60,14 +64,29 @@ public readonly struct Backups : IEquatable<Backups>
 
         var sorted = new Order(numbered);
         var undeleted = new List<NumberedCopy>();
+        var refused = new List<string>();
         if (sorted.Count > saveFilesCount)
         {
             int surplus = sorted.Count - saveFilesCount;
+            var onDisk = new List<NumberedCopy>(numbered);
+            string latest = sorted.Value[^1];
             for (int i = 0; i < surplus; i++)
             {
-                if (!remover.TryDeleteFile(sorted.Value[i], out _))
+                var copy = new NumberedCopy(sorted.Ids[i], sorted.Value[i]);
+
+                // Once an older copy stayed, deleting the next could leave it first in the order: keep this one too.
+                if (!IsLatest([.. onDisk.Where(c => c != copy)], latest))
                 {
-                    undeleted.Add(new NumberedCopy(sorted.Ids[i], sorted.Value[i]));
+                    undeleted.Add(copy);
+                }
+                else if (remover.TryDeleteFile(copy.Path, out _))
+                {
+                    onDisk.Remove(copy);
+                }
+                else
+                {
+                    undeleted.Add(copy);
+                    refused.Add(copy.Path);
                 }
             }
 
@@ -76,6 +95,7 @@ public readonly struct Backups : IEquatable<Backups>
 
         _sortedBackups = sorted;
         _undeletedSurplus = [.. undeleted];
+        _refused = [.. refused];
     }
 
     public string FullPath => _fullPath ?? "";
@@ -153,39 +173,69 @@ public readonly struct Backups : IEquatable<Backups>
     /// <summary>
     /// The number the rotation gives the next write, with the copies that must be deleted so that the new
     /// copy is the one read first whether or not the earliest copy's deletion succeeds. Another free number
-    /// is taken only when the rotation's own cannot become the latest (folders the rotation never makes).
+    /// is taken only when the rotation's own cannot become the latest (folders the rotation never makes), or
+    /// when its plan needs a deletion the file system refused. Only then, and only when no number can be
+    /// written with the earliest copy gone, does the earliest stay beside the new copy for a later trim.
     /// An invalid plan means no number can.
     /// </summary>
-    internal WritePlan PlanWrite()
+    /// <param name="refused">Copies whose deletion failed during this write.</param>
+    /// <param name="deleted">Copies this write has already deleted.</param>
+    internal WritePlan PlanWrite(IReadOnlySet<string>? refused = null, IReadOnlySet<string>? deleted = null)
     {
-        var onDisk = new List<NumberedCopy>(_sortedBackups.Count + _undeletedSurplus.Length);
-        for (int i = 0; i < _sortedBackups.Count; i++)
+        var cannotGo = new HashSet<string>(_refused);
+        if (refused is not null)
         {
-            onDisk.Add(new NumberedCopy(_sortedBackups.Ids[i], _sortedBackups.Value[i]));
+            cannotGo.UnionWith(refused);
         }
 
-        onDisk.AddRange(_undeletedSurplus);
-        string? latest = IsEmpty ? null : GetLatest();
-        string? earliest = Count == _saveFilesCount ? GetEarliest() : null;
+        var onDisk = new List<NumberedCopy>(_sortedBackups.Count + _undeletedSurplus.Length);
+        var kept = new List<string>(_sortedBackups.Count);
+        for (int i = 0; i < _sortedBackups.Count; i++)
+        {
+            if (deleted is null || !deleted.Contains(_sortedBackups.Value[i]))
+            {
+                onDisk.Add(new NumberedCopy(_sortedBackups.Ids[i], _sortedBackups.Value[i]));
+                kept.Add(_sortedBackups.Value[i]);
+            }
+        }
 
+        onDisk.AddRange(_undeletedSurplus.Where(c => deleted is null || !deleted.Contains(c.Path)));
+        string? latest = IsEmpty ? null : GetLatest();
+        string? earliest = kept.Count == _saveFilesCount && !cannotGo.Contains(kept[0]) ? kept[0] : null;
         int rotationNumber = _sortedBackups.GetNextWriteIndex(_saveFilesCount);
-        if (TryPlan(rotationNumber, onDisk, latest, earliest, out var plan))
+        if (TryAnyNumber(rotationNumber, onDisk, latest, earliest, cannotGo, out var plan))
         {
             return plan;
         }
 
-        for (int number = 0; number <= MaxCopyNumber; number++)
+        // No number is read first once the earliest copy is gone too: it stays, and a later trim takes it.
+        if (earliest is not null && TryAnyNumber(rotationNumber, onDisk, latest, null, cannotGo, out plan))
         {
-            if (number != rotationNumber && !onDisk.Exists(c => c.Id == number) && TryPlan(number, onDisk, latest, earliest, out plan))
-            {
-                return plan;
-            }
+            return plan;
         }
 
         return default;
     }
 
-    private bool TryPlan(int number, List<NumberedCopy> onDisk, string? latest, string? earliest, out WritePlan plan)
+    private bool TryAnyNumber(int rotationNumber, List<NumberedCopy> onDisk, string? latest, string? earliest, HashSet<string> cannotGo, out WritePlan plan)
+    {
+        if (TryPlan(rotationNumber, onDisk, latest, earliest, cannotGo, out plan))
+        {
+            return true;
+        }
+
+        for (int number = 0; number <= MaxCopyNumber; number++)
+        {
+            if (number != rotationNumber && !onDisk.Exists(c => c.Id == number) && TryPlan(number, onDisk, latest, earliest, cannotGo, out plan))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool TryPlan(int number, List<NumberedCopy> onDisk, string? latest, string? earliest, HashSet<string> cannotGo, out WritePlan plan)
     {
         plan = default;
         var name = string.Format(CultureInfo.InvariantCulture, _backupNameFormat, number);
@@ -205,6 +255,11 @@ public readonly struct Backups : IEquatable<Backups>
         }
 
         var blockers = onDisk.Where(c => c.Id == number || c.Id == number + 1 || c.Id < runStart || c.Path == writePath).ToList();
+        if (blockers.Exists(c => cannotGo.Contains(c.Path)))
+        {
+            return false;
+        }
+
         var remaining = onDisk.Except(blockers).Append(new NumberedCopy(number, writePath)).ToList();
         if (!IsLatest(remaining, writePath))
         {
@@ -218,6 +273,21 @@ public readonly struct Backups : IEquatable<Backups>
         }
 
         var before = blockers.Where(c => c.Path != latest).Select(c => c.Path).ToArray();
+
+        // A deletion that fails part way leaves the folder as it is: the previous latest must still be read first then.
+        if (latest is not null && before.Length > 0)
+        {
+            var left = new List<NumberedCopy>(onDisk);
+            foreach (var path in before)
+            {
+                left.RemoveAll(c => c.Path == path);
+                if (!IsLatest(left, latest))
+                {
+                    return false;
+                }
+            }
+        }
+
         var afterRequired = blockers.Exists(c => c.Path == latest) ? latest : null;
         plan = new WritePlan(writePath, before, afterRequired, deleteAfter);
         return true;
