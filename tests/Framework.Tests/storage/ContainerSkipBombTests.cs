@@ -7,8 +7,6 @@ namespace Framework.Tests.Storage;
 /// <summary>Descriptions that ask for far more values than the data holds end quickly, in a record or a documented error.</summary>
 public class ContainerSkipBombTests
 {
-    private const string TooMuchWork = "[Serializer] Try read more values than the data can hold";
-
     private static readonly Dictionary<string, (ushort ContainerId, byte ClassId, Func<byte[], Exception?> Read)> Readers = new()
     {
         ["localization table"] = (1, LocalizationDataGeneratedClass.ClassId, b => LocalizationDataGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
@@ -37,47 +35,14 @@ public class ContainerSkipBombTests
         }
     }
 
-    public static TheoryData<string, int, SkipBombLeaf> Bombs()
-    {
-        var data = new TheoryData<string, int, SkipBombLeaf>();
-        foreach (var reader in Readers.Keys)
-        {
-            foreach (int depth in new[] { 2, 4, 7 })
-            {
-                foreach (var leaf in Enum.GetValues<SkipBombLeaf>())
-                {
-                    data.Add(reader, depth, leaf);
-                }
-            }
-        }
-        return data;
-    }
+    public static TheoryData<string, int, SkipBombLeaf> Bombs() => SkipBomb.Cases(Readers.Keys, 2, 4, 7);
 
     [Theory]
     [MemberData(nameof(Bombs))]
     public void A_skip_bomb_reads_or_fails_quickly_by_the_data_it_has(string reader, int depth, SkipBombLeaf leaf)
     {
         var (containerId, classId, read) = Readers[reader];
-        var bytes = SkipBomb.Container(containerId, classId, depth, leaf);
-
-        var error = CaseTimer.RunGuarded(() => read(bytes), () => $"{reader}, depth {depth}, {leaf}");
-
-        switch (leaf)
-        {
-            case SkipBombLeaf.Empty:
-                // Every skipped value is empty: the record reads, its fields at their defaults.
-                Assert.Null(error);
-                break;
-            case SkipBombLeaf.Text:
-                Assert.NotNull(error);
-                Assert.True(ContainerReadErrors.IsReadPastTheEnd(error), error.ToString());
-                break;
-            default:
-                Assert.NotNull(error);
-                Assert.Equal(typeof(Exception), error.GetType());
-                Assert.Equal(TooMuchWork, error.Message);
-                break;
-        }
+        SkipBomb.AssertReadEndsQuickly(read, SkipBomb.Container(containerId, classId, depth, leaf), leaf, $"{reader}, depth {depth}, {leaf}");
     }
 
     public static TheoryData<string, byte[], byte[]> EmptyItemFloods => new()
@@ -97,7 +62,7 @@ public class ContainerSkipBombTests
         var error = CaseTimer.RunGuarded(() => read(bytes), () => reader);
 
         Assert.NotNull(error);
-        Assert.Equal(TooMuchWork, error.Message);
+        Assert.Equal(SkipBomb.TooMuchWork, error.Message);
     }
 
     [Fact]

@@ -17,39 +17,13 @@ public class SaveRecordSkipBombTests
             b => ZentaruBoardSaveDataGeneratedContainer.DeserializeContainerSafe(b, out _, out var e) ? null : e),
     };
 
-    public static TheoryData<string, int, SkipBombLeaf> Bombs()
-    {
-        var data = new TheoryData<string, int, SkipBombLeaf>();
-        foreach (var record in Records.Keys)
-        {
-            foreach (int depth in new[] { 3, 5, 8 })
-            {
-                foreach (var leaf in Enum.GetValues<SkipBombLeaf>())
-                {
-                    data.Add(record, depth, leaf);
-                }
-            }
-        }
-        return data;
-    }
+    public static TheoryData<string, int, SkipBombLeaf> Bombs() => SkipBomb.Cases(Records.Keys, 3, 5, 8);
 
     [Theory]
     [MemberData(nameof(Bombs))]
     public void A_skip_bomb_save_reads_or_fails_quickly(string record, int depth, SkipBombLeaf leaf)
     {
         var (containerId, classId, read) = Records[record];
-        var bytes = SkipBomb.Container(containerId, classId, depth, leaf);
-
-        var error = CaseTimer.RunGuarded(() => read(bytes), () => $"{record}, depth {depth}, {leaf}");
-
-        if (leaf == SkipBombLeaf.Empty)
-        {
-            Assert.Null(error);
-        }
-        else
-        {
-            Assert.NotNull(error);
-            Assert.True(ContainerReadErrors.IsDocumented(error), error.ToString());
-        }
+        SkipBomb.AssertReadEndsQuickly(read, SkipBomb.Container(containerId, classId, depth, leaf), leaf, $"{record}, depth {depth}, {leaf}");
     }
 }
