@@ -128,7 +128,8 @@ public readonly struct Backups : IEquatable<Backups>
         && _pathToDirectory == other._pathToDirectory
         && _fullPath == other._fullPath
         && ReferenceEquals(_sortedBackups.Value, other._sortedBackups.Value)
-        && ReferenceEquals(_undeletedSurplus, other._undeletedSurplus);
+        && ReferenceEquals(_undeletedSurplus, other._undeletedSurplus)
+        && ReferenceEquals(_refused, other._refused);
 
     public override int GetHashCode() =>
         HashCode.Combine(_checkedBackups, _saveFilesCount, _backupNameFormat, _pathToDirectory, _fullPath, _sortedBackups.Value);
@@ -174,8 +175,8 @@ public readonly struct Backups : IEquatable<Backups>
     /// The number the rotation gives the next write, with the copies that must be deleted so that the new
     /// copy is the one read first whether or not the earliest copy's deletion succeeds. Another free number
     /// is taken only when the rotation's own cannot become the latest (folders the rotation never makes), or
-    /// when its plan needs a deletion the file system refused. Only then, and only when no number can be
-    /// written with the earliest copy gone, does the earliest stay beside the new copy for a later trim.
+    /// when its plan needs a deletion the file system refused. Where no number is read first once the
+    /// earliest copy is gone as well, the earliest stays beside the new copy for a later trim.
     /// An invalid plan means no number can.
     /// </summary>
     /// <param name="refused">Copies whose deletion failed during this write.</param>
