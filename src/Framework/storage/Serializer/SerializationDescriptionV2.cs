@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vornelith.Storage;
 
 /// <summary>
@@ -93,9 +95,12 @@ public struct SerializationDescriptionV2
     {
         if (_hasBudget && --_workLeft < 0)
         {
-            throw new Exception(SerializerErrors.TooMuchWork);
+            ThrowTooMuchWork();
         }
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowTooMuchWork() => throw new Exception(SerializerErrors.TooMuchWork);
 
     private const sbyte Unknown = 0;
     private const sbyte InProgress = 1;
