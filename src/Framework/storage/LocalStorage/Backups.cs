@@ -190,19 +190,28 @@ public readonly struct Backups : IEquatable<Backups>
         }
 
         var onDisk = new List<NumberedCopy>(_sortedBackups.Count + _undeletedSurplus.Length);
-        var kept = new List<string>(_sortedBackups.Count);
+        string? firstKept = null;
+        int keptCount = 0;
         for (int i = 0; i < _sortedBackups.Count; i++)
         {
             if (deleted is null || !deleted.Contains(_sortedBackups.Value[i]))
             {
                 onDisk.Add(new NumberedCopy(_sortedBackups.Ids[i], _sortedBackups.Value[i]));
-                kept.Add(_sortedBackups.Value[i]);
+                firstKept ??= _sortedBackups.Value[i];
+                keptCount++;
             }
         }
 
-        onDisk.AddRange(_undeletedSurplus.Where(c => deleted is null || !deleted.Contains(c.Path)));
+        foreach (var copy in _undeletedSurplus)
+        {
+            if (deleted is null || !deleted.Contains(copy.Path))
+            {
+                onDisk.Add(copy);
+            }
+        }
+
         string? latest = IsEmpty ? null : GetLatest();
-        string? earliest = kept.Count == _saveFilesCount && !cannotGo.Contains(kept[0]) ? kept[0] : null;
+        string? earliest = keptCount == _saveFilesCount && !cannotGo.Contains(firstKept!) ? firstKept : null;
         int rotationNumber = _sortedBackups.GetNextWriteIndex(_saveFilesCount);
         if (TryAnyNumber(rotationNumber, onDisk, latest, earliest, cannotGo, out var plan))
         {
@@ -275,8 +284,9 @@ public readonly struct Backups : IEquatable<Backups>
 
         var before = blockers.Where(c => c.Path != latest).Select(c => c.Path).ToArray();
 
-        // A deletion that fails part way leaves the folder as it is: the previous latest must still be read first then.
-        if (latest is not null && before.Length > 0)
+        // A deletion that fails part way leaves the folder as it is: the previous latest must still be read first
+        // then. Deleting from the front of the order never changes its end, so the rotation's plans pass as they are.
+        if (latest is not null && before.Length > 0 && !IsFrontOfOrder(onDisk, before))
         {
             var left = new List<NumberedCopy>(onDisk);
             foreach (var path in before)
@@ -291,6 +301,38 @@ public readonly struct Backups : IEquatable<Backups>
 
         var afterRequired = blockers.Exists(c => c.Path == latest) ? latest : null;
         plan = new WritePlan(writePath, before, afterRequired, deleteAfter);
+        return true;
+    }
+
+    private bool IsFrontOfOrder(List<NumberedCopy> onDisk, string[] paths)
+    {
+        var order = _sortedBackups.Value;
+        if (onDisk.Count != order.Length || paths.Length >= order.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < order.Length; i++)
+        {
+            if (onDisk[i].Path != order[i] || (i < paths.Length && paths[i] != order[i]))
+            {
+                return false;
+            }
+        }
+
+        // Two copies of one number order by their paths; the argument above is for distinct numbers.
+        var ids = _sortedBackups.Ids;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            for (int j = i + 1; j < ids.Count; j++)
+            {
+                if (ids[i] == ids[j])
+                {
+                    return false;
+                }
+            }
+        }
+
         return true;
     }
 

@@ -221,7 +221,7 @@ internal readonly struct DataWriter
             {
                 if (_dataRemover.TryDeleteFile(path, out var error))
                 {
-                    refusals.Deleted.Add(path);
+                    refusals.AddDeleted(path);
                 }
                 else
                 {
@@ -267,20 +267,22 @@ internal readonly struct DataWriter
         return true;
     }
 
-    /// <summary>The copies one write could not delete, and those it did.</summary>
+    /// <summary>The copies one write could not delete, and those it did; most writes need neither set.</summary>
     private sealed class Refusals
     {
-        public HashSet<string> Paths { get; } = [];
+        public HashSet<string>? Paths { get; private set; }
 
-        public HashSet<string> Deleted { get; } = [];
+        public HashSet<string>? Deleted { get; private set; }
 
         public Exception? LastError { get; private set; }
 
         public void Add(string path, Exception? error)
         {
-            Paths.Add(path);
+            (Paths ??= []).Add(path);
             LastError = error ?? LastError;
         }
+
+        public void AddDeleted(string path) => (Deleted ??= []).Add(path);
     }
 
     internal readonly record struct InitializationData(int SaveFilesCount, AnalyticEvents Analytic, DataRemover DataRemover, Disk Disk, Action OutOfDiskSpace);

@@ -86,15 +86,27 @@ public static partial class LumoSerializer
     }
 
     /// <summary>Skips the values of <paramref name="fields"/> from <paramref name="startIndex"/> to the end.</summary>
-    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2[] fields, int startIndex, ref SerializationDescriptionV2 description) =>
+    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2[] fields, int startIndex, ref SerializationDescriptionV2 description)
+    {
+        description.SpendOnSkip(buffer, offset, Math.Max(fields.Length - startIndex, 0));
         SkipFields(buffer, ref offset, fields, startIndex, ref description, 0);
+    }
 
     /// <summary>Skips one value by its stored field or subfield description.</summary>
-    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2 field, ref SerializationDescriptionV2 description) =>
+    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2 field, ref SerializationDescriptionV2 description)
+    {
+        description.SpendOnSkip(buffer, offset, 1);
         SkipValue(buffer, ref offset, field, ref description, 0);
+    }
 
-    internal static void SkipCustomTypeItemV2(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description) =>
+    internal static void SkipCustomTypeItemV2(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description)
+    {
+        description.SpendOnSkip(buffer, offset, 1);
         SkipClass(buffer, ref offset, classId, ref description, 0);
+    }
+
+    // Every value skipped is paid for from the description's budget, by the one who loops over it:
+    // the entry points, a class for its fields, a collection for its items.
 
     private static void SkipFields(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2[] fields, int startIndex, ref SerializationDescriptionV2 description, int depth)
     {
@@ -106,7 +118,6 @@ public static partial class LumoSerializer
 
     private static void SkipValue(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2 field, ref SerializationDescriptionV2 description, int depth)
     {
-        description.SpendOnSkip(buffer, offset);
         if (field.IsCollection)
         {
             SkipCollection(buffer, ref offset, field, ref description, depth);
@@ -136,6 +147,12 @@ public static partial class LumoSerializer
             Advance(buffer, ref offset, width);
             return;
         }
+        SkipClassFields(buffer, ref offset, classId, ref description, depth);
+    }
+
+    // A class value whose width varies (or whose class is not described), field by field.
+    private static void SkipClassFields(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description, int depth)
+    {
         if (!description.TryGetClass(classId, out var descriptionClass))
         {
             throw new Exception(SerializerErrors.UnknownSkippedType(classId));
@@ -144,6 +161,7 @@ public static partial class LumoSerializer
         {
             throw new Exception(SerializerErrors.TooDeep());
         }
+        description.Spend(descriptionClass.Fields.Length);
         SkipFields(buffer, ref offset, descriptionClass.Fields, 0, ref description, depth + 1);
     }
 
@@ -173,6 +191,7 @@ public static partial class LumoSerializer
                 AdvanceItems(buffer, ref offset, count, (long)keyWidth + valueWidth);
                 return;
             }
+            description.Spend(2 * count);
             for (int i = 0; i < count; i++)
             {
                 SkipValue(buffer, ref offset, subfields[0], ref description, depth + 1);
@@ -187,6 +206,16 @@ public static partial class LumoSerializer
         if (width >= 0)
         {
             AdvanceItems(buffer, ref offset, count, width);
+            return;
+        }
+        description.Spend(count);
+        if (!element.IsCollection && element.Id < LumoTypeCode.ClassIdCount)
+        {
+            // Already known not to be of one width.
+            for (int i = 0; i < count; i++)
+            {
+                SkipClassFields(buffer, ref offset, element.Id, ref description, depth + 1);
+            }
             return;
         }
         for (int i = 0; i < count; i++)

@@ -80,20 +80,20 @@ public struct SerializationDescriptionV2
         _hasBudget = true;
     }
 
-    /// <summary>One value skipped; a description built by hand gets its budget from the data of its first skip.</summary>
-    internal void SpendOnSkip(byte[] buffer, int offset)
+    /// <summary>Values about to be skipped; a description built by hand gets its budget from the data of its first skip.</summary>
+    internal void SpendOnSkip(byte[] buffer, int offset, int values)
     {
         if (!_hasBudget)
         {
             SetWorkBudget(LumoSerializer.Remaining(buffer, offset));
         }
-        Spend();
+        Spend(values);
     }
 
-    /// <summary>One value skipped or one class value read.</summary>
-    internal void Spend()
+    /// <summary>Values about to be skipped, or one class value read.</summary>
+    internal void Spend(int values = 1)
     {
-        if (_hasBudget && --_workLeft < 0)
+        if (_hasBudget && (_workLeft -= values) < 0)
         {
             ThrowTooMuchWork();
         }
