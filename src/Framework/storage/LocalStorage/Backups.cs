@@ -64,9 +64,10 @@ public readonly struct Backups : IEquatable<Backups>
 
         var sorted = new Order(numbered);
         var undeleted = new List<NumberedCopy>();
-        var refused = new List<string>();
+        string[] refusedPaths = [];
         if (sorted.Count > saveFilesCount)
         {
+            var refused = new List<string>();
             int surplus = sorted.Count - saveFilesCount;
             var onDisk = new List<NumberedCopy>(numbered);
             string latest = sorted.Value[^1];
@@ -91,11 +92,12 @@ public readonly struct Backups : IEquatable<Backups>
             }
 
             sorted = sorted.ExceptEarliestRange(surplus);
+            refusedPaths = [.. refused];
         }
 
         _sortedBackups = sorted;
         _undeletedSurplus = [.. undeleted];
-        _refused = [.. refused];
+        _refused = refusedPaths;
     }
 
     public string FullPath => _fullPath ?? "";
