@@ -1,24 +1,22 @@
-using System.Text.RegularExpressions;
+using TestSupport.Storage;
 using Framework.Tests.Storage.Fixtures;
 
 namespace Framework.Tests.Storage;
 
-/// <summary>Random mutations of real containers: the reader may only fail with its documented errors.</summary>
+/// <summary>
+/// Random mutations of real containers and of skip bombs: the reader may only fail with its documented
+/// errors, and no case may take longer than the hang guard allows.
+/// </summary>
 [Trait("Category", "Fuzz")]
-public partial class ContainerFuzzTests
+public class ContainerFuzzTests
 {
     private const int Cases = 100_000;
+    private const int BombCases = 20_000;
 
-    [GeneratedRegex(@"^(\w+GeneratedContainer\. DeserializeContent\. wrong marker\. has: \d+, wait: \d+|LumoSerializer\.SkipCustomTypeItemV2 Try skip unknown type with id: '\d+'|\[Serializer\] Try read too deeply nested data\. limit: 64)$")]
-    private static partial Regex GeneralErrors();
-
-    public static bool IsDocumented(Exception error) => error switch
-    {
-        NotSupportedException e => e.Message.StartsWith("[Serializer] Required version not equal to supported. required ", StringComparison.Ordinal),
-        ArgumentException => true, // a missing description or a repeated or null dictionary key
-        IndexOutOfRangeException => true,
-        _ => error.GetType() == typeof(Exception) && GeneralErrors().IsMatch(error.Message),
-    };
+    private static readonly Func<byte[], (bool, Exception?)> ReadTable = b => (LocalizationDataGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
+    private static readonly Func<byte[], (bool, Exception?)> ReadRequest = b => (ResourcesRequestGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
+    private static readonly Func<byte[], (bool, Exception?)> ReadCoord = b => (CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
+    private static readonly Func<byte[], (bool, Exception?)> ReadResponse = b => (ResourcesResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
 
     private static IEnumerable<(byte[] Sample, Func<byte[], (bool, Exception?)> Read)> Targets()
     {
@@ -27,15 +25,30 @@ public partial class ContainerFuzzTests
         var coord = new CoordResponseModelV2 { Errors = ["x"], Success = true, Content = new() { Cdns = ["c", "dd"] } };
         var response = new ResourcesResponseModelV2 { Value = [new() { ResourceId = "r", Crc = 7 }, new() { Url = "u", ExpirationTime = 3 }] };
 
-        Func<byte[], (bool, Exception?)> readTable = b => (LocalizationDataGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
-        Func<byte[], (bool, Exception?)> readRequest = b => (ResourcesRequestGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
-        Func<byte[], (bool, Exception?)> readCoord = b => (CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
-        Func<byte[], (bool, Exception?)> readResponse = b => (ResourcesResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
+        yield return (LocalizationDataGeneratedClass.Container.SerializeContainer(ref table), ReadTable);
+        yield return (ResourcesRequestGeneratedClass.Container.SerializeContainer(ref request), ReadRequest);
+        yield return (CoordResponseModelV2GeneratedClass.Container.SerializeContainer(ref coord), ReadCoord);
+        yield return (ResourcesResponseModelV2GeneratedClass.Container.SerializeContainer(ref response), ReadResponse);
+    }
 
-        yield return (LocalizationDataGeneratedClass.Container.SerializeContainer(ref table), readTable);
-        yield return (ResourcesRequestGeneratedClass.Container.SerializeContainer(ref request), readRequest);
-        yield return (CoordResponseModelV2GeneratedClass.Container.SerializeContainer(ref coord), readCoord);
-        yield return (ResourcesResponseModelV2GeneratedClass.Container.SerializeContainer(ref response), readResponse);
+    // Each reader under every kind of skip bomb, small enough that a case stays cheap; the data is
+    // short, so texts soon run out.
+    private static IEnumerable<(byte[] Sample, Func<byte[], (bool, Exception?)> Read)> BombTargets()
+    {
+        (ushort ContainerId, byte ClassId, Func<byte[], (bool, Exception?)> Read)[] readers =
+        [
+            (1, LocalizationDataGeneratedClass.ClassId, ReadTable),
+            (5, ResourcesRequestGeneratedClass.ClassId, ReadRequest),
+            (2, CoordResponseModelV2GeneratedClass.ClassId, ReadCoord),
+            (4, ResourcesResponseModelV2GeneratedClass.ClassId, ReadResponse),
+        ];
+        foreach (var (containerId, classId, read) in readers)
+        {
+            foreach (var leaf in Enum.GetValues<SkipBombLeaf>())
+            {
+                yield return (SkipBomb.Container(containerId, classId, 3, leaf, 64), read);
+            }
+        }
     }
 
     /// <summary>One random change: byte values that matter to the format are favoured.</summary>
@@ -75,20 +88,31 @@ public partial class ContainerFuzzTests
     [Fact]
     public void Mutated_containers_fail_only_with_documented_errors()
     {
-        var random = new Random(20240611);
-        var targets = Targets().ToArray();
+        int failures = Run(Targets().ToArray(), Cases, new Random(20240611));
+        Assert.InRange(failures, Cases / 10, Cases); // the mutations must actually break containers
+    }
+
+    [Fact]
+    public void Mutated_skip_bombs_fail_only_with_documented_errors()
+    {
+        int failures = Run(BombTargets().ToArray(), BombCases, new Random(20260101));
+        Assert.InRange(failures, BombCases / 10, BombCases * 99 / 100); // both reads and failures are reached
+    }
+
+    private static int Run((byte[] Sample, Func<byte[], (bool, Exception?)> Read)[] targets, int cases, Random random)
+    {
         int failures = 0;
-        for (int i = 0; i < Cases; i++)
+        for (int i = 0; i < cases; i++)
         {
             var (sample, read) = targets[i % targets.Length];
             var bytes = Mutate(random, sample);
-            var (ok, error) = read(bytes);
+            var (ok, error) = CaseTimer.Run(() => read(bytes), () => $"case {i}: {Convert.ToHexString(bytes)}");
             if (!ok)
             {
                 failures++;
-                Assert.True(IsDocumented(error!), $"case {i}: {Convert.ToHexString(bytes)}: {error}");
+                Assert.True(ContainerReadErrors.IsDocumented(error!), $"case {i}: {Convert.ToHexString(bytes)}: {error}");
             }
         }
-        Assert.InRange(failures, Cases / 10, Cases); // the mutations must actually break containers
+        return failures;
     }
 }

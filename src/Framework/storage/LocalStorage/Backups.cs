@@ -29,6 +29,9 @@ public readonly struct Backups : IEquatable<Backups>
     // Surplus copies the trim could not delete: out of the order, yet still on disk for the next listing.
     private readonly NumberedCopy[] _undeletedSurplus;
 
+    // The copies whose deletion the file system refused during the trim.
+    private readonly string[] _refused;
+
     /// <summary>The empty copies of a path that could not be used.</summary>
     public Backups(string? fullPath)
     {
@@ -39,6 +42,7 @@ public readonly struct Backups : IEquatable<Backups>
         _fullPath = fullPath ?? "";
         _sortedBackups = Order.Empty;
         _undeletedSurplus = [];
+        _refused = [];
     }
 
     /// <summary>Lists the copies, reports wrongly named ones and deletes those beyond <paramref name="saveFilesCount"/>.</summary>
@@ -60,22 +64,40 @@ public readonly struct Backups : IEquatable<Backups>
 
         var sorted = new Order(numbered);
         var undeleted = new List<NumberedCopy>();
+        string[] refusedPaths = [];
         if (sorted.Count > saveFilesCount)
         {
+            var refused = new List<string>();
             int surplus = sorted.Count - saveFilesCount;
+            var onDisk = new List<NumberedCopy>(numbered);
+            string latest = sorted.Value[^1];
             for (int i = 0; i < surplus; i++)
             {
-                if (!remover.TryDeleteFile(sorted.Value[i], out _))
+                var copy = new NumberedCopy(sorted.Ids[i], sorted.Value[i]);
+
+                // Once an older copy stayed, deleting the next could leave it first in the order: keep this one too.
+                if (!IsLatest([.. onDisk.Where(c => c != copy)], latest))
                 {
-                    undeleted.Add(new NumberedCopy(sorted.Ids[i], sorted.Value[i]));
+                    undeleted.Add(copy);
+                }
+                else if (remover.TryDeleteFile(copy.Path, out _))
+                {
+                    onDisk.Remove(copy);
+                }
+                else
+                {
+                    undeleted.Add(copy);
+                    refused.Add(copy.Path);
                 }
             }
 
             sorted = sorted.ExceptEarliestRange(surplus);
+            refusedPaths = [.. refused];
         }
 
         _sortedBackups = sorted;
         _undeletedSurplus = [.. undeleted];
+        _refused = refusedPaths;
     }
 
     public string FullPath => _fullPath ?? "";
@@ -108,7 +130,8 @@ public readonly struct Backups : IEquatable<Backups>
         && _pathToDirectory == other._pathToDirectory
         && _fullPath == other._fullPath
         && ReferenceEquals(_sortedBackups.Value, other._sortedBackups.Value)
-        && ReferenceEquals(_undeletedSurplus, other._undeletedSurplus);
+        && ReferenceEquals(_undeletedSurplus, other._undeletedSurplus)
+        && ReferenceEquals(_refused, other._refused);
 
     public override int GetHashCode() =>
         HashCode.Combine(_checkedBackups, _saveFilesCount, _backupNameFormat, _pathToDirectory, _fullPath, _sortedBackups.Value);
@@ -153,39 +176,78 @@ public readonly struct Backups : IEquatable<Backups>
     /// <summary>
     /// The number the rotation gives the next write, with the copies that must be deleted so that the new
     /// copy is the one read first whether or not the earliest copy's deletion succeeds. Another free number
-    /// is taken only when the rotation's own cannot become the latest (folders the rotation never makes).
+    /// is taken only when the rotation's own cannot become the latest (folders the rotation never makes), or
+    /// when its plan needs a deletion the file system refused. Where no number is read first once the
+    /// earliest copy is gone as well, the earliest stays beside the new copy for a later trim.
     /// An invalid plan means no number can.
     /// </summary>
-    internal WritePlan PlanWrite()
+    /// <param name="refused">Copies whose deletion failed during this write.</param>
+    /// <param name="deleted">Copies this write has already deleted.</param>
+    internal WritePlan PlanWrite(IReadOnlySet<string>? refused = null, IReadOnlySet<string>? deleted = null)
     {
-        var onDisk = new List<NumberedCopy>(_sortedBackups.Count + _undeletedSurplus.Length);
-        for (int i = 0; i < _sortedBackups.Count; i++)
+        var cannotGo = new HashSet<string>(_refused);
+        if (refused is not null)
         {
-            onDisk.Add(new NumberedCopy(_sortedBackups.Ids[i], _sortedBackups.Value[i]));
+            cannotGo.UnionWith(refused);
         }
 
-        onDisk.AddRange(_undeletedSurplus);
-        string? latest = IsEmpty ? null : GetLatest();
-        string? earliest = Count == _saveFilesCount ? GetEarliest() : null;
+        var onDisk = new List<NumberedCopy>(_sortedBackups.Count + _undeletedSurplus.Length);
+        string? firstKept = null;
+        int keptCount = 0;
+        for (int i = 0; i < _sortedBackups.Count; i++)
+        {
+            if (deleted is null || !deleted.Contains(_sortedBackups.Value[i]))
+            {
+                onDisk.Add(new NumberedCopy(_sortedBackups.Ids[i], _sortedBackups.Value[i]));
+                firstKept ??= _sortedBackups.Value[i];
+                keptCount++;
+            }
+        }
 
+        foreach (var copy in _undeletedSurplus)
+        {
+            if (deleted is null || !deleted.Contains(copy.Path))
+            {
+                onDisk.Add(copy);
+            }
+        }
+
+        string? latest = IsEmpty ? null : GetLatest();
+        string? earliest = keptCount == _saveFilesCount && !cannotGo.Contains(firstKept!) ? firstKept : null;
         int rotationNumber = _sortedBackups.GetNextWriteIndex(_saveFilesCount);
-        if (TryPlan(rotationNumber, onDisk, latest, earliest, out var plan))
+        if (TryAnyNumber(rotationNumber, onDisk, latest, earliest, cannotGo, out var plan))
         {
             return plan;
         }
 
-        for (int number = 0; number <= MaxCopyNumber; number++)
+        // No number is read first once the earliest copy is gone too: it stays, and a later trim takes it.
+        if (earliest is not null && TryAnyNumber(rotationNumber, onDisk, latest, null, cannotGo, out plan))
         {
-            if (number != rotationNumber && !onDisk.Exists(c => c.Id == number) && TryPlan(number, onDisk, latest, earliest, out plan))
-            {
-                return plan;
-            }
+            return plan;
         }
 
         return default;
     }
 
-    private bool TryPlan(int number, List<NumberedCopy> onDisk, string? latest, string? earliest, out WritePlan plan)
+    private bool TryAnyNumber(int rotationNumber, List<NumberedCopy> onDisk, string? latest, string? earliest, HashSet<string> cannotGo, out WritePlan plan)
+    {
+        if (TryPlan(rotationNumber, onDisk, latest, earliest, cannotGo, out plan))
+        {
+            return true;
+        }
+
+        for (int number = 0; number <= MaxCopyNumber; number++)
+        {
+            if (number != rotationNumber && !onDisk.Exists(c => c.Id == number) && TryPlan(number, onDisk, latest, earliest, cannotGo, out plan))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool TryPlan(int number, List<NumberedCopy> onDisk, string? latest, string? earliest, HashSet<string> cannotGo, out WritePlan plan)
     {
         plan = default;
         var name = string.Format(CultureInfo.InvariantCulture, _backupNameFormat, number);
@@ -205,6 +267,11 @@ public readonly struct Backups : IEquatable<Backups>
         }
 
         var blockers = onDisk.Where(c => c.Id == number || c.Id == number + 1 || c.Id < runStart || c.Path == writePath).ToList();
+        if (blockers.Exists(c => cannotGo.Contains(c.Path)))
+        {
+            return false;
+        }
+
         var remaining = onDisk.Except(blockers).Append(new NumberedCopy(number, writePath)).ToList();
         if (!IsLatest(remaining, writePath))
         {
@@ -218,8 +285,56 @@ public readonly struct Backups : IEquatable<Backups>
         }
 
         var before = blockers.Where(c => c.Path != latest).Select(c => c.Path).ToArray();
+
+        // A deletion that fails part way leaves the folder as it is: the previous latest must still be read first
+        // then. Deleting from the front of the order never changes its end, so the rotation's plans pass as they are.
+        if (latest is not null && before.Length > 0 && !IsFrontOfOrder(onDisk, before))
+        {
+            var left = new List<NumberedCopy>(onDisk);
+            foreach (var path in before)
+            {
+                left.RemoveAll(c => c.Path == path);
+                if (!IsLatest(left, latest))
+                {
+                    return false;
+                }
+            }
+        }
+
         var afterRequired = blockers.Exists(c => c.Path == latest) ? latest : null;
         plan = new WritePlan(writePath, before, afterRequired, deleteAfter);
+        return true;
+    }
+
+    private bool IsFrontOfOrder(List<NumberedCopy> onDisk, string[] paths)
+    {
+        var order = _sortedBackups.Value;
+        if (onDisk.Count != order.Length || paths.Length >= order.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < order.Length; i++)
+        {
+            if (onDisk[i].Path != order[i] || (i < paths.Length && paths[i] != order[i]))
+            {
+                return false;
+            }
+        }
+
+        // Two copies of one number order by their paths; the argument above is for distinct numbers.
+        var ids = _sortedBackups.Ids;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            for (int j = i + 1; j < ids.Count; j++)
+            {
+                if (ids[i] == ids[j])
+                {
+                    return false;
+                }
+            }
+        }
+
         return true;
     }
 

@@ -3,7 +3,8 @@ namespace Vornelith.LocalDataStorage;
 /// <summary>
 /// Writes a record as a new numbered copy and removes what the rotation no longer keeps. A write reports
 /// success only when the new copy is the one the next read takes; every failure, of the directory and the
-/// listing too, comes back as a result.
+/// listing too, comes back as a result. A planned deletion that the file system refuses sends the write to
+/// another copy number that does without it, where there is one.
 /// </summary>
 internal readonly struct DataWriter
 {
@@ -57,49 +58,73 @@ internal readonly struct DataWriter
 
     public WriteResult WriteSync(PathData pathData, byte[]? bytes)
     {
-        if (!TryPrepare(pathData, bytes, out var backups, out var plan, out var failed))
+        if (!TryList(pathData, bytes, out var backups, out var failed))
         {
             return failed;
         }
 
-        try
+        var refusals = new Refusals();
+        while (true)
         {
-            File.WriteAllBytes(plan.WritePath, bytes!);
-        }
-        catch (Exception e)
-        {
-            _dataRemover.DeleteFile(plan.WritePath);
-            var check = HasFreeSpaceSync(pathData, bytes!.Length);
-            return check.HasFreeSpace ? WriteResult.FromFailure(WriteFailureReason.Undefined, backups, e) : check.FailedResult;
-        }
+            if (!TryClearWay(backups, refusals, out var plan, out failed))
+            {
+                return failed;
+            }
 
-        return Complete(plan, backups);
+            try
+            {
+                File.WriteAllBytes(plan.WritePath, bytes!);
+            }
+            catch (Exception e)
+            {
+                _dataRemover.DeleteFile(plan.WritePath);
+                var check = HasFreeSpaceSync(pathData, bytes!.Length);
+                return check.HasFreeSpace ? WriteResult.FromFailure(WriteFailureReason.Undefined, backups, e) : check.FailedResult;
+            }
+
+            if (TryComplete(plan, backups, refusals, out var result))
+            {
+                return result;
+            }
+        }
     }
 
     public async Task<WriteResult> WriteAsync(PathData pathData, byte[]? bytes, CancellationToken token)
     {
-        if (!TryPrepare(pathData, bytes, out var backups, out var plan, out var failed))
+        if (!TryList(pathData, bytes, out var backups, out var failed))
         {
             return failed;
         }
 
-        try
+        var refusals = new Refusals();
+        while (true)
         {
-            await File.WriteAllBytesAsync(plan.WritePath, bytes!, token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            _dataRemover.DeleteFile(plan.WritePath);
-            return WriteResult.FromFailure(WriteFailureReason.OperationCanceled, backups, null);
-        }
-        catch (Exception e)
-        {
-            _dataRemover.DeleteFile(plan.WritePath);
-            var check = await HasFreeSpace(pathData, bytes!.Length).ConfigureAwait(false);
-            return check.HasFreeSpace ? WriteResult.FromFailure(WriteFailureReason.Undefined, backups, e) : check.FailedResult;
-        }
+            if (!TryClearWay(backups, refusals, out var plan, out failed))
+            {
+                return failed;
+            }
 
-        return Complete(plan, backups);
+            try
+            {
+                await File.WriteAllBytesAsync(plan.WritePath, bytes!, token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                _dataRemover.DeleteFile(plan.WritePath);
+                return WriteResult.FromFailure(WriteFailureReason.OperationCanceled, backups, null);
+            }
+            catch (Exception e)
+            {
+                _dataRemover.DeleteFile(plan.WritePath);
+                var check = await HasFreeSpace(pathData, bytes!.Length).ConfigureAwait(false);
+                return check.HasFreeSpace ? WriteResult.FromFailure(WriteFailureReason.Undefined, backups, e) : check.FailedResult;
+            }
+
+            if (TryComplete(plan, backups, refusals, out var result))
+            {
+                return result;
+            }
+        }
     }
 
     /// <summary>Asked only after a failed write; a query that fails counts as room, so the write's own error is kept.</summary>
@@ -156,10 +181,9 @@ internal readonly struct DataWriter
 
     private Backups ListBackups(PathData pathData) => new(pathData, _saveFilesCount, _analytic, _dataRemover);
 
-    /// <summary>Directory, listing, data check, and the deletions that must come before the new copy.</summary>
-    private bool TryPrepare(PathData pathData, byte[]? bytes, out Backups backups, out WritePlan plan, out WriteResult failed)
+    /// <summary>Directory, listing and data check.</summary>
+    private bool TryList(PathData pathData, byte[]? bytes, out Backups backups, out WriteResult failed)
     {
-        plan = default;
         try
         {
             TryCreateDirectory(pathData);
@@ -172,39 +196,65 @@ internal readonly struct DataWriter
             return false;
         }
 
-        if (!IsWriteDataValid(bytes, backups, out failed))
-        {
-            return false;
-        }
+        return IsWriteDataValid(bytes, backups, out failed);
+    }
 
-        plan = backups.PlanWrite();
-        if (!plan.IsValid)
+    /// <summary>
+    /// A plan and the deletions that must come before its new copy; a refused deletion is planned around.
+    /// Each refusal rules a copy out, so the planning ends.
+    /// </summary>
+    private bool TryClearWay(Backups backups, Refusals refusals, out WritePlan plan, out WriteResult failed)
+    {
+        while (true)
         {
-            failed = WriteResult.FromFailure(
-                WriteFailureReason.Undefined, backups, new IOException("No copy number can be written that would be read as the newest."));
-            return false;
-        }
-
-        // Copies that would outrank the new one go first; the previous latest is never among them.
-        foreach (var path in plan.DeleteBefore)
-        {
-            if (!_dataRemover.TryDeleteFile(path, out var error))
+            plan = backups.PlanWrite(refusals.Paths, refusals.Deleted);
+            if (!plan.IsValid)
             {
+                var error = refusals.LastError ?? new IOException("No copy number can be written that would be read as the newest.");
                 failed = WriteResult.FromFailure(WriteFailureReason.Undefined, backups, error);
                 return false;
             }
-        }
 
-        return true;
+            // Copies that would outrank the new one go first; the previous latest is never among them.
+            bool cleared = true;
+            foreach (var path in plan.DeleteBefore)
+            {
+                if (_dataRemover.TryDeleteFile(path, out var error))
+                {
+                    refusals.AddDeleted(path);
+                }
+                else
+                {
+                    refusals.Add(path, error);
+                    cleared = false;
+                    break;
+                }
+            }
+
+            if (cleared)
+            {
+                failed = default;
+                return true;
+            }
+        }
     }
 
-    private WriteResult Complete(WritePlan plan, Backups backups)
+    /// <summary>False when the write must be planned again, the new copy taken back.</summary>
+    private bool TryComplete(WritePlan plan, Backups backups, Refusals refusals, out WriteResult result)
     {
         if (plan.DeleteAfterRequired is { } previousLatest && !_dataRemover.TryDeleteFile(previousLatest, out var error))
         {
-            // The previous copy would still be read first: take the new one back so the folder reads as before.
-            _dataRemover.DeleteFile(plan.WritePath);
-            return WriteResult.FromFailure(WriteFailureReason.Undefined, backups, error);
+            // The previous copy would still be read first: take the new one back so the folder reads as before,
+            // then look for a number that does not need it gone.
+            refusals.Add(previousLatest, error);
+            if (_dataRemover.TryDeleteFile(plan.WritePath, out _))
+            {
+                result = default;
+                return false;
+            }
+
+            result = WriteResult.FromFailure(WriteFailureReason.Undefined, backups, error);
+            return true;
         }
 
         if (plan.DeleteAfter is { } earliest)
@@ -213,7 +263,26 @@ internal readonly struct DataWriter
             _dataRemover.DeleteFile(earliest);
         }
 
-        return WriteResult.FromSuccess(backups);
+        result = WriteResult.FromSuccess(backups);
+        return true;
+    }
+
+    /// <summary>The copies one write could not delete, and those it did; most writes need neither set.</summary>
+    private sealed class Refusals
+    {
+        public HashSet<string>? Paths { get; private set; }
+
+        public HashSet<string>? Deleted { get; private set; }
+
+        public Exception? LastError { get; private set; }
+
+        public void Add(string path, Exception? error)
+        {
+            (Paths ??= []).Add(path);
+            LastError = error ?? LastError;
+        }
+
+        public void AddDeleted(string path) => (Deleted ??= []).Add(path);
     }
 
     internal readonly record struct InitializationData(int SaveFilesCount, AnalyticEvents Analytic, DataRemover DataRemover, Disk Disk, Action OutOfDiskSpace);

@@ -30,7 +30,10 @@ public static partial class LumoSerializer
         };
     }
 
-    /// <summary>Class descriptions one after another until <paramref name="length"/> bytes are used.</summary>
+    /// <summary>
+    /// Class descriptions one after another until <paramref name="length"/> bytes are used. The bytes
+    /// after them are the data they describe and bound the work of reading it.
+    /// </summary>
     public static SerializationDescriptionV2 DeserializeDescriptionV2(byte[] buffer, ref int offset, int length)
     {
         var classes = new List<SerializationDescriptionClassV2>();
@@ -39,7 +42,9 @@ public static partial class LumoSerializer
         {
             classes.Add(DeserializeDescriptionClassV2(buffer, ref offset));
         }
-        return new SerializationDescriptionV2(classes);
+        var description = new SerializationDescriptionV2(classes);
+        description.SetWorkBudget(Remaining(buffer, offset));
+        return description;
     }
 
     internal static SerializationDescriptionClassV2 DeserializeDescriptionClassV2(byte[] buffer, ref int offset)
@@ -81,15 +86,27 @@ public static partial class LumoSerializer
     }
 
     /// <summary>Skips the values of <paramref name="fields"/> from <paramref name="startIndex"/> to the end.</summary>
-    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2[] fields, int startIndex, ref SerializationDescriptionV2 description) =>
+    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2[] fields, int startIndex, ref SerializationDescriptionV2 description)
+    {
+        description.SpendOnSkip(buffer, offset, Math.Max(fields.Length - startIndex, 0));
         SkipFields(buffer, ref offset, fields, startIndex, ref description, 0);
+    }
 
     /// <summary>Skips one value by its stored field or subfield description.</summary>
-    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2 field, ref SerializationDescriptionV2 description) =>
+    public static void SkipDataV2(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2 field, ref SerializationDescriptionV2 description)
+    {
+        description.SpendOnSkip(buffer, offset, 1);
         SkipValue(buffer, ref offset, field, ref description, 0);
+    }
 
-    internal static void SkipCustomTypeItemV2(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description) =>
+    internal static void SkipCustomTypeItemV2(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description)
+    {
+        description.SpendOnSkip(buffer, offset, 1);
         SkipClass(buffer, ref offset, classId, ref description, 0);
+    }
+
+    // Every value skipped is paid for from the description's budget, by the one who loops over it:
+    // the entry points, a class for its fields, a collection for its items.
 
     private static void SkipFields(byte[] buffer, ref int offset, SerializationDescriptionClassFieldV2[] fields, int startIndex, ref SerializationDescriptionV2 description, int depth)
     {
@@ -123,6 +140,19 @@ public static partial class LumoSerializer
 
     private static void SkipClass(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description, int depth)
     {
+        // A class of fixed-width fields, however deeply it nests, is passed over in one step.
+        int width = description.GetFixedClassWidth(classId);
+        if (width >= 0)
+        {
+            Advance(buffer, ref offset, width);
+            return;
+        }
+        SkipClassFields(buffer, ref offset, classId, ref description, depth);
+    }
+
+    // A class value whose width varies (or whose class is not described), field by field.
+    private static void SkipClassFields(byte[] buffer, ref int offset, byte classId, ref SerializationDescriptionV2 description, int depth)
+    {
         if (!description.TryGetClass(classId, out var descriptionClass))
         {
             throw new Exception(SerializerErrors.UnknownSkippedType(classId));
@@ -131,6 +161,7 @@ public static partial class LumoSerializer
         {
             throw new Exception(SerializerErrors.TooDeep());
         }
+        description.Spend(descriptionClass.Fields.Length);
         SkipFields(buffer, ref offset, descriptionClass.Fields, 0, ref description, depth + 1);
     }
 
@@ -153,6 +184,14 @@ public static partial class LumoSerializer
 
         if (field.Id == LumoTypeCode.Dictionary)
         {
+            int keyWidth = description.GetFixedElementWidth(subfields[0]);
+            int valueWidth = keyWidth < 0 ? -1 : description.GetFixedElementWidth(subfields[1]);
+            if (valueWidth >= 0)
+            {
+                AdvanceItems(buffer, ref offset, count, (long)keyWidth + valueWidth);
+                return;
+            }
+            description.Spend(2 * count);
             for (int i = 0; i < count; i++)
             {
                 SkipValue(buffer, ref offset, subfields[0], ref description, depth + 1);
@@ -163,21 +202,36 @@ public static partial class LumoSerializer
 
         var element = subfields[0];
         // Items of one fixed width (bytes, ints, classes of scalars) are passed over in one step.
-        int width = element.IsCollection || element.Id == LumoTypeCode.String ? -1 : description.GetFixedFieldWidth(element.Id);
+        int width = description.GetFixedElementWidth(element);
         if (width >= 0)
         {
-            long total = (long)width * count;
-            if (total > Remaining(buffer, offset))
+            AdvanceItems(buffer, ref offset, count, width);
+            return;
+        }
+        description.Spend(count);
+        if (!element.IsCollection && element.Id < LumoTypeCode.ClassIdCount)
+        {
+            // Already known not to be of one width.
+            for (int i = 0; i < count; i++)
             {
-                ThrowOutOfRange();
+                SkipClassFields(buffer, ref offset, element.Id, ref description, depth + 1);
             }
-            offset += (int)total;
             return;
         }
         for (int i = 0; i < count; i++)
         {
             SkipValue(buffer, ref offset, element, ref description, depth + 1);
         }
+    }
+
+    private static void AdvanceItems(byte[] buffer, ref int offset, int count, long width)
+    {
+        long total = width * count;
+        if (total > Remaining(buffer, offset))
+        {
+            ThrowOutOfRange();
+        }
+        offset += (int)total;
     }
 
     private static void Advance(byte[] buffer, ref int offset, int count)

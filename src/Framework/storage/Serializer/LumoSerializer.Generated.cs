@@ -74,13 +74,17 @@ public static partial class LumoSerializer
         return readContent(bytes, ref offset, ref description);
     }
 
-    /// <summary>The stored fields of a class that is read; a class without a stored description fails the read.</summary>
+    /// <summary>
+    /// The stored fields of a class that is read; a class without a stored description fails the read,
+    /// and so does a read of more class values than the data can hold.
+    /// </summary>
     public static SerializationDescriptionClassFieldV2[] GetStoredFields(ref SerializationDescriptionV2 description, byte classId, string typeName)
     {
         if (!description.TryGetClass(classId, out var descriptionClass))
         {
             throw SerializerErrors.MissingDescription(typeName);
         }
+        description.Spend();
         return descriptionClass.Fields;
     }
 }

@@ -53,5 +53,9 @@ public static class SerializerErrors
     internal static string TooDeep() =>
         Format("[Serializer] Try read too deeply nested data. limit: {0}", MaxNestingDepth);
 
+    // Not from any writer: descriptions that ask for far more values than the data has bytes, such
+    // as classes of empty classes many levels deep.
+    internal const string TooMuchWork = "[Serializer] Try read more values than the data can hold";
+
     internal const string MissingElementDescription = "[Serializer] Collection field without element description";
 }

@@ -2,15 +2,23 @@ using System.Diagnostics;
 using System.Globalization;
 using Framework.Tests.Core;
 using StorageCrashChild;
+using Vornelith.LocalDataStorage;
+using Xunit.Abstractions;
 
 namespace Framework.Tests.Storage.LocalData;
 
-/// <summary>A child process writes a record in a loop and is killed at random moments; the record must survive each kill.</summary>
+/// <summary>
+/// A child process writes a record in a loop and is killed at random moments, most of them once its writes
+/// are rotating the copies, a few while it starts; the record must survive each kill.
+/// </summary>
 [Collection(CoreStateCollection.Name)]
-public sealed class CrashTests
+public sealed class CrashTests(ITestOutputHelper output)
 {
     private const int Kills = 60;
     private const int WritesPerRun = 1000;
+
+    // One run in this many is killed at a random time after start, most likely before its first write returns.
+    private const int EarlyKillEvery = 10;
 
     [Fact]
     public void After_a_kill_at_any_moment_the_record_is_one_of_the_last_two_values_written()
@@ -18,13 +26,19 @@ public sealed class CrashTests
         using var rig = new StorageRig();
         var random = new Random(20260101);
         long onDisk = 0;
-        int killedMidway = 0;
+        int killedMidway = 0, midRotation = 0;
 
         for (int run = 0; run < Kills; run++)
         {
             long first = (run + 1) * 10_000L;
-            var (lastPrinted, exited) = RunAndKill(rig.SaveDirectory, first, TimeSpan.FromMilliseconds(random.Next(0, 40)));
+            var kill = run % EarlyKillEvery == 0
+                ? new KillPoint(0, TimeSpan.FromMilliseconds(random.Next(0, 40)))
+                : new KillPoint(random.Next(1, 300), TimeSpan.FromTicks(random.Next(0, (int)TimeSpan.TicksPerMillisecond)));
+            var (lastPrinted, exited) = RunAndKill(rig.SaveDirectory, first, kill);
             killedMidway += exited ? 0 : 1;
+
+            // Killed once writes of its own had filled the rotation: the kill lands in a later write's steps.
+            midRotation += !exited && lastPrinted >= first + LocalStorageConstants.DefaultBackupsToKeep ? 1 : 0;
 
             // Written and returned: the last value printed (or, before any, what was there); being written: the one after.
             long completed = lastPrinted ?? onDisk;
@@ -38,10 +52,15 @@ public sealed class CrashTests
             onDisk = read;
         }
 
+        output.WriteLine($"{midRotation} of {Kills} kills landed mid-rotation, {killedMidway} while the child was running");
         Assert.True(killedMidway >= Kills * 3 / 4, $"only {killedMidway} of {Kills} runs were killed while writing");
+        Assert.True(midRotation >= Kills * 3 / 4, $"only {midRotation} of {Kills} kills landed mid-rotation");
     }
 
-    private static (long? LastPrinted, bool Exited) RunAndKill(string folder, long first, TimeSpan delay)
+    /// <summary>Kill once the child has printed <paramref name="Writes"/> values, then after <paramref name="Delay"/> more.</summary>
+    private readonly record struct KillPoint(int Writes, TimeSpan Delay);
+
+    private static (long? LastPrinted, bool Exited) RunAndKill(string folder, long first, KillPoint kill)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -58,7 +77,23 @@ public sealed class CrashTests
         // Drained alongside standard output, so a child that writes much error text cannot block on a full pipe.
         var errors = child.StandardError.ReadToEndAsync();
         Assert.Equal("ready", child.StandardOutput.ReadLine());
-        Thread.Sleep(delay);
+        var seen = new List<string>();
+        while (seen.Count < kill.Writes && child.StandardOutput.ReadLine() is { } line)
+        {
+            seen.Add(line);
+        }
+
+        // Sub-millisecond delays are spun, so kills spread over the steps of one write.
+        var wait = Stopwatch.StartNew();
+        if (kill.Delay >= TimeSpan.FromMilliseconds(1))
+        {
+            Thread.Sleep(kill.Delay);
+        }
+        while (wait.Elapsed < kill.Delay)
+        {
+            Thread.SpinWait(20);
+        }
+
         bool exited = child.HasExited;
         if (!exited)
         {
@@ -68,7 +103,7 @@ public sealed class CrashTests
         var rest = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         Assert.True(exited ? child.ExitCode == 0 : true, errors.Result);
-        var printed = rest.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var printed = seen.Concat(rest.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)).ToArray();
         return (printed.Length == 0 ? null : long.Parse(printed[^1], CultureInfo.InvariantCulture), exited);
     }
 }

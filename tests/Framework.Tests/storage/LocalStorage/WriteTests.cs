@@ -126,7 +126,7 @@ public sealed class WriteTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void When_the_copy_that_would_outrank_the_new_one_cannot_go_the_write_fails_and_the_last_value_stays(int wrapStep)
+    public void When_the_copy_that_would_outrank_the_new_one_cannot_go_the_write_takes_a_number_that_needs_no_deletion(int wrapStep)
     {
         using var rig = new StorageRig();
         for (int i = 0; i < 3 + wrapStep; i++)
@@ -134,22 +134,26 @@ public sealed class WriteTests
             rig.Write(Record, "v" + i);
         }
 
-        var before = rig.Files(Record);
         var earliest = rig.Order(Record)[0];
+        var kept = rig.Text(earliest);
         rig.FailDeletion = path => path.EndsWith(earliest, StringComparison.Ordinal);
 
-        var result = rig.Write(Record, "lost");
+        var result = rig.Write(Record, "new");
 
-        Assert.False(result.IsSuccess);
-        Assert.Equal(WriteFailureReason.Undefined, result.FailureReason);
-        Assert.IsType<IOException>(result.Exception);
-        Assert.Equal(before, rig.Files(Record));
-        Assert.Equal("v" + (2 + wrapStep), rig.Read(Record));
-        Assert.Equal(["delete_failure", "write_failure"], rig.Reasons());
+        // The rotation's number would need the earliest gone first; the number after the latest does not.
+        Assert.True(result.IsSuccess);
+        Assert.Equal(["delete_failure"], rig.Reasons());
+        Assert.Equal("new", rig.Read(Record));
+        Assert.Equal(kept, rig.Text(earliest));
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(rig.Write(Record, "later" + i).IsSuccess);
+            Assert.Equal("later" + i, rig.Read(Record));
+        }
     }
 
     [Fact]
-    public void With_one_copy_a_previous_copy_that_cannot_go_takes_the_new_copy_back()
+    public void With_one_copy_a_previous_copy_that_cannot_go_stays_beside_the_new_one()
     {
         using var rig = new StorageRig(0);
         rig.Write(Record, "a");
@@ -159,9 +163,52 @@ public sealed class WriteTests
         rig.FailDeletion = path => path.EndsWith(Name(1), StringComparison.Ordinal);
         var result = rig.Write(Record, "c");
 
+        // 00 would need 01 gone after it; 02 follows 01 and is read first beside it.
+        Assert.True(result.IsSuccess);
+        Assert.Equal([Name(1), Name(2)], rig.Files(Record));
+        Assert.Equal("c", rig.Read(Record));
+        Assert.Equal("b", rig.Text(Name(1)));
+    }
+
+    [Fact]
+    public void When_every_number_needs_a_refused_deletion_the_write_fails_and_the_last_value_stays()
+    {
+        using var rig = new StorageRig();
+        rig.Put(Name(0), "latest");
+        rig.Put(Name(2), "older");
+        rig.FailDeletion = path => path.EndsWith(Name(0), StringComparison.Ordinal) || path.EndsWith(Name(2), StringComparison.Ordinal);
+
+        var result = rig.Write(Record, "lost");
+
+        // 01 needs 02 gone first; 03 needs 00 gone after it, so it is taken back; any other number needs both gone.
         Assert.False(result.IsSuccess);
-        Assert.Equal([Name(1)], rig.Files(Record));
-        Assert.Equal("b", rig.Read(Record));
+        Assert.Equal(WriteFailureReason.Undefined, result.FailureReason);
+        Assert.IsType<IOException>(result.Exception);
+        Assert.Equal([Name(0), Name(2)], rig.Files(Record));
+        Assert.Equal("latest", rig.Read(Record));
+        Assert.Equal(["delete_failure", "delete_failure", "write_failure"], rig.Reasons());
+    }
+
+    [Fact]
+    public void A_trim_that_cannot_delete_the_earliest_keeps_the_copies_that_would_expose_it()
+    {
+        using var rig = new StorageRig();
+        for (int n = 1; n <= 5; n++)
+        {
+            rig.Put(Name(n), "c" + n);
+        }
+        rig.FailDeletion = path => path.EndsWith(Name(1), StringComparison.Ordinal);
+
+        // Deleting 02 beside an undeletable 01 would make 01 the newest; 02 stays until 01 can go.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal("c5", rig.Read(Record));
+        }
+        Assert.Equal([.. Enumerable.Range(1, 5).Select(Name)], rig.Files(Record));
+
+        rig.FailDeletion = static _ => false;
+        Assert.Equal("c5", rig.Read(Record));
+        Assert.Equal([Name(3), Name(4), Name(5)], rig.Files(Record));
     }
 
     [Fact]
