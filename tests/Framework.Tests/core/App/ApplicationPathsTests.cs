@@ -15,7 +15,7 @@ public sealed class ApplicationPathsTests : IDisposable
     }
 
     [Fact]
-    public void FoldersHangOffThePersistentFolderAndAreWorkedOutOnce()
+    public void Folders_hang_off_the_persistent_folder_and_are_worked_out_once()
     {
         string persistent = Path.Combine(_root, "app", "data");
         int asked = 0;
@@ -40,7 +40,7 @@ public sealed class ApplicationPathsTests : IDisposable
     }
 
     [Fact]
-    public void AssetsFolderIgnoresATrailingSeparator()
+    public void Assets_folder_ignores_a_trailing_separator()
     {
         var paths = new ApplicationPaths(() => Path.Combine(_root, "data") + Path.DirectorySeparatorChar);
 
@@ -48,7 +48,7 @@ public sealed class ApplicationPathsTests : IDisposable
     }
 
     [Fact]
-    public void CreateDirectoryMakesMissingParentsAndReportsFailureWithoutThrowing()
+    public void Create_directory_makes_missing_parents_and_reports_failure_without_throwing()
     {
         string nested = Path.Combine(_root, "a", "b");
         Assert.True(ApplicationUtils.CreateDirectory(nested, out var none));

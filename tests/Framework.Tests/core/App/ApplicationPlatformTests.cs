@@ -21,7 +21,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void PathsAndCallsGoThroughThePlatform()
+    public void Paths_and_calls_go_through_the_platform()
     {
         Assert.Equal(Path.Combine(_fake.PersistentDataPath, "save"), ApplicationUtils.SaveDirectory);
         Assert.Same(ApplicationUtils.SaveDirectory, ApplicationUtils.SaveDirectory);
@@ -35,7 +35,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void OpenUrlHandsOnOnlyWebLinks()
+    public void Open_url_hands_on_only_web_links()
     {
         Assert.False(ApplicationUtils.OpenURL("app://x", "file:///etc/passwd"));
         Assert.True(ApplicationUtils.OpenURL(null, "https://example.org/a"));
@@ -44,7 +44,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void DesktopTestCrashThrowsOnTheMainThread()
+    public void Desktop_test_crash_throws_on_the_main_thread()
     {
         _host.ExpectException<InvalidOperationException>();
         EngineMainThreadDispatcher.Create();
@@ -56,7 +56,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void QuitGoesThroughThePlatform()
+    public void Quit_goes_through_the_platform()
     {
         ApplicationUtils.Quit();
 
@@ -64,7 +64,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void DesktopQuitAsksTheEngine()
+    public void Desktop_quit_asks_the_engine()
     {
         int asked = 0;
         void OnQuit() => asked++;
@@ -87,7 +87,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void DesktopGoToBackgroundAsksTheWindowHostOnce()
+    public void Desktop_go_to_background_asks_the_window_host_once()
     {
         int asked = 0;
         void OnBackground() => asked++;
@@ -107,7 +107,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void DesktopInternetFollowsTheEnginesReachability()
+    public void Desktop_internet_follows_the_engines_reachability()
     {
         ApplicationUtils.Platform = new DesktopApplicationPlatform();
         var saved = Reachability.InternetReachability;
@@ -125,7 +125,7 @@ public sealed class ApplicationPlatformTests : IDisposable
     }
 
     [Fact]
-    public void DesktopDataFolderIsTheEngines()
+    public void Desktop_data_folder_is_the_engines()
     {
         string folder = Path.Combine(Path.GetTempPath(), "vornelith-desktop-" + Guid.NewGuid().ToString("N"));
         Application.SetDataPath(folder);

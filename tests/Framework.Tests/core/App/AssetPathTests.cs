@@ -12,7 +12,7 @@ public class AssetPathTests
     [InlineData("no comma", false, "")]
     [InlineData("a,b,c", true, "a")]
     [InlineData(null, false, "")]
-    public void PathIsTheTextBeforeTheFirstComma(string? value, bool found, string path)
+    public void Path_is_the_text_before_the_first_comma(string? value, bool found, string path)
     {
         Assert.Equal(found, StreamingAssetPathAttribute.TryGetPath(value, out var got));
         Assert.Equal(path, got);
@@ -24,20 +24,20 @@ public class AssetPathTests
     [InlineData("a,", false, "")]
     [InlineData(",x", true, "x")]
     [InlineData("abc", false, "")]
-    public void GuidIsEverythingAfterTheFirstComma(string value, bool found, string guid)
+    public void Guid_is_everything_after_the_first_comma(string value, bool found, string guid)
     {
         Assert.Equal(found, StreamingAssetPathAttribute.TryGetGuid(value, out var got));
         Assert.Equal(guid, got);
     }
 
     [Fact]
-    public void ValueJoinsPathAndGuidWithAComma()
+    public void Value_joins_path_and_guid_with_a_comma()
     {
         Assert.Equal("fonts/a.ttf,42", StreamingAssetPathAttribute.ValueFromPathAndGuid("fonts/a.ttf", "42"));
     }
 
     [Fact]
-    public void AssetPathTakesOnlyEngineObjectTypes()
+    public void Asset_path_takes_only_engine_object_types()
     {
         Assert.Equal(typeof(Sprite), new AssetPathAttribute(typeof(Sprite)).TargetType);
         Assert.Equal(typeof(EngineObject), new AssetPathAttribute(typeof(EngineObject)).TargetType);

@@ -6,7 +6,7 @@ namespace Framework.Tests.Core.App;
 public sealed class ETimeTests
 {
     [Fact]
-    public void InitializeLeavesTheStoreUntouchedAndTheClockKeepsTellingTheTime()
+    public void Initialize_leaves_the_store_untouched_and_the_clock_keeps_telling_the_time()
     {
         var before = DateTime.UtcNow;
 

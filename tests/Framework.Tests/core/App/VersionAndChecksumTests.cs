@@ -20,7 +20,7 @@ public class VersionAndChecksumTests
     [InlineData("1.-1", "1.0", 1)]
     [InlineData("1.2147483648", "1.1", 1)]
     [InlineData("1.0.0.1", "1", -1)]
-    public void CompareVersions(string? first, string? second, int expected)
+    public void Compare_versions(string? first, string? second, int expected)
     {
         Assert.Equal(expected, ApplicationUtils.CompareVersions(first, second));
     }
@@ -30,13 +30,13 @@ public class VersionAndChecksumTests
     [InlineData("", 0)]
     [InlineData("\U0001F600", 0x00 + 0xF6 + 0x01)]
     [InlineData("\u0100", 1)]
-    public void TextChecksumSumsTheUtf32Bytes(string text, int expected)
+    public void Text_checksum_sums_the_utf32_bytes(string text, int expected)
     {
         Assert.Equal(expected, ApplicationUtils.CalculateChecksum(text));
     }
 
     [Fact]
-    public void ByteChecksumIsTheSumModulo256()
+    public void Byte_checksum_is_the_sum_modulo256()
     {
         Assert.Equal(0, ApplicationUtils.CalculateChecksum(Array.Empty<byte>()));
         Assert.Equal(44, ApplicationUtils.CalculateChecksum(new byte[] { 200, 100 }));
@@ -55,13 +55,13 @@ public class VersionAndChecksumTests
     [InlineData("example.org", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void OnlyAbsoluteWebLinksAreOpened(string? link, bool allowed)
+    public void Only_absolute_web_links_are_opened(string? link, bool allowed)
     {
         Assert.Equal(allowed, ApplicationUtils.TryGetWebLink(link, out _));
     }
 
     [Fact]
-    public void TestHelpersAndConstantAnswers()
+    public void Test_helpers_and_constant_answers()
     {
         Assert.Equal("TestNonfatal", Record.Exception(ApplicationUtils.TestNonfatal)?.Message);
         Assert.True(ApplicationUtils.IsCanOpenAppUrl(null));

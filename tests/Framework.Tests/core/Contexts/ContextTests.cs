@@ -24,7 +24,7 @@ public sealed class ContextTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SubContextOrders))]
-    public void SubContextWaitingForATypeFinishesInsideTheCallThatMakesItReady(bool waiterFirst, bool needsInit, string[] expected)
+    public void Sub_context_waiting_for_a_type_finishes_inside_the_call_that_makes_it_ready(bool waiterFirst, bool needsInit, string[] expected)
     {
         X? x = null;
         var waiter = new NeedsXContext(_trace);
@@ -52,7 +52,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void SubContextDeclaringATypeNeverBoundWaitsSilently()
+    public void Sub_context_declaring_a_type_never_bound_waits_silently()
     {
         var waiter = new NeedsXContext(_trace, c => c.Bind<IA>(new Plain()));
 
@@ -66,7 +66,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void UnloadGoesThroughSubContextsFromTheLastThenTheOwnContainer()
+    public void Unload_goes_through_sub_contexts_from_the_last_then_the_own_container()
     {
         var project = TestProjectContext.Create(
             _trace,
@@ -82,7 +82,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void UnloadedSubContextStopsAnsweringButStaysRegistered()
+    public void Unloaded_sub_context_stops_answering_but_stays_registered()
     {
         var sub = new SubContext(_trace, "sub", c => c.Bind<IA>(new Plain()));
         TestProjectContext.Create(_trace, null, sub);
@@ -96,7 +96,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void WaitingSubContextIgnoresUnloadAndKeepsWaiting()
+    public void Waiting_sub_context_ignores_unload_and_keeps_waiting()
     {
         var waiter = new NeedsXContext(_trace);
         var project = TestProjectContext.Create(_trace, null, waiter);
@@ -108,7 +108,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void SubContextListedTwiceFailsOnItsSecondStart()
+    public void Sub_context_listed_twice_fails_on_its_second_start()
     {
         _host.ExpectException<EMultipleInitializationException>();
         var sub = new SubContext(_trace, "sub");
@@ -121,7 +121,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void EmptyEntriesOfTheSubContextListAreSkipped()
+    public void Empty_entries_of_the_sub_context_list_are_skipped()
     {
         var project = new TestProjectContext { Trace = _trace };
         project.ScriptableContexts.Add(null);
@@ -133,7 +133,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void LookupOnAComponentContextBeforeItsInitialisationIsRefused()
+    public void Lookup_on_a_component_context_before_its_initialisation_is_refused()
     {
         var scene = new TestSceneContext(_trace);
 
@@ -144,7 +144,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void SecondProjectContextRemovesItselfAndTheFirstKeepsServing()
+    public void Second_project_context_removes_itself_and_the_first_keeps_serving()
     {
         var first = TestProjectContext.Create(_trace, p => p.Bind<IA>(new Plain()));
         var served = ProjectContext.GetInstance<IA>();
@@ -160,7 +160,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void ProjectContextSurvivesSceneLoads()
+    public void Project_context_survives_scene_loads()
     {
         _host.Host.Scenes.Register(1, "Next", _ => { });
         var project = TestProjectContext.Create(_trace, p => p.Bind<IA>(new Plain()));
@@ -173,7 +173,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void StaticLookupsWithoutAProjectContext()
+    public void Static_lookups_without_a_project_context()
     {
         Assert.False(ProjectContext.TryGetInstance<IA>(out var none));
         Assert.Null(none);
@@ -186,7 +186,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void GetInstanceStartsAProjectContextFoundInTheScene()
+    public void Get_instance_starts_a_project_context_found_in_the_scene()
     {
         var project = new TestProjectContext { Trace = _trace, Fill = p => p.Bind<IA>(new Plain()) };
         new EngineObject("Inactive", active: false).AddComponent(project);
@@ -201,7 +201,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void TypedLookupOfAnObjectOfAnotherTypeAnswersNothing()
+    public void Typed_lookup_of_an_object_of_another_type_answers_nothing()
     {
         TestProjectContext.Create(_trace, p => p.Bind(typeof(IA), new Plain()));
 
@@ -212,7 +212,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void StaticRegistrationErrors()
+    public void Static_registration_errors()
     {
         TestProjectContext.Create(_trace);
         var loose = new ContextBase();
@@ -225,7 +225,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void ProjectCallbacksWaitForTypesBoundLater()
+    public void Project_callbacks_wait_for_types_bound_later()
     {
         TestProjectContext.Create(_trace);
         var app = new AppController(_trace);
@@ -244,7 +244,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void SceneContextRegistersAfterTheProjectContextAndUnloadsWithItsScene()
+    public void Scene_context_registers_after_the_project_context_and_unloads_with_its_scene()
     {
         _host.Host.Scenes.Register(1, "Menu", _ =>
             new EngineObject("SceneContext").AddComponent(new TestSceneContext(_trace, s =>
@@ -280,7 +280,7 @@ public sealed class ContextTests : IDisposable
     }
 
     [Fact]
-    public void UnloadingASceneCancelsItsServicesThatStillWait()
+    public void Unloading_a_scene_cancels_its_services_that_still_wait()
     {
         _host.Host.Scenes.Register(1, "Menu", _ =>
             new EngineObject("SceneContext").AddComponent(new TestSceneContext(_trace, s => s.Bind<IWindows>(new WindowsManager(_trace)))));

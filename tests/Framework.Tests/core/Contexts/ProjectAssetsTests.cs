@@ -25,7 +25,7 @@ public sealed class ProjectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void GetInstanceBuildsTheProjectTemplateOnceWhenNoneIsLoaded()
+    public void Get_instance_builds_the_project_template_once_when_none_is_loaded()
     {
         RegisterTemplate(withContext: true);
 
@@ -47,7 +47,7 @@ public sealed class ProjectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void LoadedProjectContextIsPreferredToTheTemplate()
+    public void Loaded_project_context_is_preferred_to_the_template()
     {
         RegisterTemplate(withContext: true);
         TestProjectContext.Create(_trace, p => p.Bind<IB>(new Plain()));
@@ -57,7 +57,7 @@ public sealed class ProjectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void TemplateWithoutAProjectContextIsRefusedAndLeavesNothing()
+    public void Template_without_a_project_context_is_refused_and_leaves_nothing()
     {
         RegisterTemplate(withContext: false);
 
@@ -70,7 +70,7 @@ public sealed class ProjectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void SubContextLoadsAsASettingsAssetAndAlwaysStartsUnstarted()
+    public void Sub_context_loads_as_a_settings_asset_and_always_starts_unstarted()
     {
         Directory.CreateDirectory(Path.Combine(_temp.Path, "settings"));
         File.WriteAllText(
@@ -92,7 +92,7 @@ public sealed class ProjectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void SubContextAssetWithoutAFileKeepsItsClassDefaults()
+    public void Sub_context_asset_without_a_file_keeps_its_class_defaults()
     {
         var area = SettingsAsset.Load<AreaContext>();
 

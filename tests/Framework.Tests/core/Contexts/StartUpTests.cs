@@ -19,7 +19,7 @@ public sealed class StartUpTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void StartUpRunsFromTheBootstrapSceneThroughItsContextsToTheMenuScene()
+    public void Start_up_runs_from_the_bootstrap_scene_through_its_contexts_to_the_menu_scene()
     {
         var scenes = _host.Host.Scenes;
         scenes.SceneLoaded += OnFirstSceneLoaded;

@@ -10,7 +10,7 @@ public class ContextBaseTests
     private ContextBase NewContext() => Contexts.Registered(_global);
 
     [Fact]
-    public void LookupIsByExactTypeOnly()
+    public void Lookup_is_by_exact_type_only()
     {
         var context = NewContext();
         var a = new A(_trace);
@@ -24,7 +24,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void TypeBoundIsRaisedBeforeTheObjectStartsAndTheObjectIsAlreadyFound()
+    public void Type_bound_is_raised_before_the_object_starts_and_the_object_is_already_found()
     {
         var context = NewContext();
         context.Initialize();
@@ -36,7 +36,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void OneObjectUnderTwoTypesIsStartedAndUnloadedOnce()
+    public void One_object_under_two_types_is_started_and_unloaded_once()
     {
         var context = NewContext();
         var obj = new UnloadableService(_trace);
@@ -50,7 +50,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void BindWithImplementationBindsTheRuntimeClassOnlyWhenItDiffers()
+    public void Bind_with_implementation_binds_the_runtime_class_only_when_it_differs()
     {
         var bound = new List<Type>();
         var context = NewContext();
@@ -63,7 +63,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void LazyBindingAnnouncesAtOnceAndMakesItsObjectOnTheFirstLookupOnly()
+    public void Lazy_binding_announces_at_once_and_makes_its_object_on_the_first_lookup_only()
     {
         var bound = new List<Type>();
         var context = NewContext();
@@ -89,7 +89,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void LazyFactoryReturningNullIsAskedAgainOnTheNextLookup()
+    public void Lazy_factory_returning_null_is_asked_again_on_the_next_lookup()
     {
         var context = NewContext();
         int calls = 0;
@@ -106,7 +106,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void LazyObjectWithoutFactoryIsMadeWithItsParameterlessConstructorAndStartedInAnInitialisedContainer()
+    public void Lazy_object_without_factory_is_made_with_its_parameterless_constructor_and_started_in_an_initialised_container()
     {
         var context = NewContext();
         context.Initialize();
@@ -118,7 +118,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void EagerBindingWinsOverAnEarlierLazyOne()
+    public void Eager_binding_wins_over_an_earlier_lazy_one()
     {
         var context = NewContext();
         var eager = new Plain();
@@ -129,7 +129,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void BoundTypesListEagerThenLazyInBindOrder()
+    public void Bound_types_list_eager_then_lazy_in_bind_order()
     {
         var context = NewContext();
         context.BindLazy<IB>(() => new Plain());
@@ -141,7 +141,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void UnloadedContainerFindsNothingAndIgnoresBinds()
+    public void Unloaded_container_finds_nothing_and_ignores_binds()
     {
         var context = NewContext();
         context.Bind<IA>(new Plain());
@@ -156,7 +156,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void ContainerNeverInitialisedCannotBeUnloaded()
+    public void Container_never_initialised_cannot_be_unloaded()
     {
         var context = NewContext();
         context.Bind<IA>(new Unloadable(_trace));
@@ -169,7 +169,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void FreeStandingContainerIsAPlainLocatorThatStartsNothing()
+    public void Free_standing_container_is_a_plain_locator_that_starts_nothing()
     {
         var context = new ContextBase(_global);
         var a = new A(_trace);
@@ -181,7 +181,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void InitializedIsRaisedOnceEvenWhileObjectsStillWait()
+    public void Initialized_is_raised_once_even_while_objects_still_wait()
     {
         var context = NewContext();
         context.Bind<IC>(new NeedsAB(_trace));
@@ -199,7 +199,7 @@ public class ContextBaseTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ConstructorBindingWithEverythingBoundMakesTheObjectBeforeBindReturns(bool asAfterwards)
+    public void Constructor_binding_with_everything_bound_makes_the_object_before_bind_returns(bool asAfterwards)
     {
         var context = NewContext();
         context.Bind<IA>(new Plain());
@@ -218,7 +218,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void ConstructorBindingWaitsForItsArgumentAndBindsUnderTheAddedTypesLastFirst()
+    public void Constructor_binding_waits_for_its_argument_and_binds_under_the_added_types_last_first()
     {
         var context = NewContext();
         var bound = new List<Type>();
@@ -237,7 +237,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void ConstructorBindingWaitsOnlyForTheBindingNotForInitialisation()
+    public void Constructor_binding_waits_only_for_the_binding_not_for_initialisation()
     {
         var context = NewContext();
         context.Initialize();
@@ -251,7 +251,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void ConstructorBindingFindsArgumentsInOtherRegisteredContexts()
+    public void Constructor_binding_finds_arguments_in_other_registered_contexts()
     {
         var context = NewContext();
         var other = NewContext();
@@ -264,7 +264,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void ConstructorBindingWithExplicitArgumentTypesAndWithMissingArguments()
+    public void Constructor_binding_with_explicit_argument_types_and_with_missing_arguments()
     {
         var context = NewContext();
         context.Bind<IA>(new Plain());
@@ -277,7 +277,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void UnloadStopsAConstructorBindingThatStillWaits()
+    public void Unload_stops_a_constructor_binding_that_still_waits()
     {
         var context = NewContext();
         var other = NewContext();
@@ -307,7 +307,7 @@ public class ContextBaseTests
 
     [Theory]
     [MemberData(nameof(BindingErrors))]
-    public void BindingErrorsCarryFixedMessagesAndLeaveTheContainerAsItWas(string scenario, string message)
+    public void Binding_errors_carry_fixed_messages_and_leave_the_container_as_it_was(string scenario, string message)
     {
         var context = NewContext();
         context.Bind<IA>(new Plain());
@@ -339,7 +339,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void ConstructorBindingKeepsTheBindingsMadeBeforeOneFails()
+    public void Constructor_binding_keeps_the_bindings_made_before_one_fails()
     {
         var context = NewContext();
 
@@ -350,7 +350,7 @@ public class ContextBaseTests
     }
 
     [Fact]
-    public void MultipleInstanceErrorIsItsOwnType()
+    public void Multiple_instance_error_is_its_own_type()
     {
         var context = NewContext();
         context.Bind<IA>(new Plain());

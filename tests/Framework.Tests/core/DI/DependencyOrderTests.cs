@@ -31,7 +31,7 @@ public class DependencyOrderTests
 
     [Theory]
     [MemberData(nameof(WaitsForSeveral))]
-    public void ServiceWaitingForSeveralTypesStartsOnceAfterAllOfThem(string order, bool initFirst, bool aFinishesLater, bool acrossContexts)
+    public void Service_waiting_for_several_types_starts_once_after_all_of_them(string order, bool initFirst, bool aFinishesLater, bool acrossContexts)
     {
         var contexts = acrossContexts ? new[] { NewContext(), NewContext(), NewContext() } : [NewContext()];
         var a = new A(_trace, readyAtStart: !aFinishesLater);
@@ -68,7 +68,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void ObjectsWithoutDeclarationsStartInBindOrder()
+    public void Objects_without_declarations_start_in_bind_order()
     {
         var context = NewContext();
         context.Bind<IB>(new B(_trace));
@@ -80,7 +80,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void DeclaredTypeAlreadyReadyStartsTheObjectWithinInitialize()
+    public void Declared_type_already_ready_starts_the_object_within_initialize()
     {
         var context = NewContext();
         context.Bind<IX>(new X(_trace));
@@ -101,7 +101,7 @@ public class DependencyOrderTests
 
     [Theory]
     [MemberData(nameof(ReleasedBy))]
-    public void WaitingObjectIsReleasedOnlyByARegisteredBindingThatIsReady(string scenario, string[] expected)
+    public void Waiting_object_is_released_only_by_a_registered_binding_that_is_ready(string scenario, string[] expected)
     {
         var context = NewContext();
         context.Initialize();
@@ -127,7 +127,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void WaitersStartInTheOrderTheyBeganWaitingAndBeforeTheContainerReportsTheObject()
+    public void Waiters_start_in_the_order_they_began_waiting_and_before_the_container_reports_the_object()
     {
         var context = NewContext();
         context.Initialize();
@@ -153,27 +153,27 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void DeclarationOnABaseClassCountsAndOneOnAnInterfaceDoesNot()
+    public void Declaration_on_a_base_class_counts_and_one_on_an_interface_does_not()
     {
         Assert.Equal([typeof(IB), typeof(IX)], DependencyAttribute.Of(typeof(DerivedNeedsBAndX)).Select(d => d.Type));
         Assert.Empty(DependencyAttribute.Of(typeof(ImplementsDeclaringInterface)));
     }
 
     [Fact]
-    public void DeclarationsAreReadInSourceOrderNotReflectionOrder()
+    public void Declarations_are_read_in_source_order_not_reflection_order()
     {
         Assert.Equal([typeof(IB), typeof(IA), typeof(IX)], DependencyAttribute.Of(typeof(NeedsBThenAThenX)).Select(d => d.Type));
     }
 
     [Fact]
-    public void TwoDeclarationsOnOneLineAreRefused()
+    public void Two_declarations_on_one_line_are_refused()
     {
         var error = Assert.IsType<EDependencyException>(Record.Exception(() => DependencyAttribute.Of(typeof(DeclaresOnOneLine))));
         Assert.StartsWith("Dependency declarations of Framework.Tests.Core.DI.DeclaresOnOneLine share line", error.Message);
     }
 
     [Fact]
-    public void DeclarationsAreLookedUpFromTheLastToTheFirst()
+    public void Declarations_are_looked_up_from_the_last_to_the_first()
     {
         var context = NewContext();
         context.BindLazy<IA>(() =>
@@ -194,7 +194,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void UnloadingTheContainerCancelsAWaitingObjectForGood()
+    public void Unloading_the_container_cancels_a_waiting_object_for_good()
     {
         var context = NewContext();
         var other = NewContext();
@@ -210,7 +210,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void ObjectStartedElsewhereFailsWhenItsDeclarationsAreMet()
+    public void Object_started_elsewhere_fails_when_its_declarations_are_met()
     {
         var context = NewContext();
         var waiting = new NeedsX(_trace);
@@ -225,7 +225,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void ServiceFinishingLaterReleasesItsWaitersOnTheFinishingCall()
+    public void Service_finishing_later_releases_its_waiters_on_the_finishing_call()
     {
         var context = NewContext();
         var x = new X(_trace, readyAtStart: false);
@@ -242,7 +242,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void EInitializeBaseStatesAndErrors()
+    public void E_initialize_base_states_and_errors()
     {
         var service = new Traced(_trace, "S", readyAtStart: false);
         Assert.Equal(EInitializeBase.InitState.None, service.CurrentState);
@@ -264,7 +264,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void ServiceReadyWithoutBeingStartedCannotBeStartedAfterwards()
+    public void Service_ready_without_being_started_cannot_be_started_afterwards()
     {
         var service = new Traced(_trace, "S");
         service.Finish();
@@ -274,7 +274,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void ResolverWithoutHandlersCompletesAtOnceAndRefusesANullHandler()
+    public void Resolver_without_handlers_completes_at_once_and_refuses_a_null_handler()
     {
         bool done = false;
         var resolver = new DependencyResolver(() => done = true);
@@ -287,7 +287,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void ResolverReportsEachHandlerAndCompletesOnceWhenTheLastReports()
+    public void Resolver_reports_each_handler_and_completes_once_when_the_last_reports()
     {
         var first = new Traced(_trace, "1", readyAtStart: false);
         var second = new Traced(_trace, "2", readyAtStart: false);
@@ -307,7 +307,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void StoppedResolverNeverCompletes()
+    public void Stopped_resolver_never_completes()
     {
         var pending = new Traced(_trace, "P", readyAtStart: false);
         bool done = false;
@@ -321,7 +321,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void EInitializeDependencyArgumentErrors()
+    public void E_initialize_dependency_argument_errors()
     {
         var service = new Traced(_trace, "S");
 
@@ -333,7 +333,7 @@ public class DependencyOrderTests
     }
 
     [Fact]
-    public void ContextDependencyChecksTypeBeforeContext()
+    public void Context_dependency_checks_type_before_context()
     {
         Assert.Equal("type", Assert.Throws<ArgumentNullException>(() => new ContextDependency(null!, null!, false)).ParamName);
         Assert.Equal("context", Assert.Throws<ArgumentNullException>(() => new ContextDependency(null!, typeof(IA), false)).ParamName);

@@ -9,7 +9,7 @@ public class GlobalContextTests
     private readonly Trace _trace = new();
 
     [Fact]
-    public void LookupsGoToTheFirstRegisteredContextThatHoldsTheType()
+    public void Lookups_go_to_the_first_registered_context_that_holds_the_type()
     {
         var first = new ContextBase(_global);
         var second = new ContextBase(_global);
@@ -33,7 +33,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void UnloadedOrUnregisteredContextsNoLongerAnswer()
+    public void Unloaded_or_unregistered_contexts_no_longer_answer()
     {
         var unloaded = Contexts.Registered(_global);
         var unregistered = Contexts.Registered(_global);
@@ -49,7 +49,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void RegisteringReplaysEagerThenLazyTypesAndReleasesTheirWaiters()
+    public void Registering_replays_eager_then_lazy_types_and_releases_their_waiters()
     {
         var context = new ContextBase(_global);
         context.BindLazy<IB>(() =>
@@ -69,7 +69,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void BindIntoAnUnregisteredContainerIsNotHeard()
+    public void Bind_into_an_unregistered_container_is_not_heard()
     {
         var loose = new ContextBase(_global);
         var heard = new List<Type>();
@@ -82,7 +82,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void RegistrationErrors()
+    public void Registration_errors()
     {
         var context = Contexts.Registered(_global);
 
@@ -94,7 +94,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void BoundTypesOfAllContextsInRegistrationOrder()
+    public void Bound_types_of_all_contexts_in_registration_order()
     {
         var first = Contexts.Registered(_global);
         var second = Contexts.Registered(_global);
@@ -116,7 +116,7 @@ public class GlobalContextTests
 
     [Theory]
     [MemberData(nameof(CallbackScenarios))]
-    public void CallbackRunsOnceWhenTheTypeIsThereAndReady(string scenario, bool onlyBind, string[] expected)
+    public void Callback_runs_once_when_the_type_is_there_and_ready(string scenario, bool onlyBind, string[] expected)
     {
         var context = Contexts.Registered(_global);
         var service = new A(_trace, readyAtStart: false);
@@ -155,7 +155,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void CallbackForAReadyTypeRunsInsideAddCallback()
+    public void Callback_for_a_ready_type_runs_inside_add_callback()
     {
         var context = Contexts.Registered(_global);
         context.Bind<IA>(new Plain());
@@ -167,7 +167,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void StoppedCallbackNeverRunsAndStoppingAFinishedOneChangesNothing()
+    public void Stopped_callback_never_runs_and_stopping_a_finished_one_changes_nothing()
     {
         var context = Contexts.Registered(_global);
         var waiting = _global.AddCallback<IA>(_ => _trace.Add("a"), onlyBind: false);
@@ -187,7 +187,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void OtherTypesDoNotDisturbAWaitingCallback()
+    public void Other_types_do_not_disturb_a_waiting_callback()
     {
         var context = Contexts.Registered(_global);
         _global.AddCallback<IA>(_ => _trace.Add("a"), onlyBind: true);
@@ -201,7 +201,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void CallbackWatchingOneContainerIgnoresOthers()
+    public void Callback_watching_one_container_ignores_others()
     {
         var watched = Contexts.Registered(_global);
         var other = Contexts.Registered(_global);
@@ -215,7 +215,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void UntypedCallbackDeliversTheBoundObject()
+    public void Untyped_callback_delivers_the_bound_object()
     {
         var context = Contexts.Registered(_global);
         new ContextCallback(context, typeof(IA), o => _trace.Add(o?.GetType().Name ?? "null"), onlyBind: true).StartResolving();
@@ -226,7 +226,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void DelegateCallbackWaitsForEveryParameterAndRunsOnce()
+    public void Delegate_callback_waits_for_every_parameter_and_runs_once()
     {
         var context = Contexts.Registered(_global);
         context.Initialize();
@@ -252,7 +252,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void DelegateCallbackOverReadyServicesRunsDuringStart()
+    public void Delegate_callback_over_ready_services_runs_during_start()
     {
         var context = Contexts.Registered(_global);
         context.Initialize();
@@ -267,7 +267,7 @@ public class GlobalContextTests
     }
 
     [Fact]
-    public void StoppedDelegateCallbackNeverRuns()
+    public void Stopped_delegate_callback_never_runs()
     {
         var context = Contexts.Registered(_global);
         int calls = 0;

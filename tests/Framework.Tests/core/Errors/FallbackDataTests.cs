@@ -18,7 +18,7 @@ public class FallbackDataTests
 
     [Theory]
     [MemberData(nameof(Payloads))]
-    public void PayloadsPrintTheirCodeAndFieldsOnOneLine(string scenario, int code, string text)
+    public void Payloads_print_their_code_and_fields_on_one_line(string scenario, int code, string text)
     {
         IFallbackData payload = scenario switch
         {
@@ -37,7 +37,7 @@ public class FallbackDataTests
     }
 
     [Fact]
-    public void ReasonsNameTheCodes()
+    public void Reasons_name_the_codes()
     {
         Assert.Equal(
             [0, 10001, 10002, 10003, 10004, 10005],

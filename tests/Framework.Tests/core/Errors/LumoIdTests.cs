@@ -12,7 +12,7 @@ public class LumoIdTests
     [InlineData(new uint[] { 1, 0, 5 }, LumoIdKeyType.Triple)]
     [InlineData(new uint[] { 1, 2, 0, 0 }, LumoIdKeyType.Double)]
     [InlineData(new uint[] { 1, 0, 0, 9 }, LumoIdKeyType.Quad)]
-    public void KeyTypeIsThePositionOfTheLastNonZeroPart(uint[] parts, LumoIdKeyType expected)
+    public void Key_type_is_the_position_of_the_last_non_zero_part(uint[] parts, LumoIdKeyType expected)
     {
         Assert.Equal(expected, Id(parts).KeyType);
     }
@@ -30,14 +30,14 @@ public class LumoIdTests
     [InlineData("7", "8", false, false)]
     [InlineData("7", "7.3.4.8", false, true)]
     [InlineData("1.0.3", "1.5.3", true, false)]
-    public void MatchingIsSymmetric(string a, string b, bool exact, bool expected)
+    public void Matching_is_symmetric(string a, string b, bool exact, bool expected)
     {
         Assert.Equal(expected, Parse(a).EqualsLumoId(Parse(b), exact));
         Assert.Equal(expected, LumoId.EqualsLumoId(Parse(b), Parse(a), exact));
     }
 
     [Fact]
-    public void EqualityIsExactMatchingOfTheSameClass()
+    public void Equality_is_exact_matching_of_the_same_class()
     {
         var a = new LumoId(7);
         var b = new LumoId(7, 0);
@@ -51,7 +51,7 @@ public class LumoIdTests
     }
 
     [Fact]
-    public void CollectionSearches()
+    public void Collection_searches()
     {
         var ids = new[] { Parse("1.2.3"), Parse("1.0.7"), Parse("2.1") };
 
@@ -66,7 +66,7 @@ public class LumoIdTests
     }
 
     [Fact]
-    public void MapSearchExactReturnsTheGivenKeyAndLooseTheStoredOne()
+    public void Map_search_exact_returns_the_given_key_and_loose_the_stored_one()
     {
         var stored = Parse("1.2.3");
         var map = new Dictionary<LumoId, string> { [Parse("1.0.9")] = "a", [stored] = "b" };

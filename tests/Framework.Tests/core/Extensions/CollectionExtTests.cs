@@ -6,7 +6,7 @@ namespace Framework.Tests.Core.Extensions;
 public sealed class CollectionExtTests
 {
     [Fact]
-    public void AddSafelyReplacesTheValueOfAPresentKey()
+    public void Add_safely_replaces_the_value_of_a_present_key()
     {
         var map = new Dictionary<string, int>();
 
@@ -17,7 +17,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void ListMapsMakeMissingListsAndKeepKeysWhenListsEmpty()
+    public void List_maps_make_missing_lists_and_keep_keys_when_lists_empty()
     {
         var map = new Dictionary<string, List<int>> { ["missing"] = null! };
 
@@ -39,7 +39,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void RemoveSafelyFromListRemovesOneEqualValueAtATime()
+    public void Remove_safely_from_list_removes_one_equal_value_at_a_time()
     {
         var map = new Dictionary<string, List<int>> { ["k"] = [4, 4], ["none"] = null! };
 
@@ -52,7 +52,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void DistinctByKeepsTheFirstOfEachKeyAndStartsOverOnEveryWalk()
+    public void Distinct_by_keeps_the_first_of_each_key_and_starts_over_on_every_walk()
     {
         int keyCalls = 0;
         var result = SystemCollectionsGenericIEnumerableExt.DistinctBy(
@@ -70,7 +70,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void SelectionKeepsTheEarliestOfTiesAndAsksTheBestKeyAgainEachStep()
+    public void Selection_keeps_the_earliest_of_ties_and_asks_the_best_key_again_each_step()
     {
         int calls = 0;
         int Key(int x)
@@ -88,7 +88,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void ComparableTiesKeepTheEarliestElementToo()
+    public void Comparable_ties_keep_the_earliest_element_too()
     {
         var a = new Box(2);
         var b = new Box(2);
@@ -100,7 +100,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void FloatKeysNeverLetNaNWinOrLose()
+    public void Float_keys_never_let_na_n_win_or_lose()
     {
         float[] nanFirst = [float.NaN, 5, 9];
         float[] nanLater = [2, float.NaN, 1];
@@ -111,14 +111,14 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void SingleElementIsReturnedWithoutCallingThePredicate()
+    public void Single_element_is_returned_without_calling_the_predicate()
     {
         Assert.Equal(4, new[] { 4 }.MinElement(_ => throw new InvalidOperationException()));
         Assert.Equal("x", new[] { "x" }.SelectByCondition((_, _) => throw new InvalidOperationException()));
     }
 
     [Fact]
-    public void SelectionErrorsNameTheMissingArgumentOrTheEmptySequence()
+    public void Selection_errors_name_the_missing_argument_or_the_empty_sequence()
     {
         int[] none = [];
 
@@ -130,7 +130,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void WalkerIsReleasedWhenThePredicateFails()
+    public void Walker_is_released_when_the_predicate_fails()
     {
         var source = new TrackedSequence([1, 2, 3]);
 
@@ -139,7 +139,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void SelectByConditionReplacesThePickWhenTheConditionHolds()
+    public void Select_by_condition_replaces_the_pick_when_the_condition_holds()
     {
         string[] texts = ["ab", "c", "def", "xyz"];
 
@@ -147,7 +147,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void RandomPicksAnswerTheDefaultForNothingToPickFrom()
+    public void Random_picks_answer_the_default_for_nothing_to_pick_from()
     {
         Assert.Equal(-1, new List<int>().Random(-1));
         Assert.Equal(-1, new[] { 1, 3 }.Random(x => x % 2 == 0, -1));
@@ -160,7 +160,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void RandomListPickIsOneDrawOfTheSharedGenerator()
+    public void Random_list_pick_is_one_draw_of_the_shared_generator()
     {
         var items = Enumerable.Range(0, 10).ToList();
         EngineRandom.InitState(12345);
@@ -176,7 +176,7 @@ public sealed class CollectionExtTests
     [Theory]
     [InlineData(-1)]
     [InlineData(3)]
-    public void TakeOutsideTheListAnswersTheDefaultAndLeavesItAlone(int index)
+    public void Take_outside_the_list_answers_the_default_and_leaves_it_alone(int index)
     {
         var list = new List<int> { 1, 2, 3 };
 
@@ -187,7 +187,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void TakesRemoveTheElementTheyAnswer()
+    public void Takes_remove_the_element_they_answer()
     {
         var list = new List<string> { "a", "b", "c", "d" };
 
@@ -198,7 +198,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void AddOnceRefusesNullAndDuplicates()
+    public void Add_once_refuses_null_and_duplicates()
     {
         IList<string> list = new List<string> { "x" };
 
@@ -209,7 +209,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void AddOnceWithAPredicateTestsTheElementsAlreadyThere()
+    public void Add_once_with_a_predicate_tests_the_elements_already_there()
     {
         var present = new List<string> { "a", "x" };
         var absent = new List<string> { "a" };
@@ -222,7 +222,7 @@ public sealed class CollectionExtTests
     }
 
     [Fact]
-    public void SplitListYieldsCopiesOfRunsAsTheListStandsAtEachStep()
+    public void Split_list_yields_copies_of_runs_as_the_list_stands_at_each_step()
     {
         var list = new List<int> { 0, 1, 2, 3, 4 };
 

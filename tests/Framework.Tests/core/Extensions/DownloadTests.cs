@@ -21,7 +21,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void FinishedRequestIsHandedOverOpenWithTheKeepAliveHeaderSent()
+    public void Finished_request_is_handed_over_open_with_the_keep_alive_header_sent()
     {
         Start(_server.Url("echo"), 0);
 
@@ -36,7 +36,7 @@ public sealed class DownloadTests : IDisposable
     [Theory]
     [InlineData("status/404", 0, "404")]
     [InlineData("slow", 1, "Request timeout")]
-    public void FailureReachesOnlyTheErrorCallbackWithTheRequestsText(string path, int timeOut, string expected)
+    public void Failure_reaches_only_the_error_callback_with_the_requests_text(string path, int timeOut, string expected)
     {
         Start(_server.Url(path), timeOut);
 
@@ -48,7 +48,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void UnreachableHostIsAnError()
+    public void Unreachable_host_is_an_error()
     {
         Start($"http://127.0.0.1:{LocalServer.ClosedPort()}/x", 0);
 
@@ -58,7 +58,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void ProgressIsReportedEachFrameWhileTheRequestRuns()
+    public void Progress_is_reported_each_frame_while_the_request_runs()
     {
         Start(_server.Url("slow"), 0);
 
@@ -72,7 +72,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void MissingCallbacksAreSkipped()
+    public void Missing_callbacks_are_skipped()
     {
         _behaviour.Download(_server.Url("ok"), 0, null, null, null);
         _behaviour.Download(_server.Url("status/500"), 0, null, null, null);

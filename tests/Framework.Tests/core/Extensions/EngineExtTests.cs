@@ -20,7 +20,7 @@ public sealed class EngineExtTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void ZeroDelayWaitsOneFrameWithoutArgumentsAndTheEndOfThisFrameWithThem()
+    public void Zero_delay_waits_one_frame_without_arguments_and_the_end_of_this_frame_with_them()
     {
         _behaviour.InvokeAction(() => _calls.Add("none"), 0, isRealTime: false);
         _behaviour.InvokeAction<int>(i => _calls.Add("one " + i), 0.0005f, 1, isRealtime: false);
@@ -35,7 +35,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void NegativeDelayCallsInsideTheStart()
+    public void Negative_delay_calls_inside_the_start()
     {
         var routine = _behaviour.InvokeAction(() => _calls.Add("now"), -1, isRealTime: false);
         _behaviour.InvokeAction<string>(s => _calls.Add(s), -1, "arg", isRealtime: true);
@@ -48,7 +48,7 @@ public sealed class EngineExtTests : IDisposable
     [InlineData(true, 0f, 1.9f)]
     [InlineData(false, 1f, 1.9f)]
     [InlineData(false, 2f, 0.95f)]
-    public void PositiveDelayCountsRealOrScaledTime(bool realtime, float timeScale, float justBefore)
+    public void Positive_delay_counts_real_or_scaled_time(bool realtime, float timeScale, float justBefore)
     {
         Clock.TimeScale = timeScale;
         _behaviour.InvokeAction(() => _calls.Add("done"), 2, realtime);
@@ -60,7 +60,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void ScaledDelayWaitsOutAPausedClock()
+    public void Scaled_delay_waits_out_a_paused_clock()
     {
         Clock.TimeScale = 0;
         _behaviour.InvokeAction(() => _calls.Add("done"), 2, isRealTime: false);
@@ -81,7 +81,7 @@ public sealed class EngineExtTests : IDisposable
     [InlineData(-3, 0)]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
-    public void DelayFramesCallsAfterTheEndOfThatManyFrames(int frames, int stepsNeeded)
+    public void Delay_frames_calls_after_the_end_of_that_many_frames(int frames, int stepsNeeded)
     {
         _behaviour.DelayFrames(() => _calls.Add("done"), frames);
         for (int i = 0; i < stepsNeeded; i++)
@@ -94,7 +94,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void DelayFramesStartedInAFrameCountsThatFrame()
+    public void Delay_frames_started_in_a_frame_counts_that_frame()
     {
         _behaviour.Frame = f =>
         {
@@ -110,7 +110,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void WaitingCallsAreDroppedWhenTheHostGoesOrIsStopped()
+    public void Waiting_calls_are_dropped_when_the_host_goes_or_is_stopped()
     {
         _behaviour.InvokeAction(() => _calls.Add("deactivated"), 1, isRealTime: true);
         var other = new EngineObject("Other").AddComponent<Host>();
@@ -131,7 +131,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void MissingActionsAreSkipped()
+    public void Missing_actions_are_skipped()
     {
         var routine = _behaviour.InvokeAction(null, 0, isRealTime: false);
         _behaviour.DelayFrames<int>(null, 1, 1);
@@ -142,7 +142,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void CopyUnderTheSameParentKeepsLocalPlacementAndActiveState()
+    public void Copy_under_the_same_parent_keeps_local_placement_and_active_state()
     {
         var parent = new EngineObject("Parent");
         parent.Rect.LocalScale = new Vector3(2, 2, 1);
@@ -165,7 +165,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void DestroyWithObjectTakesTheWholeObjectAndDestroyOnlyTheComponent()
+    public void Destroy_with_object_takes_the_whole_object_and_destroy_only_the_component()
     {
         var other = _behaviour.Owner.AddComponent(new Host());
 
@@ -183,7 +183,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void FlatBoxTestsIgnoreDepthAndCountEdgesAsInside()
+    public void Flat_box_tests_ignore_depth_and_count_edges_as_inside()
     {
         var box = new Bounds(new Vector3(0, 0, 0), new Vector3(1, 1, 1));
 
@@ -213,7 +213,7 @@ public sealed class EngineExtTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Offsets))]
-    public void AllowableDistanceBringsTheFacingSidesAGapApart(float dx, float dy, float ax, float ay, Vector3 expected)
+    public void Allowable_distance_brings_the_facing_sides_a_gap_apart(float dx, float dy, float ax, float ay, Vector3 expected)
     {
         var bounds1 = new Bounds(Vector3.Zero, Vector3.One);
         var bounds2 = new Bounds(new Vector3(3, 0, 0), Vector3.One);
@@ -226,7 +226,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void ColourChannelEditsKeepTheOtherChannels()
+    public void Colour_channel_edits_keep_the_other_channels()
     {
         var c = new Color(0.1f, 0.2f, 0.3f, 0.4f);
 
@@ -242,7 +242,7 @@ public sealed class EngineExtTests : IDisposable
     [InlineData(1, 0, 0.5f, 1, "#FF0080FF", "#FF0080")]
     [InlineData(2, 0, 0, 0, "#1FE000000", "#1FE0000")]
     [InlineData(-1 / 255f, 1, 1, 1, "#FFFFFFFFFFFFFF", "#FFFFFFFFFFFF")]
-    public void HexTextIsUnclampedWithAtLeastTwoDigits(float r, float g, float b, float a, string rgba, string rgb)
+    public void Hex_text_is_unclamped_with_at_least_two_digits(float r, float g, float b, float a, string rgba, string rgb)
     {
         var c = new Color(r, g, b, a);
 
@@ -251,7 +251,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void TransformEditsTouchOneAxis()
+    public void Transform_edits_touch_one_axis()
     {
         var parent = new EngineObject("P");
         parent.Rect.AnchoredPosition = new Vector2(100, 100);
@@ -285,7 +285,7 @@ public sealed class EngineExtTests : IDisposable
     [InlineData(0, 0, 0, 0.00001f, 0, 0, 0.00001f, false, false)]
     [InlineData(0, 0, 0, 0.000005f, -0.000005f, 0.000005f, 0.00001f, true, true)]
     [InlineData(1, 1, 1, 1, 1, 1, 0, false, false)]
-    public void VectorComparisonsAreStrictPerAxis(float x1, float y1, float z1, float x2, float y2, float z2, float epsilon, bool xy, bool xyz)
+    public void Vector_comparisons_are_strict_per_axis(float x1, float y1, float z1, float x2, float y2, float z2, float epsilon, bool xy, bool xyz)
     {
         var a = new Vector3(x1, y1, z1);
         var b = new Vector3(x2, y2, z2);
@@ -298,7 +298,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void DefaultEpsilonIsOneHundredThousandth()
+    public void Default_epsilon_is_one_hundred_thousandth()
     {
         Assert.True(Vector3.Zero.EqualsXY(new Vector3(0, 0, 5)));
         Assert.False(Vector3.Zero.EqualsXY(new Vector3(0.00001f, 0, 0)));
@@ -306,7 +306,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void DestroyWithTextureReleasesTheTexture()
+    public void Destroy_with_texture_releases_the_texture()
     {
         var texture = new Texture(2, 2);
 
@@ -317,7 +317,7 @@ public sealed class EngineExtTests : IDisposable
     }
 
     [Fact]
-    public void DestroySpriteReleasesAndClearsTheImagesSprite()
+    public void Destroy_sprite_releases_and_clears_the_images_sprite()
     {
         var texture = new Texture(2, 2);
         var image = new EngineObject("Image").AddComponent(new Image { Sprite = new Sprite(texture) });

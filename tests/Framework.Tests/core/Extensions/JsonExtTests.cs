@@ -7,7 +7,7 @@ namespace Framework.Tests.Core.Extensions;
 public sealed class JsonExtTests
 {
     [Fact]
-    public void EachTextIsItsProvidersText()
+    public void Each_text_is_its_providers_text()
     {
         var record = new Record { Score = 3, Tags = ["a"], Name = "n" };
 
@@ -18,7 +18,7 @@ public sealed class JsonExtTests
     }
 
     [Fact]
-    public void CopiesAreDeepAndHoldOnlyWhatTheirWriterWrites()
+    public void Copies_are_deep_and_hold_only_what_their_writer_writes()
     {
         var record = new Record { Score = 3, Tags = ["a"], Name = "n" };
 
@@ -34,7 +34,7 @@ public sealed class JsonExtTests
     }
 
     [Fact]
-    public void GeneralParseOfEmptyTextNeverReachesTheReader()
+    public void General_parse_of_empty_text_never_reaches_the_reader()
     {
         Assert.Null("".ParseJsonGeneral<IUnreadable>());
         Assert.Null(((string?)null).ParseJsonGeneral<IUnreadable>());
@@ -43,7 +43,7 @@ public sealed class JsonExtTests
     }
 
     [Fact]
-    public void ReadErrorsReachTheCaller()
+    public void Read_errors_reach_the_caller()
     {
         Assert.Equal(5, """{"Score":5}""".ParseEngineJson<Record>()!.Score);
         Assert.Equal("x", """{"Name":"x"}""".ParseJsonGeneral<Record>()!.Name);

@@ -12,7 +12,7 @@ public sealed class ObjectCopierTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void ReferencesIntoTheTreeFollowTheCopyAndOthersStay()
+    public void References_into_the_tree_follow_the_copy_and_others_stay()
     {
         var outside = new EngineObject("Outside").AddComponent<Linker>();
         var root = new EngineObject("Root").AddComponent<Linker>();
@@ -40,7 +40,7 @@ public sealed class ObjectCopierTests : IDisposable
     }
 
     [Fact]
-    public void CreatedCallbacksOfTheCopySeeTheWholeTree()
+    public void Created_callbacks_of_the_copy_see_the_whole_tree()
     {
         var root = new EngineObject("Root").AddComponent<Linker>();
         new EngineObject("Child", root.Owner).AddComponent<Linker>();
@@ -52,7 +52,7 @@ public sealed class ObjectCopierTests : IDisposable
     }
 
     [Fact]
-    public void ComponentWithoutParameterlessConstructorCannotBeCopied()
+    public void Component_without_parameterless_constructor_cannot_be_copied()
     {
         var parent = new EngineObject("Parent");
         var source = new EngineObject("Src", parent).AddComponent<Linker>();

@@ -42,7 +42,7 @@ public sealed class ValueExtTests : IDisposable
     public void Dispose() => EngineLog.MessageReceived -= OnLog;
 
     [Fact]
-    public void PackedDateDropsTheFractionAndUnpacksAsUnspecified()
+    public void Packed_date_drops_the_fraction_and_unpacks_as_unspecified()
     {
         var time = new DateTime(2024, 3, 5, 7, 8, 9, 750, DateTimeKind.Local);
 
@@ -61,7 +61,7 @@ public sealed class ValueExtTests : IDisposable
     [InlineData(20240305240000L)]   // hour 24
     [InlineData(305070809L)]        // year 0
     [InlineData(-20240305070809L)]
-    public void PackedValueThatIsNoDateGivesTheDefaultWithOneInformationLine(long id)
+    public void Packed_value_that_is_no_date_gives_the_default_with_one_information_line(long id)
     {
         var fallback = new DateTime(2000, 1, 1);
 
@@ -72,7 +72,7 @@ public sealed class ValueExtTests : IDisposable
     }
 
     [Fact]
-    public void FileTimeTextRoundTripsTheInstant()
+    public void File_time_text_round_trips_the_instant()
     {
         var utc = new DateTime(2023, 11, 2, 10, 20, 30, DateTimeKind.Utc);
         var local = utc.ToLocalTime();
@@ -87,7 +87,7 @@ public sealed class ValueExtTests : IDisposable
     }
 
     [Fact]
-    public void FileTimeReadersFallBackWithoutThrowing()
+    public void File_time_readers_fall_back_without_throwing()
     {
         var fallback = new DateTime(1999, 9, 9);
 
@@ -106,13 +106,13 @@ public sealed class ValueExtTests : IDisposable
     }
 
     [Fact]
-    public void FileTimeBefore1601CannotBeWritten()
+    public void File_time_before1601_cannot_be_written()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new DateTime(1600, 12, 31, 0, 0, 0, DateTimeKind.Utc).ToFileTimeUtcString());
     }
 
     [Fact]
-    public void UnixTimestampsTruncateTowardZeroAndWrapTo32Bits()
+    public void Unix_timestamps_truncate_toward_zero_and_wrap_to32_bits()
     {
         var epoch = new DateTime(1970, 1, 1);
 
@@ -132,7 +132,7 @@ public sealed class ValueExtTests : IDisposable
     [InlineData(-62135596801L)]
     [InlineData(253402300800L)]
     [InlineData(long.MaxValue / 1000)] // would wrap into a valid tick count unchecked
-    public void UnixSecondsOutsideTheDateRangeThrow(long seconds)
+    public void Unix_seconds_outside_the_date_range_throw(long seconds)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => seconds.FromUnixTimestamp64());
     }
@@ -142,13 +142,13 @@ public sealed class ValueExtTests : IDisposable
     [InlineData(Parts.C, Parts.AB, false)]
     [InlineData(Parts.C, Parts.None, false)]
     [InlineData(Parts.None, Parts.None, false)]
-    public void HasFlagNeedsOnlyOneSharedBit(Parts e, Parts flag, bool expected)
+    public void Has_flag_needs_only_one_shared_bit(Parts e, Parts flag, bool expected)
     {
         Assert.Equal(expected, SystemEnumExt.HasFlag(e, flag));
     }
 
     [Fact]
-    public void HasFlagWorksOnEveryUnderlyingWidth()
+    public void Has_flag_works_on_every_underlying_width()
     {
         Assert.True(SystemEnumExt.HasFlag(Wide.Top | Wide.Low, Wide.Top));
         Assert.False(SystemEnumExt.HasFlag(Wide.Low, Wide.Top));
@@ -156,7 +156,7 @@ public sealed class ValueExtTests : IDisposable
     }
 
     [Fact]
-    public void DoForAllFlagsPassesEveryDeclaredMemberSharingABitInMemberOrder()
+    public void Do_for_all_flags_passes_every_declared_member_sharing_a_bit_in_member_order()
     {
         var seen = new List<Parts>();
 
@@ -172,13 +172,13 @@ public sealed class ValueExtTests : IDisposable
     [InlineData(-1L, 64, 64)]
     [InlineData(255L, 4, 4)]     // bit positions, not bytes
     [InlineData(0L, 200, 0)]
-    public void CountBitsOf64BitValues(long value, byte positions, byte expected)
+    public void Count_bits_of64_bit_values(long value, byte positions, byte expected)
     {
         Assert.Equal(expected, value.CountBits(positions));
     }
 
     [Fact]
-    public void CountBitsOfNarrowValuesWrapAt32Positions()
+    public void Count_bits_of_narrow_values_wrap_at32_positions()
     {
         Assert.Equal(40, (-1).CountBits(40));
         Assert.Equal(2, 0b1011.CountBits(3));
@@ -187,7 +187,7 @@ public sealed class ValueExtTests : IDisposable
     }
 
     [Fact]
-    public void ColorizeWritesTwoUpperCaseDigitsPerChannel()
+    public void Colorize_writes_two_upper_case_digits_per_channel()
     {
         Assert.Equal("<color=#FF0080FF>x</color>", "x".ToStringColorize(((byte)255, (byte)0, (byte)128, (byte)255)));
         Assert.Equal("<color=#FF0080FF>x</color>", "x".ToStringColorize(new EngineColor(1, 0, 0.5f, 1)));
@@ -196,7 +196,7 @@ public sealed class ValueExtTests : IDisposable
     }
 
     [Fact]
-    public void SizedTextUsesTheCurrentCulture()
+    public void Sized_text_uses_the_current_culture()
     {
         var saved = CultureInfo.CurrentCulture;
         try
@@ -214,7 +214,7 @@ public sealed class ValueExtTests : IDisposable
     }
 
     [Fact]
-    public void StrictEnumParserIsCaseSensitiveAndTheLenientOneIsNot()
+    public void Strict_enum_parser_is_case_sensitive_and_the_lenient_one_is_not()
     {
         var value = Tint.Green;
 

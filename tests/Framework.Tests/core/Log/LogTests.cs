@@ -9,7 +9,7 @@ namespace Framework.Tests.Core.Log;
 public class LogTests
 {
     [Fact]
-    public void SwitchesAreKeptButTaggedOutputStaysSilent()
+    public void Switches_are_kept_but_tagged_output_stays_silent()
     {
         ELog.SetLog("[test-a]", true);
         ELog.SetLog("[test-b]", true);
@@ -23,7 +23,7 @@ public class LogTests
     }
 
     [Fact]
-    public void SaveRebuildsTheStoredFormInSwitchOrder()
+    public void Save_rebuilds_the_stored_form_in_switch_order()
     {
         ELog.SetLog("[save-1]", true);
         ELog.SetLog("[save-2]", false);
@@ -37,7 +37,7 @@ public class LogTests
     }
 
     [Fact]
-    public void KnownTagsAreCollectedOnceAndSorted()
+    public void Known_tags_are_collected_once_and_sorted()
     {
         var tags = new List<string> { "stale" };
 
@@ -51,7 +51,7 @@ public class LogTests
     }
 
     [Fact]
-    public void StringBuilderLogJoinsExceptionsErrorsAssertsWarningsThenMessages()
+    public void String_builder_log_joins_exceptions_errors_asserts_warnings_then_messages()
     {
         var log = new StringBuilderLog();
         Assert.Equal("", log.GetLog());
@@ -75,7 +75,7 @@ public class LogTests
     [InlineData(LogType.Warning)]
     [InlineData(LogType.Log)]
     [InlineData(LogType.Exception)]
-    public void LogWithATypeGoesToThatTypesBuffer(LogType type)
+    public void Log_with_a_type_goes_to_that_types_buffer(LogType type)
     {
         var log = new StringBuilderLog();
 
@@ -86,7 +86,7 @@ public class LogTests
     }
 
     [Fact]
-    public void UnknownLogTypeIsOutOfRange()
+    public void Unknown_log_type_is_out_of_range()
     {
         var log = new StringBuilderLog();
 
@@ -95,7 +95,7 @@ public class LogTests
     }
 
     [Fact]
-    public void EngineLogForwardsAtTheSameLevelAndDropsAsserts()
+    public void Engine_log_forwards_at_the_same_level_and_drops_asserts()
     {
         var seen = new List<(LogLevel, string)>();
         void Listen(LogLevel level, string message, string detail)

@@ -22,7 +22,7 @@ public sealed class PoolTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void NewObjectIsACopyOfTheTemplateUnderTheParent()
+    public void New_object_is_a_copy_of_the_template_under_the_parent()
     {
         var pool = new ComponentPool<Item>(_template, _parent);
 
@@ -38,7 +38,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ReturnedObjectIsReusedInactiveAndARepeatedReturnCountsOnce()
+    public void Returned_object_is_reused_inactive_and_a_repeated_return_counts_once()
     {
         var pool = new ComponentPool<Item>(_template, _parent);
         var first = pool.GetObject();
@@ -57,7 +57,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void GetObjectMovesAReusedObjectAndNamesAndActivatesOnRequest()
+    public void Get_object_moves_a_reused_object_and_names_and_activates_on_request()
     {
         var pool = new ComponentPool<Item>(_template, _parent);
         var obj = pool.GetObject("first");
@@ -81,7 +81,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void NewCopyHasTheTemplateActiveStateUnlessActivated()
+    public void New_copy_has_the_template_active_state_unless_activated()
     {
         _template.Owner.SetActive(false);
         var pool = new ComponentPool<Item>(_template, _parent);
@@ -91,7 +91,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void TakenOverChildrenAreReusedInHierarchyOrder()
+    public void Taken_over_children_are_reused_in_hierarchy_order()
     {
         var (a, b, c) = Children();
 
@@ -105,14 +105,14 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void MissingTemplateIsAnArgumentError()
+    public void Missing_template_is_an_argument_error()
     {
         Assert.Throws<ArgumentNullException>(() => new ComponentPool<Item>(null!));
         Assert.Throws<ArgumentNullException>(() => new ComponentPoolExtended<Item>(null!, _parent, false, false));
     }
 
     [Fact]
-    public void ExtendedPoolTakesOverChildrenLastFirst()
+    public void Extended_pool_takes_over_children_last_first()
     {
         var (a, b, c) = Children();
 
@@ -127,7 +127,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ExtendedPoolWithDontDisableKeepsActiveChildrenHandedOut()
+    public void Extended_pool_with_dont_disable_keeps_active_children_handed_out()
     {
         var (a, b, c) = Children();
         b.Owner.SetActive(false);
@@ -140,7 +140,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ReuseByPositionGivesTheSameObjectWithoutGrowing()
+    public void Reuse_by_position_gives_the_same_object_without_growing()
     {
         var pool = new ComponentPoolExtended<Item>(_template, _parent, false, false);
 
@@ -158,7 +158,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ReturningRestCountKeepsTheFirstAndReturnsTheOthersLastFirst()
+    public void Returning_rest_count_keeps_the_first_and_returns_the_others_last_first()
     {
         var pool = new ComponentPoolExtended<Item>(_template, _parent, false, false);
         var items = Enumerable.Range(0, 5).Select(i => pool.GetObject(true, i)).ToList();
@@ -180,7 +180,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ExtendedPoolNamesOnlyNewObjects()
+    public void Extended_pool_names_only_new_objects()
     {
         var pool = new ComponentPoolExtended<Item>(_template, _parent, false, false);
         var made = pool.GetObject("fresh", isActivate: true);

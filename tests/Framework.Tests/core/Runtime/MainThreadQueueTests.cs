@@ -9,7 +9,7 @@ public class MainThreadQueueTests
     private readonly List<string> _ran = [];
 
     [Fact]
-    public void ActionsFromAWorkerRunInOrderInOneDrainOnTheDrainingThread()
+    public void Actions_from_a_worker_run_in_order_in_one_drain_on_the_draining_thread()
     {
         int drainThread = Environment.CurrentManagedThreadId;
         var threads = new ConcurrentBag<int>();
@@ -35,7 +35,7 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void PostFromARunningActionJoinsTheSameDrainBehindWhatWasQueued()
+    public void Post_from_a_running_action_joins_the_same_drain_behind_what_was_queued()
     {
         _queue.Enqueue(() =>
         {
@@ -51,7 +51,7 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void PostFromAnotherThreadDuringADrainWaitsForTheNextDrain()
+    public void Post_from_another_thread_during_a_drain_waits_for_the_next_drain()
     {
         _queue.Enqueue(() =>
         {
@@ -70,7 +70,7 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void ActionWaitingForAWorkerThatPostsDoesNotDeadlock()
+    public void Action_waiting_for_a_worker_that_posts_does_not_deadlock()
     {
         bool workerDone = false;
         _queue.Enqueue(() =>
@@ -93,7 +93,7 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void FailingActionLeavesTheRestQueuedAheadOfLaterPosts()
+    public void Failing_action_leaves_the_rest_queued_ahead_of_later_posts()
     {
         _queue.Enqueue(() => _ran.Add("A"));
         _queue.Enqueue(() =>
@@ -113,7 +113,7 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void NullActionIsDroppedAndAnEmptyDrainDoesNothing()
+    public void Null_action_is_dropped_and_an_empty_drain_does_nothing()
     {
         _queue.Enqueue(null);
         _queue.Drain();
@@ -122,7 +122,7 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void DrainInsideADrainDoesNotRunActionsTwice()
+    public void Drain_inside_a_drain_does_not_run_actions_twice()
     {
         _queue.Enqueue(() =>
         {
@@ -137,7 +137,7 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void PostsFromEightThreadsAtOnceAllRunInPerThreadOrder()
+    public void Posts_from_eight_threads_at_once_all_run_in_per_thread_order()
     {
         const int threads = 8;
         const int perThread = 2000;

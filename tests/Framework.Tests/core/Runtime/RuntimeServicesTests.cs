@@ -13,7 +13,7 @@ public sealed class RuntimeServicesTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void DispatcherDrainsEachFrameOnAKeptObjectAndPostsBeforeItExistWait()
+    public void Dispatcher_drains_each_frame_on_a_kept_object_and_posts_before_it_exist_wait()
     {
         EngineMainThreadDispatcher.EnqueueStatic(() => _ran.Add("early"));
         _host.Step();
@@ -30,7 +30,7 @@ public sealed class RuntimeServicesTests : IDisposable
     }
 
     [Fact]
-    public void SecondDispatcherComponentDestroysItsOwnObject()
+    public void Second_dispatcher_component_destroys_its_own_object()
     {
         EngineMainThreadDispatcher.Create();
         var stray = new EngineObject("Stray");
@@ -44,7 +44,7 @@ public sealed class RuntimeServicesTests : IDisposable
     }
 
     [Fact]
-    public void FailingPostedActionLeavesTheRestForTheNextFrame()
+    public void Failing_posted_action_leaves_the_rest_for_the_next_frame()
     {
         _host.ExpectException<InvalidOperationException>();
         EngineMainThreadDispatcher.Create();
@@ -60,7 +60,7 @@ public sealed class RuntimeServicesTests : IDisposable
     }
 
     [Fact]
-    public void RuntimeHostsAreNothingWithoutAnEngine()
+    public void Runtime_hosts_are_nothing_without_an_engine()
     {
         _host.Dispose();
 
@@ -73,7 +73,7 @@ public sealed class RuntimeServicesTests : IDisposable
     [InlineData("CoroutineManager")]
     [InlineData("EUpdater")]
     [InlineData("ELateUpdater")]
-    public void RuntimeHostIsMadeOnceOnANamedObjectKeptAcrossScenes(string name)
+    public void Runtime_host_is_made_once_on_a_named_object_kept_across_scenes(string name)
     {
         Func<Component?> instance = name switch
         {
@@ -94,7 +94,7 @@ public sealed class RuntimeServicesTests : IDisposable
     }
 
     [Fact]
-    public void CoroutineManagerRunsAndStopsRoutinesOfPlainObjects()
+    public void Coroutine_manager_runs_and_stops_routines_of_plain_objects()
     {
         var host = CoroutineManager.Instance!;
         var running = host.StartCor(Ticks("a"));
@@ -110,7 +110,7 @@ public sealed class RuntimeServicesTests : IDisposable
     }
 
     [Fact]
-    public void UpdaterRemovalDuringAPassTakesEffectNextFrameAndDuplicatesAreCalledTwice()
+    public void Updater_removal_during_a_pass_takes_effect_next_frame_and_duplicates_are_called_twice()
     {
         var updater = EUpdater.Instance!;
         var once = new Recorder(_ran, "self-removing");
@@ -130,7 +130,7 @@ public sealed class RuntimeServicesTests : IDisposable
     }
 
     [Fact]
-    public void UpdaterCallsAnObjectAddedDuringThePassInThatPass()
+    public void Updater_calls_an_object_added_during_the_pass_in_that_pass()
     {
         var updater = EUpdater.Instance!;
         var late = new Recorder(_ran, "added");
@@ -147,7 +147,7 @@ public sealed class RuntimeServicesTests : IDisposable
     }
 
     [Fact]
-    public void LatePassRunsAfterTheFrameUpdatesOverTheLengthItStartedWith()
+    public void Late_pass_runs_after_the_frame_updates_over_the_length_it_started_with()
     {
         var updater = EUpdater.Instance!;
         var lateUpdater = ELateUpdater.Instance!;

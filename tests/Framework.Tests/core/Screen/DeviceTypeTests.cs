@@ -29,7 +29,7 @@ public sealed class DeviceTypeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void DeviceTypeFollowsAspectAndDiagonal(int width, int height, float dpi, TypeOfMobileDevice expected)
+    public void Device_type_follows_aspect_and_diagonal(int width, int height, float dpi, TypeOfMobileDevice expected)
     {
         ScreenState.SetScreen(width, height, dpi);
 
@@ -42,7 +42,7 @@ public sealed class DeviceTypeTests : IDisposable
     [InlineData("phone", TypeOfMobileDevice.PhoneX, false)]
     [InlineData("tablet", TypeOfMobileDevice.Tablet, false)]
     [InlineData("tablet-landscape", TypeOfMobileDevice.Tablet, true)]
-    public void DesktopProfilesGiveTheirDeviceClass(string profile, TypeOfMobileDevice expected, bool landscape)
+    public void Desktop_profiles_give_their_device_class(string profile, TypeOfMobileDevice expected, bool landscape)
     {
         EngineScreen.SetProfile(DeviceProfile.FromName(profile)!);
 
@@ -51,7 +51,7 @@ public sealed class DeviceTypeTests : IDisposable
     }
 
     [Fact]
-    public void AspectIsLongSideOverShortSideInBothOrientations()
+    public void Aspect_is_long_side_over_short_side_in_both_orientations()
     {
         ScreenState.SetScreen(2160, 1080);
 
@@ -65,7 +65,7 @@ public sealed class DeviceTypeTests : IDisposable
     }
 
     [Fact]
-    public void FirstComputationRaisesBothEventsOnceWithTheValuesAlreadyStored()
+    public void First_computation_raises_both_events_once_with_the_values_already_stored()
     {
         Subscribe();
         ScreenUtils.DeviceTypeChanged += _ => _events.Add("inside " + ScreenUtils.DeviceType);
@@ -78,7 +78,7 @@ public sealed class DeviceTypeTests : IDisposable
     }
 
     [Fact]
-    public void ChangingTheDetectorRecomputesAtOnceAndRaisesOnlyWhatChanged()
+    public void Changing_the_detector_recomputes_at_once_and_raises_only_what_changed()
     {
         var detector = new FixedDetector(TypeOfMobileDevice.All);
         _ = ScreenUtils.DeviceType;
@@ -101,7 +101,7 @@ public sealed class DeviceTypeTests : IDisposable
     }
 
     [Fact]
-    public void DeviceClassFollowsAWindowThatChangesShapeButNotOneThatTurns()
+    public void Device_class_follows_a_window_that_changes_shape_but_not_one_that_turns()
     {
         EngineScreen.SetProfile(DeviceProfile.Phone);
         _ = ScreenUtils.DeviceType;
@@ -118,7 +118,7 @@ public sealed class DeviceTypeTests : IDisposable
     }
 
     [Fact]
-    public void ScreenIsNotMeasuredBeforeItIsAskedFor()
+    public void Screen_is_not_measured_before_it_is_asked_for()
     {
         Subscribe();
 
@@ -134,7 +134,7 @@ public sealed class DeviceTypeTests : IDisposable
     [InlineData(1536, 2048, 375, 667, 2048f / 667)] // wider than the layout: height decides
     [InlineData(2048, 1536, 667, 375, 1536f / 375)] // a landscape reference is turned first
     [InlineData(1080, 1920, 1080, 1920, 1f)]        // equal aspects: width decides
-    public void ExpandModeScaleFollowsTheNarrowerSide(int width, int height, float refWidth, float refHeight, float expected)
+    public void Expand_mode_scale_follows_the_narrower_side(int width, int height, float refWidth, float refHeight, float expected)
     {
         ScreenState.SetScreen(width, height);
 

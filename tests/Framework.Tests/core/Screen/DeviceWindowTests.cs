@@ -33,7 +33,7 @@ public sealed class DeviceWindowTests : IDisposable
     }
 
     [ScreenFact]
-    public void PhoneProfileOpensATallPhoneWindowWithTheSafeAreaBelowTheStatusBar()
+    public void Phone_profile_opens_a_tall_phone_window_with_the_safe_area_below_the_status_bar()
     {
         var (png, probe) = Shoot(DeviceProfile.Phone);
 
@@ -48,7 +48,7 @@ public sealed class DeviceWindowTests : IDisposable
     }
 
     [ScreenFact]
-    public void TabletLandscapeProfileOpensAWideTabletWindow()
+    public void Tablet_landscape_profile_opens_a_wide_tablet_window()
     {
         var (png, probe) = Shoot(DeviceProfile.TabletLandscape);
 

@@ -23,7 +23,7 @@ public sealed class OrientationTests : IDisposable
     [InlineData(2, ScreenOrientation.LandscapeLeft)]
     [InlineData(3, ScreenOrientation.LandscapeLeft)]
     [InlineData(4, ScreenOrientation.LandscapeLeft)]
-    public void NativeReportsReachTheScreenAsPortraitOrLeftLandscape(int report, ScreenOrientation expected)
+    public void Native_reports_reach_the_screen_as_portrait_or_left_landscape(int report, ScreenOrientation expected)
     {
         ScreenUtils.OrientationChanged += OnChanged;
         ScreenState.Turn();
@@ -34,7 +34,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void EachReportIsLoggedWithTheDeviceOrientationName()
+    public void Each_report_is_logged_with_the_device_orientation_name()
     {
         var lines = new List<string>();
         void OnLog(LogLevel level, string message, string detail) => lines.Add($"{level} {message}");
@@ -54,7 +54,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void ReportAfterTheEngineTookTheNewSizeIsRaisedAtOnce()
+    public void Report_after_the_engine_took_the_new_size_is_raised_at_once()
     {
         ScreenUtils.OrientationChanged += OnChanged;
         ScreenState.Turn();
@@ -69,7 +69,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void ReportBeforeTheEngineTookTheNewSizeWaitsForTheFirstFrameWithIt()
+    public void Report_before_the_engine_took_the_new_size_waits_for_the_first_frame_with_it()
     {
         ScreenUtils.OrientationChanged += OnChanged;
 
@@ -87,7 +87,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void TurnBetweenOrientationsOfEqualHeightWaitsUntilTheHeightNextChanges()
+    public void Turn_between_orientations_of_equal_height_waits_until_the_height_next_changes()
     {
         ScreenUtils.OrientationChanged += OnChanged;
 
@@ -102,7 +102,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void ListenerIsSubscribedWhileTheEventHasHandlersAndKeptForLater()
+    public void Listener_is_subscribed_while_the_event_has_handlers_and_kept_for_later()
     {
         void Other(ScreenOrientation o) => _raised.Add(ScreenOrientation.Unknown);
 
@@ -121,7 +121,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void DesktopBridgeReportsOnlyTurnsOfTheWindow()
+    public void Desktop_bridge_reports_only_turns_of_the_window()
     {
         CoreNative.Bridge = new DesktopCoreNativeBridge();
         ScreenUtils.ResetStatic();
@@ -140,7 +140,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void DesktopBridgeDeliversATurnSeenOffTheMainThreadOnTheMainThread()
+    public void Desktop_bridge_delivers_a_turn_seen_off_the_main_thread_on_the_main_thread()
     {
         CoreNative.Bridge = new DesktopCoreNativeBridge();
         ScreenUtils.ResetStatic();
@@ -162,7 +162,7 @@ public sealed class OrientationTests : IDisposable
     [InlineData(160, 16, 16)]
     [InlineData(320, 16, 32)]
     [InlineData(440, 16, 44)]
-    public void DesktopBridgeAnswersFromTheDeviceProfile(float dpi, int points, int pixels)
+    public void Desktop_bridge_answers_from_the_device_profile(float dpi, int points, int pixels)
     {
         EngineScreen.SetProfile(new DeviceProfile("p", 1080, 2340, dpi, StatusBarHeight: 63, KeyboardHeight: 800));
         var bridge = new DesktopCoreNativeBridge();
@@ -173,7 +173,7 @@ public sealed class OrientationTests : IDisposable
     }
 
     [Fact]
-    public void DesktopDefaultSafeAreaMatchesThePhoneProfile()
+    public void Desktop_default_safe_area_matches_the_phone_profile()
     {
         CoreNative.Bridge = new DesktopCoreNativeBridge();
         EngineScreen.SetProfile(DeviceProfile.Phone);

@@ -19,7 +19,7 @@ public sealed class SafeAreaTests : IDisposable
     private FakeNativeBridge Native => _state.Native;
 
     [Fact]
-    public void AndroidAreaTakesTheStatusBarAtTheTopAndTheMarginAtTheBottom()
+    public void Android_area_takes_the_status_bar_at_the_top_and_the_margin_at_the_bottom()
     {
         var detector = new SafeAreaDetectorAndroid(16, 60);
 
@@ -27,7 +27,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void StatusBarIsAskedOnTheFirstReadAndThenOncePerIntervalOnly()
+    public void Status_bar_is_asked_on_the_first_read_and_then_once_per_interval_only()
     {
         var detector = new SafeAreaDetectorAndroid(16, 60);
         int? secondAsk = null;
@@ -49,7 +49,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void HeightChangeRefreshesBothInsetsAtOnce()
+    public void Height_change_refreshes_both_insets_at_once()
     {
         var detector = new SafeAreaDetectorAndroid(16, 60);
         detector.SafeArea(false);
@@ -63,7 +63,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void PausedDetectorKeepsItsInsetsUntilAForcedRead()
+    public void Paused_detector_keeps_its_insets_until_a_forced_read()
     {
         var detector = new SafeAreaDetectorAndroid(16, 60);
         detector.SafeArea(false);
@@ -79,7 +79,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void AreaWithoutKeyboardIsMeasuredAtEveryCallEvenWhenPaused()
+    public void Area_without_keyboard_is_measured_at_every_call_even_when_paused()
     {
         var detector = new SafeAreaDetectorAndroid(16, 60) { PauseSafeAreaUpdate = true };
         Native.Keyboard = 800;
@@ -91,7 +91,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void MinimumSizeWrapperKeepsTheSmallestValidAreaPerScreenSize()
+    public void Minimum_size_wrapper_keeps_the_smallest_valid_area_per_screen_size()
     {
         var inner = new ScriptedDetector();
         var detector = new SafeAreaMinSizeDetector(inner);
@@ -119,7 +119,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void WrapperPassesAnInvalidAreaUnchangedWhileItHoldsNothingForTheSize()
+    public void Wrapper_passes_an_invalid_area_unchanged_while_it_holds_nothing_for_the_size()
     {
         var inner = new ScriptedDetector { Next = new RectF(0, 0, 2000, 1000) };
         var detector = new SafeAreaMinSizeDetector(inner);
@@ -133,7 +133,7 @@ public sealed class SafeAreaTests : IDisposable
     [InlineData(640, 1136, 0, new float[] { 0, 0, 640, 1104 })]     // small screen without an inset: the fixed top space
     [InlineData(640, 1136, 40, new float[] { 0, 0, 640, 1096 })]    // small screen with an inset: the engine's area
     [InlineData(1170, 2532, 0, new float[] { 0, 0, 1170, 2532 })]  // large screen: the engine's area
-    public void IosAreaUsesAFixedTopSpaceOnlyOnSmallScreensWithoutInsets(int width, int height, float top, float[] expected)
+    public void Ios_area_uses_a_fixed_top_space_only_on_small_screens_without_insets(int width, int height, float top, float[] expected)
     {
         ScreenState.SetScreen(width, height, top: top);
         var detector = new SafeAreaDetectorIos(60);
@@ -142,7 +142,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void ScreenUtilsBuildsTheWrappedAndroidDetectorUnlessOneIsSet()
+    public void Screen_utils_builds_the_wrapped_android_detector_unless_one_is_set()
     {
         var built = Assert.IsType<SafeAreaMinSizeDetector>(ScreenUtils.SafeAreaDetector);
         Assert.IsType<SafeAreaDetectorAndroid>(built.Inner);
@@ -163,7 +163,7 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void ScaledSafeAreaMapsPixelsIntoTheRectangleSize()
+    public void Scaled_safe_area_maps_pixels_into_the_rectangle_size()
     {
         ScreenState.SetScreen(1080, 1920);
         ScreenUtils.SafeAreaDetector = new ScriptedDetector { Next = new RectF(0, 48, 1080, 1800) };

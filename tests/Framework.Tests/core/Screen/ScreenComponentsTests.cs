@@ -22,7 +22,7 @@ public sealed class ScreenComponentsTests : IDisposable
     public void Dispose() => _state.Dispose();
 
     [Fact]
-    public void AnchorsFitTheElementIntoThePortraitSafeArea()
+    public void Anchors_fit_the_element_into_the_portrait_safe_area()
     {
         var anchors = MakeAnchors();
 
@@ -35,7 +35,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void AnchorsFollowATurnToLandscapeAndLetGoWhenDestroyed()
+    public void Anchors_follow_a_turn_to_landscape_and_let_go_when_destroyed()
     {
         var anchors = MakeAnchors();
 
@@ -52,7 +52,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void AnchorsOnlyStartFollowingAtTheirFirstFrame()
+    public void Anchors_only_start_following_at_their_first_frame()
     {
         var anchors = new EngineObject("SafeArea").AddComponent<SafeAreaAnchors>();
 
@@ -63,7 +63,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void DeviceSettingsCountAndPrintTheirTurns()
+    public void Device_settings_count_and_print_their_turns()
     {
         Assert.False(PortraitOnly.IsAnyRotations());
         Assert.False(default(DeviceSettings).IsAnyRotations());
@@ -72,7 +72,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void SingleOrientationSetsThePermissionsAndLeavesTheRequestAlone()
+    public void Single_orientation_sets_the_permissions_and_leaves_the_request_alone()
     {
         EngineScreen.RequestedOrientation = ScreenOrientation.LandscapeRight;
 
@@ -83,7 +83,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void SeveralOrientationsSwitchToAutoRotationForTheCurrentDeviceClass()
+    public void Several_orientations_switch_to_auto_rotation_for_the_current_device_class()
     {
         MakeManager(AllButUpsideDown, PortraitOnly);
         Assert.Equal((true, false, true, true), Permissions());
@@ -95,7 +95,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void CurrentSettingsSetterStoresForTheCurrentClassAndApplies()
+    public void Current_settings_setter_stores_for_the_current_class_and_applies()
     {
         var manager = MakeManager(PortraitOnly, PortraitOnly);
 
@@ -107,7 +107,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void LocksFromSeveralOwnersHoldTheOrientationUntilTheLastIsReleased()
+    public void Locks_from_several_owners_hold_the_orientation_until_the_last_is_released()
     {
         var manager = MakeManager(AllButUpsideDown, AllButUpsideDown);
         var events = new List<bool>();
@@ -131,7 +131,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void UnlockingWithoutALockStillAppliesAndReports()
+    public void Unlocking_without_a_lock_still_applies_and_reports()
     {
         var manager = MakeManager(AllButUpsideDown, AllButUpsideDown);
         var events = new List<bool>();
@@ -145,7 +145,7 @@ public sealed class ScreenComponentsTests : IDisposable
     }
 
     [Fact]
-    public void DeviceClassChangeWhileLockedWaitsForTheFinalUnlock()
+    public void Device_class_change_while_locked_waits_for_the_final_unlock()
     {
         var manager = MakeManager(AllButUpsideDown, PortraitOnly);
         object owner = new();

@@ -21,14 +21,14 @@ public sealed class CryptoProviderTests
 
     [Theory]
     [MemberData(nameof(BadArguments))]
-    public void BadConstructionArgumentsAreRefused(string? password, byte[]? salt, string message)
+    public void Bad_construction_arguments_are_refused(string? password, byte[]? salt, string message)
     {
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => new AesCryptoProvider(password!, salt!)).Message);
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => new RijndaelCryptoProvider(password!, salt!)).Message);
     }
 
     [Fact]
-    public void AnEmptyPasswordIsRefusedWithTheDefaultSaltToo()
+    public void An_empty_password_is_refused_with_the_default_salt_too()
     {
         Assert.Equal("null or empty password", Assert.Throws<ArgumentException>(() => new AesCryptoProvider("")).Message);
     }
@@ -39,7 +39,7 @@ public sealed class CryptoProviderTests
     [InlineData(16, 32)]
     [InlineData(17, 32)]
     [InlineData(32, 48)]
-    public void CipherTextIsPaddedToTheNextWholeBlock(int clearLength, int cipherLength)
+    public void Cipher_text_is_padded_to_the_next_whole_block(int clearLength, int cipherLength)
     {
         var provider = new AesCryptoProvider(Password, Salt);
         byte[] clear = RandomNumberGenerator.GetBytes(clearLength);
@@ -51,7 +51,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void AThreeLetterTextIsTwentyFourBase64Characters()
+    public void A_three_letter_text_is_twenty_four_base64_characters()
     {
         string encrypted = new AesCryptoProvider(Password, Salt).GetEncryptedString("abc");
 
@@ -60,7 +60,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void EqualInputsGiveEqualOutputsAcrossProvidersAndCiphers()
+    public void Equal_inputs_give_equal_outputs_across_providers_and_ciphers()
     {
         var first = new AesCryptoProvider(Password, Salt);
         var second = new AesCryptoProvider(Password, (byte[])Salt.Clone());
@@ -76,7 +76,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void ThePasswordAloneUsesTheDefaultSaltOfTheSettings()
+    public void The_password_alone_uses_the_default_salt_of_the_settings()
     {
         byte[] defaultSalt = CryptoSettings.LoadDefaultSalt();
         var implicitSalt = new AesCryptoProvider(Password);
@@ -88,7 +88,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void TheDefaultSaltComesFromTheSettingsFile()
+    public void The_default_salt_comes_from_the_settings_file()
     {
         using var root = new TempFolder();
         try
@@ -106,7 +106,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void TextsRoundTripThroughBase64()
+    public void Texts_round_trip_through_base64()
     {
         var provider = new AesCryptoProvider(Password, Salt);
         const string text = "ünïcødé ✓ and a longer tail to span several blocks of cipher text";
@@ -128,7 +128,7 @@ public sealed class CryptoProviderTests
 
     [Theory]
     [MemberData(nameof(EmptyInputs))]
-    public void EmptyInputIsAnArgumentNullErrorWithoutAName(Action<ICryptoProvider> call)
+    public void Empty_input_is_an_argument_null_error_without_a_name(Action<ICryptoProvider> call)
     {
         var error = Assert.Throws<ArgumentNullException>(() => call(new AesCryptoProvider(Password, Salt)));
 
@@ -138,7 +138,7 @@ public sealed class CryptoProviderTests
     [Theory]
     [InlineData("wrong password", "pepper-and-salt")]
     [InlineData("open sesame", "other salt")]
-    public void DataOfAnotherPasswordOrSaltFailsClearly(string password, string salt)
+    public void Data_of_another_password_or_salt_fails_clearly(string password, string salt)
     {
         var writer = new AesCryptoProvider(Password, Salt);
         var reader = new AesCryptoProvider(password, Encoding.ASCII.GetBytes(salt));
@@ -151,7 +151,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void DamagedDataFailsClearly()
+    public void Damaged_data_fails_clearly()
     {
         var provider = new AesCryptoProvider(Password, Salt);
         byte[] cipher = provider.EncryptString("sixteen bytes or more of clear text");
@@ -165,7 +165,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void BytesThatAreNoTextFailAsTextButReadAsBytes()
+    public void Bytes_that_are_no_text_fail_as_text_but_read_as_bytes()
     {
         var provider = new AesCryptoProvider(Password, Salt);
         byte[] cipher = provider.EncryptBytes([0x61, 0xFF, 0xFE, 0x62]);
@@ -175,7 +175,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void SaltsAreRandomAndHaveNoZeroByte()
+    public void Salts_are_random_and_have_no_zero_byte()
     {
         Assert.Empty(CryptoProviderBase.GetSalt(0));
         byte[] salt = CryptoProviderBase.GetSalt(255);
@@ -187,7 +187,7 @@ public sealed class CryptoProviderTests
     }
 
     [Fact]
-    public void TheMockChangesNothing()
+    public void The_mock_changes_nothing()
     {
         var mock = new MockCryptoProvider();
         byte[] bytes = [1, 2, 3];

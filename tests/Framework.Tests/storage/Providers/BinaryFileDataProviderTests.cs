@@ -17,7 +17,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AValueThatFailsToEncodeHalfwayKeepsTheOldValue(string kind)
+    public void A_value_that_fails_to_encode_halfway_keeps_the_old_value(string kind)
     {
         var provider = ProviderKind.Make(kind, _scope);
         provider.SetValue<object>("record", new SaveSample { Level = 1, Name = "old" });
@@ -33,7 +33,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ACyclicValueIsLoggedAndNotStored(string kind)
+    public void A_cyclic_value_is_logged_and_not_stored(string kind)
     {
         var provider = ProviderKind.Make(kind, _scope);
         var node = new Node();
@@ -55,7 +55,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(KindsAndCuts))]
-    public void ATruncatedFileGivesTheDefaultAndStaysOnDisk(string kind, int cut)
+    public void A_truncated_file_gives_the_default_and_stays_on_disk(string kind, int cut)
     {
         var provider = ProviderKind.Make(kind, _scope);
         provider.SetValue("n", "some text long enough to compress into a few blocks of output");
@@ -71,7 +71,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatIsNoValueRecordGivesTheDefault()
+    public void A_file_that_is_no_value_record_gives_the_default()
     {
         var provider = ProviderKind.Make(ProviderKind.BinaryFile, _scope);
         File.WriteAllText(Path.Combine(_scope.Sub("files"), "foreign"), "{\"$type\":\"System.Diagnostics.Process\"}");
@@ -81,7 +81,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void ACompressedFileThatIsNoGzipStreamReachesTheCaller()
+    public void A_compressed_file_that_is_no_gzip_stream_reaches_the_caller()
     {
         var provider = ProviderKind.Make(ProviderKind.CompressedFile, _scope);
         File.WriteAllText(Path.Combine(_scope.Sub("files"), "plain"), "not gzip at all");
@@ -90,7 +90,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void ACompressedFileIsOneWholeGzipStreamOfTheRecord()
+    public void A_compressed_file_is_one_whole_gzip_stream_of_the_record()
     {
         var provider = ProviderKind.Make(ProviderKind.CompressedFile, _scope);
         provider.SetValue("n", 258);
@@ -102,7 +102,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void SerializeToBytesOfAnUnencodableValueIsAWholeEmptyGzipStream()
+    public void Serialize_to_bytes_of_an_unencodable_value_is_a_whole_empty_gzip_stream()
     {
         byte[] bytes = CompressedBinaryFileDataProvider.SerializeToBytes(new Exploding());
 
@@ -111,7 +111,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void AMissingKeyIsLoggedByThePlainProviderOnly()
+    public void A_missing_key_is_logged_by_the_plain_provider_only()
     {
         var plain = ProviderKind.Make(ProviderKind.BinaryFile, _scope);
         var compressed = ProviderKind.Make(ProviderKind.CompressedFile, _scope);
@@ -124,7 +124,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void ByteArraysAreStoredRaw()
+    public void Byte_arrays_are_stored_raw()
     {
         var provider = ProviderKind.Make(ProviderKind.BinaryFile, _scope);
         string path = Path.Combine(_scope.Sub("files"), "raw");
@@ -145,7 +145,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongTypeReads))]
-    public void AValueReadAsAnotherTypeIsAnInvalidCast(string name, Func<IDataProvider, object?> read)
+    public void A_value_read_as_another_type_is_an_invalid_cast(string name, Func<IDataProvider, object?> read)
     {
         _ = name;
         foreach (var kind in new[] { ProviderKind.BinaryFile, ProviderKind.CompressedFile })
@@ -157,7 +157,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void AClassReadsBackAsItsBaseTypeAndInterfaces()
+    public void A_class_reads_back_as_its_base_type_and_interfaces()
     {
         var provider = ProviderKind.Make(ProviderKind.BinaryFile, _scope);
         provider.SetValue<Node>("node", new DerivedNode { Name = "n", Extra = 2 });
@@ -171,7 +171,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void ThePlainProviderMakesItsFolderAndTheCompressedOneDoesNot()
+    public void The_plain_provider_makes_its_folder_and_the_compressed_one_does_not()
     {
         string plain = _scope.Sub("plain", create: false);
         string compressed = _scope.Sub("compressed", create: false);
@@ -188,7 +188,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void AnEmptyFolderIsRefused(string? prepath)
+    public void An_empty_folder_is_refused(string? prepath)
     {
         Assert.Throws<ArgumentNullException>(nameof(prepath), () => new BinaryFileDataProvider(prepath!));
         Assert.Throws<ArgumentNullException>(nameof(prepath), () => new CompressedBinaryFileDataProvider(prepath!));
@@ -196,7 +196,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void FullPathsReadAndWriteAnyFile(string kind)
+    public void Full_paths_read_and_write_any_file(string kind)
     {
         var provider = (IPathDataProvider)ProviderKind.Make(kind, _scope);
         string path = Path.Combine(_scope.Sub("elsewhere"), "full.bin");
@@ -209,7 +209,7 @@ public sealed class BinaryFileDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void TheProvidersCarryTheMigrationOnlyMarker()
+    public void The_providers_carry_the_migration_only_marker()
     {
         foreach (var type in new[] { typeof(BinaryFileDataProvider), typeof(CompressedBinaryFileDataProvider) })
         {

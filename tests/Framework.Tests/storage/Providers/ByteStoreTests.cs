@@ -22,7 +22,7 @@ public sealed class ByteStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Folders))]
-    public void EachDataTypeHasItsFolder(FileDataType type, Func<string> folder)
+    public void Each_data_type_has_its_folder(FileDataType type, Func<string> folder)
     {
         var provider = new FileBinaryDataProvider(type, "sub");
 
@@ -31,7 +31,7 @@ public sealed class ByteStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownDataTypeNamesItsValue()
+    public void An_unknown_data_type_names_its_value()
     {
         var error = Assert.Throws<ArgumentException>(() => new FileBinaryDataProvider((FileDataType)7, "sub"));
 
@@ -39,7 +39,7 @@ public sealed class ByteStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveMakesTheSubfolderAndReplacesTheWholeFile()
+    public void Save_makes_the_subfolder_and_replaces_the_whole_file()
     {
         var provider = new FileBinaryDataProvider(FileDataType.GameSave, "deep");
         Assert.False(Directory.Exists(Path.Combine(ApplicationUtils.SaveDirectory, "deep")));
@@ -53,7 +53,7 @@ public sealed class ByteStoreTests : IDisposable
     }
 
     [Fact]
-    public void AMissingKeyIsFalseAndRemovingItIsTrue()
+    public void A_missing_key_is_false_and_removing_it_is_true()
     {
         var provider = new FileBinaryDataProvider(FileDataType.OpsSave, "none");
 
@@ -67,7 +67,7 @@ public sealed class ByteStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveIsFalseAndKeepsTheOldBytes()
+    public void A_failed_save_is_false_and_keeps_the_old_bytes()
     {
         var provider = new FileBinaryDataProvider(FileDataType.GameSave, "keep");
         provider.SaveData("k", [1, 2, 3]);
@@ -82,7 +82,7 @@ public sealed class ByteStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheSerializerKeepsTextsAsUtf8AndBytesAsTheyAre()
+    public void The_serializer_keeps_texts_as_utf8_and_bytes_as_they_are()
     {
         var serializer = new BinarySerializer();
         byte[] raw = [5, 6];
@@ -95,7 +95,7 @@ public sealed class ByteStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheSerializerRoundTripsValuesAndFallsBackSilently()
+    public void The_serializer_round_trips_values_and_falls_back_silently()
     {
         var serializer = new BinarySerializer();
         var sample = new SaveSample { Level = 3, Name = "three", Scores = [9] };
@@ -109,7 +109,7 @@ public sealed class ByteStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheGzipTransformerRoundTripsAndRefusesOtherData()
+    public void The_gzip_transformer_round_trips_and_refuses_other_data()
     {
         var gzip = new GZipCompressDataProvider();
         byte[] data = Encoding.UTF8.GetBytes(new string('z', 1000));

@@ -16,7 +16,7 @@ public sealed class DataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(KindsAndValues))]
-    public void EveryValueTypeRoundTripsThroughTheStore(string kind, ValueCase value)
+    public void Every_value_type_round_trips_through_the_store(string kind, ValueCase value)
     {
         var writer = ProviderKind.Make(kind, _scope);
         if (ProviderKind.UsesPreferences(kind))
@@ -30,7 +30,7 @@ public sealed class DataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AKeyNeverSetGivesTheDefault(string kind)
+    public void A_key_never_set_gives_the_default(string kind)
     {
         var provider = ProviderKind.Make(kind, _scope);
 
@@ -41,7 +41,7 @@ public sealed class DataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AShorterValueReplacesALongerOne(string kind)
+    public void A_shorter_value_replaces_a_longer_one(string kind)
     {
         var provider = ProviderKind.Make(kind, _scope);
 
@@ -53,7 +53,7 @@ public sealed class DataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DeleteRemovesOnlyThatKey(string kind)
+    public void Delete_removes_only_that_key(string kind)
     {
         var provider = ProviderKind.Make(kind, _scope);
         provider.SetValue("gone", 1);
@@ -69,7 +69,7 @@ public sealed class DataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DeleteAllRemovesEveryKey(string kind)
+    public void Delete_all_removes_every_key(string kind)
     {
         var provider = ProviderKind.Make(kind, _scope);
         provider.SetValue("a", 1);
@@ -84,7 +84,7 @@ public sealed class DataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AValueOfAnotherTypeIsNotReadAsGarbage(string kind)
+    public void A_value_of_another_type_is_not_read_as_garbage(string kind)
     {
         var provider = ProviderKind.Make(kind, _scope);
         provider.SetValue("word", "hello");

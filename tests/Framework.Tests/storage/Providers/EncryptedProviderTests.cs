@@ -20,7 +20,7 @@ public sealed class EncryptedProviderTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-    public void PrefsKeepKeyAndValueEncrypted()
+    public void Prefs_keep_key_and_value_encrypted()
     {
         var provider = new EncryptedPrefsDataProvider(_json, _crypto);
 
@@ -45,13 +45,13 @@ public sealed class EncryptedProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EmptyTexts))]
-    public void PrefsCannotEncryptTheEmptyText(Action<EncryptedPrefsDataProvider> call)
+    public void Prefs_cannot_encrypt_the_empty_text(Action<EncryptedPrefsDataProvider> call)
     {
         Assert.Throws<ArgumentNullException>(() => call(new EncryptedPrefsDataProvider(_json, _crypto)));
     }
 
     [Fact]
-    public void PrefsUnderAnotherPasswordSeeNothingAndDamagedTextsFail()
+    public void Prefs_under_another_password_see_nothing_and_damaged_texts_fail()
     {
         new EncryptedPrefsDataProvider(_json, _crypto).SetValue("name", "mine");
         var stranger = new EncryptedPrefsDataProvider(_json, new AesCryptoProvider("another password"));
@@ -67,7 +67,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void ConstructorsNameTheFirstMissingArgument()
+    public void Constructors_name_the_first_missing_argument()
     {
         Assert.Equal("jsonProvider", Assert.Throws<ArgumentNullException>(() => new EncryptedPrefsDataProvider(null!, null!)).ParamName);
         Assert.Equal("cryptoProvider", Assert.Throws<ArgumentNullException>(() => new EncryptedPrefsDataProvider(_json, null!)).ParamName);
@@ -80,7 +80,7 @@ public sealed class EncryptedProviderTests : IDisposable
     [InlineData("dat", "level.dat")]
     [InlineData("", "level")]
     [InlineData(null, "level")]
-    public void AFileHoldsExactlyTheCipherBytesOfTheValueText(string? extension, string fileName)
+    public void A_file_holds_exactly_the_cipher_bytes_of_the_value_text(string? extension, string fileName)
     {
         string folder = _scope.Sub("enc");
         var provider = new EncryptedFileDataProvider(_json, _crypto, folder, extension);
@@ -93,7 +93,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void AFileReadFailsClearlyUnderAnotherPasswordAndForAnEmptyFile()
+    public void A_file_read_fails_clearly_under_another_password_and_for_an_empty_file()
     {
         string folder = _scope.Sub("enc");
         new EncryptedFileDataProvider(_json, _crypto, folder, "dat").SetValue("secret", "the treasure is buried here");
@@ -109,7 +109,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void AFailedEncryptionIsLoggedAndKeepsTheOldFile()
+    public void A_failed_encryption_is_logged_and_keeps_the_old_file()
     {
         string folder = _scope.Sub("enc");
         new EncryptedFileDataProvider(_json, _crypto, folder, "dat").SetValue("name", "old");
@@ -123,7 +123,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void AWriteIntoAMissingFolderIsLoggedNotThrown()
+    public void A_write_into_a_missing_folder_is_logged_not_thrown()
     {
         string folder = _scope.Sub("never-made", create: false);
         var provider = new EncryptedFileDataProvider(_json, _crypto, folder, "dat");
@@ -136,7 +136,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void JsonErrorsWhileFormingTheTextReachTheCaller()
+    public void Json_errors_while_forming_the_text_reach_the_caller()
     {
         var provider = new EncryptedFileDataProvider(_json, _crypto, _scope.Sub("enc"), "dat");
         var link = new Link();
@@ -147,7 +147,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllRemovesOnlyTheProvidersFiles()
+    public void Delete_all_removes_only_the_providers_files()
     {
         string folder = _scope.Sub("enc");
         var provider = new EncryptedFileDataProvider(_json, _crypto, folder, "dat");
@@ -162,7 +162,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void AFolderInsideTheShippedAssetsIsOnlyRead()
+    public void A_folder_inside_the_shipped_assets_is_only_read()
     {
         string folder = Path.Combine(Application.StreamingAssetsPath, "providers-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -186,7 +186,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void AFolderBesideTheShippedAssetsIsWritten()
+    public void A_folder_beside_the_shipped_assets_is_written()
     {
         string folder = _scope.Sub("enc");
         string lookalike = Application.StreamingAssetsPath + "-lookalike-" + Guid.NewGuid().ToString("N");
@@ -206,7 +206,7 @@ public sealed class EncryptedProviderTests : IDisposable
     }
 
     [Fact]
-    public void AFloatWrittenUnderADecimalCommaReadsBackTheSame()
+    public void A_float_written_under_a_decimal_comma_reads_back_the_same()
     {
         var provider = new EncryptedFileDataProvider(_json, _crypto, _scope.Sub("enc"), null);
         var previous = CultureInfo.CurrentCulture;

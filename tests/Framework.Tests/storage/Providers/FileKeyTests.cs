@@ -23,7 +23,7 @@ public sealed class FileKeyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(KindsAndBadKeys))]
-    public void AKeyThatIsNoPlainFileNameIsRejected(string kind, string key)
+    public void A_key_that_is_no_plain_file_name_is_rejected(string kind, string key)
     {
         var provider = ProviderKind.Make(kind, _scope);
 
@@ -41,7 +41,7 @@ public sealed class FileKeyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadKeys))]
-    public void TheRawByteStoreRefusesTheSameKeysWithFalse(string key)
+    public void The_raw_byte_store_refuses_the_same_keys_with_false(string key)
     {
         var provider = new FileBinaryDataProvider(FileDataType.GameSave, "bytes");
 
@@ -55,7 +55,7 @@ public sealed class FileKeyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(KindsAndPlainKeys))]
-    public void PlainNamesWithDotsAndSpacesAreKeys(string kind, string key)
+    public void Plain_names_with_dots_and_spaces_are_keys(string kind, string key)
     {
         var provider = ProviderKind.Make(kind, _scope);
 

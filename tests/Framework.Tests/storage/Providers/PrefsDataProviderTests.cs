@@ -42,7 +42,7 @@ public sealed class PrefsDataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrittenTexts))]
-    public void SimpleValuesAreStoredAsInvariantText(object value, string text)
+    public void Simple_values_are_stored_as_invariant_text(object value, string text)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
@@ -59,7 +59,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void AFloatWrittenUnderADecimalCommaReadsBackTheSame()
+    public void A_float_written_under_a_decimal_comma_reads_back_the_same()
     {
         var previous = CultureInfo.CurrentCulture;
         try
@@ -82,7 +82,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     [InlineData("true")]
     [InlineData("  TRUE ")]
     [InlineData("True")]
-    public void StoredBooleanTextsReadInAnyCase(string stored)
+    public void Stored_boolean_texts_read_in_any_case(string stored)
     {
         Preferences.SetString("flag", stored);
 
@@ -90,7 +90,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void AnIntegerTextReadsAsEveryNumberTypeAndAsText()
+    public void An_integer_text_reads_as_every_number_type_and_as_text()
     {
         Preferences.SetString("n", "5");
 
@@ -120,7 +120,7 @@ public sealed class PrefsDataProviderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadTexts))]
-    public void ATextThatIsNoValueOfTheTypeFailsAndStaysStored(string stored, Func<DebugPrefsDataProvider, object> read, Type error)
+    public void A_text_that_is_no_value_of_the_type_fails_and_stays_stored(string stored, Func<DebugPrefsDataProvider, object> read, Type error)
     {
         Preferences.SetString("t", stored);
 
@@ -131,7 +131,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData(null)]
-    public void AnEmptyOrNullTextIsStoredAsEmptyAndReadsAsTheDefault(string? value)
+    public void An_empty_or_null_text_is_stored_as_empty_and_reads_as_the_default(string? value)
     {
         _prefs.SetValue("s", value);
 
@@ -142,7 +142,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void OtherTypesAreStoredAsTheJsonProvidersText()
+    public void Other_types_are_stored_as_the_json_providers_text()
     {
         var sample = new SaveSample { Level = 4, Name = "four", Scores = [1] };
 
@@ -155,7 +155,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllRemovesTheKeysOfEveryProviderOverTheStore()
+    public void Delete_all_removes_the_keys_of_every_provider_over_the_store()
     {
         var player = new PlayerPrefsDataProvider(_json);
         player.SetValue("player", 1);
@@ -169,7 +169,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void ForceSaveWritesThePreferencesFile()
+    public void Force_save_writes_the_preferences_file()
     {
         _prefs.SetValue("saved", 42);
 
@@ -180,7 +180,7 @@ public sealed class PrefsDataProviderTests : IDisposable
     }
 
     [Fact]
-    public void ANullJsonProviderIsRefused()
+    public void A_null_json_provider_is_refused()
     {
         var debug = Assert.Throws<ArgumentNullException>(() => new DebugPrefsDataProvider(null!));
         var player = Assert.Throws<ArgumentNullException>(() => new PlayerPrefsDataProvider(null!));

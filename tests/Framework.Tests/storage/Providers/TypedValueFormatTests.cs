@@ -14,7 +14,7 @@ public sealed class TypedValueFormatTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void EveryCutOfARecordIsASerialisationError(object? value)
+    public void Every_cut_of_a_record_is_a_serialisation_error(object? value)
     {
         byte[] whole = TypedValueFormat.Write(value);
 
@@ -27,7 +27,7 @@ public sealed class TypedValueFormatTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void AFlippedByteIsAnErrorOrAnotherValueNeverACrash(object? value)
+    public void A_flipped_byte_is_an_error_or_another_value_never_a_crash(object? value)
     {
         byte[] whole = TypedValueFormat.Write(value);
 
@@ -52,7 +52,7 @@ public sealed class TypedValueFormatTests
     }
 
     [Fact]
-    public void AHugeLengthInDamagedDataIsRefusedBeforeAnyBuffer()
+    public void A_huge_length_in_damaged_data_is_refused_before_any_buffer()
     {
         byte[] record = TypedValueFormat.Write(new byte[] { 1 });
         record[5] = 0xFF;
@@ -64,7 +64,7 @@ public sealed class TypedValueFormatTests
     }
 
     [Fact]
-    public void ARecordCanNameNoTypeToCreate()
+    public void A_record_can_name_no_type_to_create()
     {
         // A JSON record whose names claim the asked-for type still only becomes that type.
         byte[] record = TypedValueFormat.Write(new BinaryFileDataProviderTests.Node { Name = "n" });
@@ -75,7 +75,7 @@ public sealed class TypedValueFormatTests
     }
 
     [Fact]
-    public void ANullRecordReadsAsNullForReferencesAndFailsForValues()
+    public void A_null_record_reads_as_null_for_references_and_fails_for_values()
     {
         byte[] record = TypedValueFormat.Write(null);
 
