@@ -7,7 +7,10 @@ namespace Engine.Text;
 /// </summary>
 public sealed class FontAsset
 {
-    private readonly Dictionary<(int, bool), GlyphSource> _resolved = new();
+    // Asked once per character laid out: keyed by code point and bold in one integer, ASCII in an array.
+    private const int AsciiKeys = 256;
+    private readonly GlyphSource?[] _ascii = new GlyphSource?[AsciiKeys];
+    private readonly Dictionary<long, GlyphSource> _resolved = new();
     private IReadOnlyList<FontAsset> _fallbacks = [];
 
     public FontAsset(Font regular, Font? bold = null, string? name = null)
@@ -33,6 +36,7 @@ public sealed class FontAsset
     {
         ArgumentNullException.ThrowIfNull(fallbacks);
         _fallbacks = fallbacks.Where(f => f != this).Distinct().ToArray();
+        Array.Clear(_ascii);
         _resolved.Clear();
     }
 
@@ -42,10 +46,24 @@ public sealed class FontAsset
     /// <summary>The face and glyph that draw a character; no face when every face lacks it.</summary>
     internal GlyphSource Resolve(int codepoint, bool bold)
     {
-        if (_resolved.TryGetValue((codepoint, bold), out var s)) return s;
-        s = Find(this, codepoint, bold);
+        var key = ((long)codepoint << 1) | (bold ? 1L : 0L);
+        if ((ulong)key < AsciiKeys)
+        {
+            if (_ascii[key] is { } known) return known;
+            var found = Search(codepoint, bold);
+            _ascii[key] = found;
+            return found;
+        }
+        if (_resolved.TryGetValue(key, out var s)) return s;
+        s = Search(codepoint, bold);
+        _resolved[key] = s;
+        return s;
+    }
+
+    private GlyphSource Search(int codepoint, bool bold)
+    {
+        var s = Find(this, codepoint, bold);
         for (var i = 0; s.Font is null && i < _fallbacks.Count; i++) s = Find(_fallbacks[i], codepoint, bold);
-        _resolved[(codepoint, bold)] = s;
         return s;
     }
 

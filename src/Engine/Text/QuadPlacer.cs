@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 
 namespace Engine.Text;
@@ -17,9 +18,8 @@ internal sealed class QuadPlacer
     public void Emit(int li, List<LineSpan> lines, ReadOnlySpan<ShapedCharacter> chars, in TextSettings s, RectF rect, TextInfo info)
     {
         var l = lines[li];
-        var first = info.CharacterCount;
         var n = l.End - l.Start + (l.HasEllipsis ? 1 : 0);
-        for (var i = 0; i < n; i++) info.Add();
+        var first = info.Add(n);
 
         // Visual order: logical, or for right-to-left text reversed with left-to-right runs kept.
         _order.Clear();
@@ -48,9 +48,9 @@ internal sealed class QuadPlacer
         var inkMin = float.MaxValue;
         var inkMax = float.MinValue;
         var visible = 0;
-        foreach (var gi in _order)
+        foreach (var gi in CollectionsMarshal.AsSpan(_order))
         {
-            var g = gi < 0 ? l.Ellipsis : chars[gi];
+            ref readonly var g = ref gi < 0 ? ref l.Ellipsis : ref chars[gi];
             var slot = gi < 0 ? first + n - 1 : first + (gi - l.Start);
             ref var c = ref info.Characters[slot];
             c.Codepoint = g.Codepoint;

@@ -7,17 +7,23 @@ namespace Engine.Text;
 /// Lays styled characters out in a rectangle, phase by phase: <see cref="TextShaper"/> (advances from the
 /// font's own metrics, so the result does not depend on any window), <see cref="LineBreaker"/> (greedy
 /// wrapping and stacking), <see cref="OverflowCutter"/> (truncate and ellipsis), then <see cref="QuadPlacer"/>
-/// (alignment, right-to-left order and one quad per visible character) and the vertical placement here.
-/// Keeps its scratch buffers between calls; one instance per text field.
+/// (alignment, <see cref="BidiOrder"/> for right-to-left lines, one quad per visible character) and the
+/// vertical placement here.
+/// Keeps its scratch buffers between calls. Nothing in them outlives a call, so text fields share one
+/// instance per thread (<see cref="Shared"/>), and its buffers stay in the cache from one label to the next.
 /// </summary>
 internal sealed class TextLayout
 {
     /// <summary>A width or height within this of the box still fits.</summary>
     internal const float Epsilon = 0.001f;
 
+    [ThreadStatic] private static TextLayout? _shared;
+
     private readonly TextShaper _shaper = new();
     private readonly LineBreaker _breaker = new();
     private readonly QuadPlacer _placer = new();
+
+    public static TextLayout Shared => _shared ??= new TextLayout();
 
     /// <summary>Size of the text block: widest line and total height, wrapping at <paramref name="wrapWidth"/>.</summary>
     public Vector2 Measure(List<TextElement> elements, in TextSettings s, float size, float wrapWidth)

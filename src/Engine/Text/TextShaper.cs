@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Text;
 
 /// <summary>
@@ -23,9 +25,10 @@ internal sealed class TextShaper
         Count = 0;
         if (_chars.Length < elements.Count + 1) Array.Resize(ref _chars, Math.Max(elements.Count + 1, _chars.Length * 2));
         var primary = s.Font.Regular;
-        for (var k = 0; k < elements.Count; k++)
+        var parsed = CollectionsMarshal.AsSpan(elements);
+        for (var k = 0; k < parsed.Length; k++)
         {
-            var e = elements[k];
+            ref readonly var e = ref parsed[k];
             ref var g = ref _chars[Count++];
             g = default;
             g.Element = k;
