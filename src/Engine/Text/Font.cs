@@ -14,11 +14,14 @@ public sealed unsafe class Font : IDisposable
     // Slack after the copy handed to the rasteriser, so a read just past a table's end stays inside our buffer.
     private const int TailPadding = 64;
 
+    // Advances are 16-bit in the file, so this never is one.
+    private const int UnknownAdvance = int.MinValue;
+
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly GCHandle _pin;
     private readonly int _numGlyphs;
     private readonly Dictionary<int, int> _glyphOf = new();
-    private readonly Dictionary<int, int> _advanceOf = new();
+    private int[]? _advanceOf;
     private readonly Dictionary<long, int> _kernOf = new();
     private readonly Dictionary<long, GlyphBox> _boxOf = new();
     private bool _disposed;
@@ -116,12 +119,22 @@ public sealed unsafe class Font : IDisposable
     /// <summary>Advance width of a glyph in font units.</summary>
     public int Advance(int glyph)
     {
-        if (_advanceOf.TryGetValue(glyph, out var a)) return a;
+        // Read for every character laid out: an array by glyph, filled as glyphs are first asked for.
+        if (_advanceOf is { } known && (uint)glyph < (uint)known.Length && known[glyph] != UnknownAdvance) return known[glyph];
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (glyph < 0 || glyph >= _numGlyphs) return 0;
+        _advanceOf ??= NewAdvanceTable(_numGlyphs);
         int adv = 0, lsb = 0;
-        if (glyph >= 0 && glyph < _numGlyphs) StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &adv, &lsb);
+        StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &adv, &lsb);
         _advanceOf[glyph] = adv;
         return adv;
+    }
+
+    private static int[] NewAdvanceTable(int glyphs)
+    {
+        var table = new int[glyphs];
+        Array.Fill(table, UnknownAdvance);
+        return table;
     }
 
     /// <summary>Kerning between two glyphs in font units.</summary>

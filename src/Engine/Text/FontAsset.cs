@@ -7,7 +7,10 @@ namespace Engine.Text;
 /// </summary>
 public sealed class FontAsset
 {
-    private readonly Dictionary<(int, bool), GlyphSource> _resolved = new();
+    // Asked once per character laid out: keyed by code point and bold in one integer, ASCII in an array.
+    private const int AsciiKeys = 256;
+    private readonly GlyphSource?[] _ascii = new GlyphSource?[AsciiKeys];
+    private readonly Dictionary<long, GlyphSource> _resolved = new();
     private IReadOnlyList<FontAsset>? _fallbacks = [];
     private Func<IEnumerable<FontAsset>>? _findFallbacks;
 
@@ -47,7 +50,7 @@ public sealed class FontAsset
         ArgumentNullException.ThrowIfNull(fallbacks);
         _fallbacks = Distinct(fallbacks);
         _findFallbacks = null;
-        _resolved.Clear();
+        Forget();
     }
 
     /// <summary>Fallbacks found when a character first needs them, so their faces load only then.</summary>
@@ -56,7 +59,7 @@ public sealed class FontAsset
         ArgumentNullException.ThrowIfNull(find);
         _fallbacks = null;
         _findFallbacks = find;
-        _resolved.Clear();
+        Forget();
     }
 
     /// <summary>Whether this asset or one of its fallbacks has the character.</summary>
@@ -65,14 +68,28 @@ public sealed class FontAsset
     /// <summary>The face and glyph that draw a character; no face when every face lacks it.</summary>
     internal GlyphSource Resolve(int codepoint, bool bold)
     {
-        if (_resolved.TryGetValue((codepoint, bold), out var s)) return s;
-        s = Find(this, codepoint, bold);
+        var key = ((long)codepoint << 1) | (bold ? 1L : 0L);
+        if ((ulong)key < AsciiKeys)
+        {
+            if (_ascii[key] is { } known) return known;
+            var found = Search(codepoint, bold);
+            _ascii[key] = found;
+            return found;
+        }
+        if (_resolved.TryGetValue(key, out var s)) return s;
+        s = Search(codepoint, bold);
+        _resolved[key] = s;
+        return s;
+    }
+
+    private GlyphSource Search(int codepoint, bool bold)
+    {
+        var s = Find(this, codepoint, bold);
         if (s.Font is null)
         {
             var fallbacks = Fallbacks;
             for (var i = 0; s.Font is null && i < fallbacks.Count; i++) s = Find(fallbacks[i], codepoint, bold);
         }
-        _resolved[(codepoint, bold)] = s;
         return s;
     }
 
@@ -82,6 +99,12 @@ public sealed class FontAsset
         var g = asset.Regular.GlyphIndex(codepoint);
         if (g > 0) return new GlyphSource(asset.Regular, g, bold && !asset.Regular.IsBold);
         return default;
+    }
+
+    private void Forget()
+    {
+        Array.Clear(_ascii);
+        _resolved.Clear();
     }
 
     private FontAsset[] Distinct(IEnumerable<FontAsset> fallbacks) => fallbacks.Where(f => f != this).Distinct().ToArray();

@@ -1,32 +1,43 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.Text;
 
 /// <summary>
-/// Glyph bitmaps of one font asset packed in rows into a texture (white, coverage in alpha). It doubles when
-/// full, keeping every glyph at its pixel place; at the largest size it starts over. Either way
-/// <see cref="Version"/> moves on so text built against the old texture rebuilds.
+/// Glyph bitmaps of one font asset packed in rows into a texture (white, coverage in alpha). The texture is
+/// made on first use and small; it doubles when full, keeping every glyph at its pixel place; at the largest
+/// size it starts over. Either way <see cref="Version"/> moves on so text built against the old texture rebuilds.
 /// </summary>
 internal sealed class FontAtlas
 {
     internal const int Padding = 1;
     private const int MaxSize = 4096;
 
+    private static readonly uint White = BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u;
+    private static readonly int AlphaShift = BitConverter.IsLittleEndian ? 24 : 0;
+
+    // About a hundred glyphs at label sizes; a larger start would cost every asset, drawn from or not.
+    private const int InitialSize = 256;
+
     private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
     private readonly Dictionary<Texture, int> _users = new();
     private readonly HashSet<Texture> _retired = new();
     private readonly string _name;
+    private readonly int _initialSize;
+    private Texture? _texture;
+    private byte[] _coverage = [];
     private int _shelfY;
     private int _shelfX;
     private int _shelfHeight;
 
-    public FontAtlas(string name, int initialSize = 512)
+    public FontAtlas(string name, int initialSize = InitialSize)
     {
         _name = name;
-        Texture = NewTexture(initialSize);
+        _initialSize = initialSize;
     }
 
-    public Texture Texture { get; private set; }
+    public Texture Texture => _texture ??= NewTexture(_initialSize);
 
     /// <summary>Moves on whenever glyph places or the texture change.</summary>
     public int Version { get; private set; }
@@ -74,7 +85,10 @@ internal sealed class FontAtlas
             if (!TryPlace(w, h, out x, out y)) return new AtlasGlyph(0, 0, 0, 0, box);
         }
 
-        var coverage = new byte[box.Width * box.Height];
+        var area = box.Width * box.Height;
+        if (_coverage.Length < area) _coverage = new byte[Math.Max(area, _coverage.Length * 2)];
+        var coverage = _coverage;
+        Array.Clear(coverage, 0, area);
         if (key.Font is { } font)
         {
             var inner = new GlyphBox(box.X0 + e, box.Y0 + e, box.X1 - e, box.Y1 - e);
@@ -83,18 +97,13 @@ internal sealed class FontAtlas
         }
         else DrawMissingBox(coverage, box.Width, box.Height, key.PixelSize);
 
-        var px = Texture.Pixels;
-        var stride = Texture.Width * 4;
+        // A pixel at a time as one word: white, with the coverage in the alpha byte (the last in memory).
+        var pixels = MemoryMarshal.Cast<byte, uint>(Texture.Pixels.AsSpan());
         for (var row = 0; row < box.Height; row++)
         {
-            var dst = (y + Padding + row) * stride + (x + Padding) * 4;
-            for (var col = 0; col < box.Width; col++, dst += 4)
-            {
-                px[dst] = 255;
-                px[dst + 1] = 255;
-                px[dst + 2] = 255;
-                px[dst + 3] = coverage[row * box.Width + col];
-            }
+            var dst = pixels.Slice((y + Padding + row) * Texture.Width + x + Padding, box.Width);
+            var src = coverage.AsSpan(row * box.Width, box.Width);
+            for (var col = 0; col < dst.Length; col++) dst[col] = White | ((uint)src[col] << AlphaShift);
         }
         Texture.MarkChanged();
         return new AtlasGlyph(x + Padding, y + Padding, box.Width, box.Height, box);
@@ -146,7 +155,7 @@ internal sealed class FontAtlas
     private void Replace(Texture next)
     {
         var old = Texture;
-        Texture = next;
+        _texture = next;
         Version++;
         if (_users.ContainsKey(old)) _retired.Add(old);
         else old.Release();
@@ -174,7 +183,7 @@ internal sealed class FontAtlas
     // Thickens coverage by r pixels each way: the fallback for bold text in a face without a bold cut.
     private static void Dilate(byte[] c, int w, int h, int r)
     {
-        var tmp = new byte[c.Length];
+        var tmp = new byte[w * h];
         for (var y = 0; y < h; y++)
         for (var x = 0; x < w; x++)
         {
@@ -191,5 +200,12 @@ internal sealed class FontAtlas
         }
     }
 
-    private readonly record struct GlyphKey(Font? Font, int Glyph, int PixelSize, int Embolden);
+    // Looked up for every character drawn: faces compare by reference, without the general comparer.
+    private readonly record struct GlyphKey(Font? Font, int Glyph, int PixelSize, int Embolden)
+    {
+        public bool Equals(GlyphKey other) =>
+            ReferenceEquals(Font, other.Font) && Glyph == other.Glyph && PixelSize == other.PixelSize && Embolden == other.Embolden;
+
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Font), Glyph, PixelSize, Embolden);
+    }
 }

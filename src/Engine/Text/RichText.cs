@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.Layout;
 using Engine.Mathematics;
@@ -14,10 +15,11 @@ namespace Engine.Text;
 /// </summary>
 public class RichText : Graphic, ILayoutElement
 {
+    // Atlas places of the characters while a mesh is built, shared like the layout's buffers.
+    [ThreadStatic] private static AtlasGlyph[]? _glyphs;
+
     private readonly List<TextElement> _elements = new();
-    private readonly TextLayout _layout = new();
     private readonly TextInfo _info = new();
-    private AtlasGlyph[] _glyphs = new AtlasGlyph[16];
 
     private string _text = "";
     private FontAsset? _font;
@@ -187,7 +189,7 @@ public class RichText : Graphic, ILayoutElement
         var elements = new List<TextElement>();
         RichTextParser.Parse(text ?? "", _richText, elements);
         var s = Settings(font, 1f);
-        return new TextLayout().Measure(elements, s, PreferredSize(), _wrap ? width : float.PositiveInfinity);
+        return TextLayout.Shared.Measure(elements, s, PreferredSize(), _wrap ? width : float.PositiveInfinity);
     }
 
     /// <summary>Lays the text out and rebuilds the mesh now.</summary>
@@ -238,15 +240,21 @@ public class RichText : Graphic, ILayoutElement
 
         var atlas = font.Atlas;
         var n = _info.CharacterCount;
+        _glyphs ??= new AtlasGlyph[16];
         if (_glyphs.Length < n) Array.Resize(ref _glyphs, Math.Max(n, _glyphs.Length * 2));
+        var glyphs = _glyphs;
+        var quads = 0;
         // A glyph added now may start the atlas over and move earlier ones; look them all up again then.
         for (var attempt = 0; attempt < 2; attempt++)
         {
             var version = atlas.Version;
+            quads = 0;
             for (var i = 0; i < n; i++)
             {
                 ref var c = ref _info.Characters[i];
-                if (c.IsVisible) _glyphs[i] = atlas.Get(c.GlyphFont, c.Glyph, c.RasterSize, c.Embolden);
+                if (!c.IsVisible) continue;
+                glyphs[i] = atlas.Get(c.GlyphFont, c.Glyph, c.RasterSize, c.Embolden);
+                quads++;
             }
             if (atlas.Version == version) break;
         }
@@ -259,23 +267,35 @@ public class RichText : Graphic, ILayoutElement
             _textureAtlas = atlas;
         }
 
+        // Sized once and written in place: a label's quads are most of a first layout's mesh work.
+        var k = mesh.Vertices.Count;
+        var t = mesh.Indices.Count;
+        CollectionsMarshal.SetCount(mesh.Vertices, k + quads * 4);
+        CollectionsMarshal.SetCount(mesh.Indices, t + quads * 6);
+        var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+        var indices = CollectionsMarshal.AsSpan(mesh.Indices);
         float iw = 1f / tex.Width, ih = 1f / tex.Height;
         for (var i = 0; i < n; i++)
         {
             ref var c = ref _info.Characters[i];
             if (!c.IsVisible) continue;
-            var g = _glyphs[i];
+            var g = glyphs[i];
             var u0 = g.X * iw;
             var u1 = (g.X + g.Width) * iw;
             var v0 = g.Y * ih;
             var v1 = (g.Y + g.Height) * ih;
-            var k = mesh.VertexCount;
-            mesh.AddVertex(c.BottomLeft, c.ColorBottomLeft, new Vector2(u0, v1));
-            mesh.AddVertex(c.TopLeft, c.ColorTopLeft, new Vector2(u0, v0));
-            mesh.AddVertex(c.TopRight, c.ColorTopRight, new Vector2(u1, v0));
-            mesh.AddVertex(c.BottomRight, c.ColorBottomRight, new Vector2(u1, v1));
-            mesh.AddTriangle(k, k + 1, k + 2);
-            mesh.AddTriangle(k + 2, k + 3, k);
+            vertices[k] = new UIVertex(c.BottomLeft, c.ColorBottomLeft, new Vector2(u0, v1));
+            vertices[k + 1] = new UIVertex(c.TopLeft, c.ColorTopLeft, new Vector2(u0, v0));
+            vertices[k + 2] = new UIVertex(c.TopRight, c.ColorTopRight, new Vector2(u1, v0));
+            vertices[k + 3] = new UIVertex(c.BottomRight, c.ColorBottomRight, new Vector2(u1, v1));
+            indices[t] = k;
+            indices[t + 1] = k + 1;
+            indices[t + 2] = k + 2;
+            indices[t + 3] = k + 2;
+            indices[t + 4] = k + 3;
+            indices[t + 5] = k;
+            k += 4;
+            t += 6;
         }
     }
 
@@ -311,7 +331,7 @@ public class RichText : Graphic, ILayoutElement
         Parse();
         var s = Settings(font, raster);
         _fitted = _autoSize ? AutoSize(s, rect.Size) : _fontSize;
-        _layout.Layout(_elements, s, _fitted, rect, _info);
+        TextLayout.Shared.Layout(_elements, s, _fitted, rect, _info);
         Colorize();
     }
 
@@ -320,12 +340,12 @@ public class RichText : Graphic, ILayoutElement
     {
         var lo = Math.Min(_fontSizeMin, _fontSizeMax);
         var hi = Math.Max(_fontSizeMin, _fontSizeMax);
-        if (_layout.Fits(_elements, s, hi, box)) return hi;
-        if (!_layout.Fits(_elements, s, lo, box)) return lo;
+        if (TextLayout.Shared.Fits(_elements, s, hi, box)) return hi;
+        if (!TextLayout.Shared.Fits(_elements, s, lo, box)) return lo;
         for (var i = 0; i < 16 && hi - lo > 0.01f; i++)
         {
             var mid = (lo + hi) / 2f;
-            if (_layout.Fits(_elements, s, mid, box)) lo = mid;
+            if (TextLayout.Shared.Fits(_elements, s, mid, box)) lo = mid;
             else hi = mid;
         }
         return MathF.Floor(lo * 100f) / 100f;
@@ -336,7 +356,7 @@ public class RichText : Graphic, ILayoutElement
         if (ResolvedFont() is not { } font) return Vector2.Zero;
         Parse();
         var s = Settings(font, 1f);
-        return _layout.Measure(_elements, s, PreferredSize(), width);
+        return TextLayout.Shared.Measure(_elements, s, PreferredSize(), width);
     }
 
     private float PreferredSize() => _autoSize ? Math.Max(_fontSizeMin, _fontSizeMax) : _fontSize;

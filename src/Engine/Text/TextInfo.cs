@@ -38,12 +38,16 @@ public sealed class TextInfo
         FirstOverflowCharacterIndex = -1;
     }
 
-    internal ref CharacterInfo Add()
+    /// <summary>Appends <paramref name="count"/> cleared characters; returns the index of the first.</summary>
+    internal int Add(int count)
     {
-        if (CharacterCount == _characters.Length) Array.Resize(ref _characters, _characters.Length * 2);
-        ref var c = ref _characters[CharacterCount++];
-        c = default;
-        return ref c;
+        var first = CharacterCount;
+        var size = _characters.Length;
+        while (size < first + count) size *= 2;
+        if (size != _characters.Length) Array.Resize(ref _characters, size);
+        Array.Clear(_characters, first, count);
+        CharacterCount = first + count;
+        return first;
     }
 
     internal void AddLine(LineInfo line) => _lines.Add(line);

@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Mathematics;
+
+namespace Engine.Text;
+
+/// <summary>
+/// Last phase of layout: puts each line's characters into the text info in visual order, aligned across the
+/// rectangle, with one quad per visible character; then moves the block to its vertical place and measures
+/// its ink. Keeps its order buffer between calls.
+/// </summary>
+internal sealed class QuadPlacer
+{
+    private const float ItalicShear = 0.2f;
+
+    private readonly List<int> _order = new();
+
+    public void Emit(int li, List<LineSpan> lines, ReadOnlySpan<ShapedCharacter> chars, in TextSettings s, RectF rect, TextInfo info)
+    {
+        var l = lines[li];
+        var n = l.End - l.Start + (l.HasEllipsis ? 1 : 0);
+        var first = info.Add(n);
+
+        // Visual order: logical, or for right-to-left text reversed with left-to-right runs kept.
+        _order.Clear();
+        var inkEnd = l.End;
+        while (inkEnd > l.Start && chars[inkEnd - 1].Kind != CharacterKind.Visible) inkEnd--;
+        for (var i = l.Start; i < inkEnd; i++) _order.Add(i);
+        if (l.HasEllipsis) _order.Add(-1);
+        if (s.RightToLeft) BidiOrder.ToVisualOrder(_order, chars);
+        for (var i = inkEnd; i < l.End; i++) _order.Add(i);
+
+        var h = s.Alignment.Horizontal();
+        var extra = Math.Max(0f, rect.Width - l.Width);
+        var spaces = 0;
+        var justify = h == HorizontalTextAlignment.Flush
+            || (h == HorizontalTextAlignment.Justified && !l.HardEnd && li < lines.Count - 1 && !l.HasEllipsis);
+        if (justify)
+            for (var i = l.Start; i < inkEnd; i++) if (chars[i].Kind == CharacterKind.Space) spaces++;
+        var perSpace = justify && spaces > 0 ? extra / spaces : 0f;
+        var x = h switch
+        {
+            HorizontalTextAlignment.Center or HorizontalTextAlignment.Geometry => rect.XMin + (rect.Width - l.Width) / 2f,
+            HorizontalTextAlignment.Right => rect.XMax - l.Width,
+            _ => rect.XMin,
+        };
+
+        var inkMin = float.MaxValue;
+        var inkMax = float.MinValue;
+        var visible = 0;
+        foreach (var gi in CollectionsMarshal.AsSpan(_order))
+        {
+            ref readonly var g = ref gi < 0 ? ref l.Ellipsis : ref chars[gi];
+            var slot = gi < 0 ? first + n - 1 : first + (gi - l.Start);
+            ref var c = ref info.Characters[slot];
+            c.Codepoint = g.Codepoint;
+            c.ElementIndex = g.Element;
+            c.Index = g.SourceIndex;
+            c.LineIndex = li;
+            c.PointSize = g.Size;
+            c.Origin = x;
+            c.Baseline = l.Baseline;
+            var advance = g.Advance + (g.Kind == CharacterKind.Space && gi < inkEnd ? perSpace : 0f);
+            c.XAdvance = x + advance;
+            if (g.Kind == CharacterKind.Visible) PlaceQuad(ref c, g, x, l.Baseline, s);
+            if (c.IsVisible)
+            {
+                visible++;
+                inkMin = Math.Min(inkMin, Math.Min(c.BottomLeft.X, c.TopLeft.X));
+                inkMax = Math.Max(inkMax, Math.Max(c.BottomRight.X, c.TopRight.X));
+            }
+            x += advance;
+        }
+
+        if (h == HorizontalTextAlignment.Geometry && visible > 0)
+        {
+            var dx = rect.Center.X - (inkMin + inkMax) / 2f;
+            for (var i = first; i < first + n; i++) MoveX(ref info.Characters[i], dx);
+        }
+        info.AddLine(new LineInfo(first, n, visible, l.Width, l.Baseline + l.Ascender, l.Baseline, l.Baseline + l.Descender));
+    }
+
+    /// <summary>The pixel size glyphs are rasterised at: near the shown size, in steps so sizes share bitmaps.</summary>
+    public static int RasterSize(float px)
+    {
+        px = Math.Clamp(px, 4f, 160f);
+        if (px <= 20) return (int)MathF.Ceiling(px);
+        if (px <= 48) return (int)MathF.Ceiling(px / 4f) * 4;
+        if (px <= 96) return (int)MathF.Ceiling(px / 8f) * 8;
+        return (int)MathF.Ceiling(px / 16f) * 16;
+    }
+
+    /// <summary>Moves every character and line of the block up by <paramref name="dy"/>.</summary>
+    public static void Shift(TextInfo info, float dy)
+    {
+        var d = new Vector2(0, dy);
+        for (var i = 0; i < info.CharacterCount; i++)
+        {
+            ref var c = ref info.Characters[i];
+            c.Baseline += dy;
+            c.BottomLeft += d;
+            c.TopLeft += d;
+            c.TopRight += d;
+            c.BottomRight += d;
+        }
+        for (var i = 0; i < info.LineCount; i++)
+        {
+            var l = info.Lines[i];
+            info.SetLine(i, l with { Ascender = l.Ascender + dy, Baseline = l.Baseline + dy, Descender = l.Descender + dy });
+        }
+    }
+
+    /// <summary>Middle of the visible quads' vertical extent; 0 when nothing is visible.</summary>
+    public static float InkMiddle(TextInfo info)
+    {
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        for (var i = 0; i < info.CharacterCount; i++)
+        {
+            ref var c = ref info.Characters[i];
+            if (!c.IsVisible) continue;
+            min = Math.Min(min, c.BottomLeft.Y);
+            max = Math.Max(max, c.TopLeft.Y);
+        }
+        return min > max ? 0 : (min + max) / 2f;
+    }
+
+    /// <summary>Union of the visible quads; with nothing visible, an empty box where the text would start.</summary>
+    public static RectF Ink(TextInfo info, RectF rect, in TextSettings s)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < info.CharacterCount; i++)
+        {
+            ref var c = ref info.Characters[i];
+            if (!c.IsVisible) continue;
+            min = Vector2.Min(min, Vector2.Min(Vector2.Min(c.BottomLeft, c.TopLeft), Vector2.Min(c.TopRight, c.BottomRight)));
+            max = Vector2.Max(max, Vector2.Max(Vector2.Max(c.BottomLeft, c.TopLeft), Vector2.Max(c.TopRight, c.BottomRight)));
+        }
+        if (min.X > max.X)
+        {
+            var x = s.Alignment.Horizontal() switch
+            {
+                HorizontalTextAlignment.Center or HorizontalTextAlignment.Geometry => rect.Center.X,
+                HorizontalTextAlignment.Right => rect.XMax,
+                _ => rect.XMin,
+            };
+            return new RectF(x, info.LineCount > 0 ? info.Lines[0].Baseline : rect.YMax, 0, 0);
+        }
+        return RectF.FromMinMax(min, max);
+    }
+
+    private static void PlaceQuad(ref CharacterInfo c, in ShapedCharacter g, float pen, float baseline, in TextSettings s)
+    {
+        var raster = RasterSize(g.Size * s.RasterScale);
+        var embolden = g.Source.FauxBold ? Math.Max(1, (int)MathF.Round(raster * 0.04f)) : 0;
+        GlyphBox box;
+        if (g.Source.Font is { } font)
+        {
+            var b = font.Box(g.Source.Glyph, raster);
+            box = b.Width > 0 && b.Height > 0 ? new GlyphBox(b.X0 - embolden, b.Y0 - embolden, b.X1 + embolden, b.Y1 + embolden) : default;
+        }
+        else box = FontAtlas.MissingBox(raster);
+        c.GlyphFont = g.Source.Font;
+        c.Glyph = g.Source.Font is null ? -1 : g.Source.Glyph;
+        c.RasterSize = raster;
+        c.Embolden = embolden;
+        if (box.Width <= 0 || box.Height <= 0) return;
+
+        var f = g.Size / raster;
+        var x0 = pen + box.X0 * f;
+        var x1 = pen + box.X1 * f;
+        var top = baseline - box.Y0 * f;
+        var bottom = baseline - box.Y1 * f;
+        var shearTop = g.Italic ? (top - baseline) * ItalicShear : 0f;
+        var shearBottom = g.Italic ? (bottom - baseline) * ItalicShear : 0f;
+        c.IsVisible = true;
+        c.BottomLeft = new Vector2(x0 + shearBottom, bottom);
+        c.TopLeft = new Vector2(x0 + shearTop, top);
+        c.TopRight = new Vector2(x1 + shearTop, top);
+        c.BottomRight = new Vector2(x1 + shearBottom, bottom);
+    }
+
+    private static void MoveX(ref CharacterInfo c, float dx)
+    {
+        var d = new Vector2(dx, 0);
+        c.Origin += dx;
+        c.XAdvance += dx;
+        c.BottomLeft += d;
+        c.TopLeft += d;
+        c.TopRight += d;
+        c.BottomRight += d;
+    }
+}
