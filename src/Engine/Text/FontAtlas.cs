@@ -14,11 +14,12 @@ internal sealed class FontAtlas
     internal const int Padding = 1;
     private const int MaxSize = 4096;
 
-    private static readonly uint White = BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u;
-    private static readonly int AlphaShift = BitConverter.IsLittleEndian ? 24 : 0;
-
     // About a hundred glyphs at label sizes; a larger start would cost every asset, drawn from or not.
     private const int InitialSize = 256;
+
+    // A pixel written as one word: white, with the coverage in the alpha byte (the last in memory).
+    private static readonly uint White = BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u;
+    private static readonly int AlphaShift = BitConverter.IsLittleEndian ? 24 : 0;
 
     private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
     private readonly Dictionary<Texture, int> _users = new();
@@ -26,6 +27,7 @@ internal sealed class FontAtlas
     private readonly string _name;
     private readonly int _initialSize;
     private Texture? _texture;
+    // Each glyph's coverage on its way into the texture; one buffer, as a first layout adds dozens of glyphs.
     private byte[] _coverage = [];
     private int _shelfY;
     private int _shelfX;
@@ -97,7 +99,6 @@ internal sealed class FontAtlas
         }
         else DrawMissingBox(coverage, box.Width, box.Height, key.PixelSize);
 
-        // A pixel at a time as one word: white, with the coverage in the alpha byte (the last in memory).
         var pixels = MemoryMarshal.Cast<byte, uint>(Texture.Pixels.AsSpan());
         for (var row = 0; row < box.Height; row++)
         {

@@ -58,7 +58,8 @@ internal static class OverflowCutter
         }
     }
 
-    // Shortens a line until it and an ellipsis fit; the ellipsis takes the style of the first character it replaces.
+    // Shortens a line until it and an ellipsis fit. The ellipsis is styled like the text it cuts (the line's end, or
+    // the first dropped line) and stands for the first character it replaces.
     private static void FitEllipsis(TextShaper shaper, List<LineSpan> lines, int li, float width, in TextSettings s,
         List<TextElement> elements, ref int firstDropped, bool force)
     {
