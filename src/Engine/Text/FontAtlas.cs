@@ -97,7 +97,10 @@ internal sealed class FontAtlas
             font.Rasterise(key.Glyph, key.PixelSize, inner, coverage, e * box.Width + e, box.Width);
             if (e > 0) Dilate(coverage, box.Width, box.Height, e);
         }
-        else DrawMissingBox(coverage, box.Width, box.Height, key.PixelSize);
+        else
+        {
+            DrawMissingBox(coverage, box.Width, box.Height, key.PixelSize);
+        }
 
         var pixels = MemoryMarshal.Cast<byte, uint>(Texture.Pixels.AsSpan());
         for (var row = 0; row < box.Height; row++)
@@ -177,8 +180,10 @@ internal sealed class FontAtlas
     {
         var t = Math.Max(1, pixelSize / 14);
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
+        {
+            for (var x = 0; x < w; x++)
             if (x < t || y < t || x >= w - t || y >= h - t) c[y * w + x] = 255;
+        }
     }
 
     // Thickens coverage by r pixels each way: the fallback for bold text in a face without a bold cut.
@@ -186,18 +191,23 @@ internal sealed class FontAtlas
     {
         var tmp = new byte[w * h];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
+        {
+            for (var x = 0; x < w; x++)
         {
             byte m = 0;
             for (var k = Math.Max(0, x - r); k <= Math.Min(w - 1, x + r); k++) m = Math.Max(m, c[y * w + k]);
             tmp[y * w + x] = m;
         }
+        }
+
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
+        {
+            for (var x = 0; x < w; x++)
         {
             byte m = 0;
             for (var k = Math.Max(0, y - r); k <= Math.Min(h - 1, y + r); k++) m = Math.Max(m, tmp[k * w + x]);
             c[y * w + x] = m;
+        }
         }
     }
 

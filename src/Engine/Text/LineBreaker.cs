@@ -53,7 +53,10 @@ internal sealed class LineBreaker
         for (var i = 0; i < _lines.Count; i++)
         {
             var l = _lines[i];
-            if (i == 0) l.Baseline = -l.Ascender;
+            if (i == 0)
+            {
+                l.Baseline = -l.Ascender;
+            }
             else
             {
                 var p = _lines[i - 1];

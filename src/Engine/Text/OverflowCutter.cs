@@ -75,7 +75,10 @@ internal static class OverflowCutter
         var end = full;
         while (end > l.Start && (chars[end - 1].Kind != CharacterKind.Visible
             || LineBreaker.InkEndWidth(chars, l.Start, end) + dots.Advance > width + TextLayout.Epsilon))
+        {
             end--;
+        }
+
         if (end < full)
         {
             if (firstDropped < 0 || end < firstDropped) firstDropped = end;

@@ -160,7 +160,11 @@ internal sealed class QuadPlacer
             var b = font.Box(g.Source.Glyph, raster);
             box = b.Width > 0 && b.Height > 0 ? new GlyphBox(b.X0 - embolden, b.Y0 - embolden, b.X1 + embolden, b.Y1 + embolden) : default;
         }
-        else box = FontAtlas.MissingBox(raster);
+        else
+        {
+            box = FontAtlas.MissingBox(raster);
+        }
+
         c.GlyphFont = g.Source.Font;
         c.Glyph = g.Source.Font is null ? -1 : g.Source.Glyph;
         c.RasterSize = raster;

@@ -380,7 +380,10 @@ public class RichText : Graphic, ILayoutElement
                 c.ColorTopRight = col * _gradient.TopRight;
                 c.ColorBottomRight = col * _gradient.BottomRight;
             }
-            else c.ColorBottomLeft = c.ColorTopLeft = c.ColorTopRight = c.ColorBottomRight = col;
+            else
+            {
+                c.ColorBottomLeft = c.ColorTopLeft = c.ColorTopRight = c.ColorBottomRight = col;
+            }
         }
     }
 

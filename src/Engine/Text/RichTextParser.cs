@@ -148,7 +148,11 @@ internal static class RichTextParser
             kind = SizeKind.Scale;
             v = v[..^1];
         }
-        else if (v[0] is '+' or '-') kind = SizeKind.Offset;
+        else if (v[0] is '+' or '-')
+        {
+            kind = SizeKind.Offset;
+        }
+
         var s = v.ToString().Replace(',', '.');
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !float.IsFinite(n)) return false;
         if (kind == SizeKind.Scale) n /= 100f;

@@ -20,7 +20,9 @@ public class FontAtlasTests
         Assert.Equal(255, Alpha(0, 0));
         Assert.Equal(255, Alpha(box.Width - 1, box.Height - 1));
         for (var y = thickness; y < box.Height - thickness; y++)
-        for (var x = thickness; x < box.Width - thickness; x++)
+        {
+            for (var x = thickness; x < box.Width - thickness; x++)
             Assert.True(Alpha(x, y) == 0, $"({x}, {y}) of {box.Width} x {box.Height}");
+        }
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Tests.Platform;
 using Engine.Text;
 
 namespace Engine.Tests.Text;

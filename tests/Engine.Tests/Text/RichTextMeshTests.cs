@@ -25,8 +25,11 @@ public class RichTextMeshTests
         var any = false;
         var br = mesh.Vertices[3].Uv;
         for (var py = y; py < (int)(br.Y * tex.Height); py++)
-        for (var px = x; px < (int)(br.X * tex.Width); px++)
+        {
+            for (var px = x; px < (int)(br.X * tex.Width); px++)
             any |= tex.Pixels[(py * tex.Width + px) * 4 + 3] > 128;
+        }
+
         Assert.True(any);
     }
 

@@ -1,5 +1,4 @@
 using Engine.Mathematics;
-using Engine.Text;
 
 namespace Engine.Tests.Text;
 

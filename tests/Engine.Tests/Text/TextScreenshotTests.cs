@@ -3,8 +3,6 @@ using Engine.Desktop;
 using Engine.Layout;
 using Engine.Mathematics;
 using Engine.Objects;
-using Engine.Tests.Desktop;
-using Engine.Tests.UI;
 using Engine.Text;
 using Engine.UI;
 using StbImageSharp;
@@ -82,8 +80,11 @@ public sealed class TextScreenshotTests : UiFixture
         {
             var n = 0;
             for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
+            {
+                for (var x = x0; x < x1; x++)
                 if (At(x, y) is var c && c.R > 200 && c.G > 200 && c.B > 235) n++;
+            }
+
             return n;
         }
         // The title sits at the top of the viewport (which spans y 300 to 600 on screen).
