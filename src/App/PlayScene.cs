@@ -25,8 +25,8 @@ internal static class PlayScene
         var session = PlaySession.Find(EngineHost.Current.Scenes.KeptScene);
         var root = ZentaruPlayfield.NewScreenCanvas("Play");
 
-        var database = ZentaruContentLoader.LoadDatabase(Path.Combine(AssetLibrary.Root, ZentaruContentLoader.DatabaseFile));
-        var config = ZentaruContentLoader.LoadConfig(Path.Combine(AssetLibrary.Root, ZentaruContentLoader.ConfigFile));
+        var database = StartupWarmUp.Database(Path.Combine(AssetLibrary.Root, ZentaruContentLoader.DatabaseFile));
+        var config = StartupWarmUp.Config(Path.Combine(AssetLibrary.Root, ZentaruContentLoader.ConfigFile));
         _ = session.Saves; // opening the saves reads the storage's settings, which must be sound too
         var problems = database.Problems.Concat(config.Problems).ToList();
         ZentaruSkin? skin = null;
