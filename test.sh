@@ -3,13 +3,13 @@
 # xvfb-run (installing xvfb when it can), else those tests report themselves skipped.
 set -euo pipefail
 cd "$(dirname "$0")"
-if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
+if { [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; } || ! command -v xdotool >/dev/null 2>&1; then
   if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = 0 ]; then
-    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth) >/dev/null 2>&1 \
-      || echo "test.sh: could not install xvfb; screenshot tests will be skipped" >&2
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth xdotool) >/dev/null 2>&1 \
+      || echo "test.sh: could not install xvfb and xdotool; the tests that open a window may be skipped" >&2
   elif command -v sudo >/dev/null 2>&1; then
-    (sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth) >/dev/null 2>&1 \
-      || echo "test.sh: could not install xvfb; screenshot tests will be skipped" >&2
+    (sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth xdotool) >/dev/null 2>&1 \
+      || echo "test.sh: could not install xvfb and xdotool; the tests that open a window may be skipped" >&2
   fi
 fi
 run=(dotnet test Vornelith.slnx -c Release "$@")

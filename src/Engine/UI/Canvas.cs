@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Layout;
 using Engine.Objects;
 using Engine.Platform;
 
@@ -88,6 +89,22 @@ public sealed class Canvas : Component
         _registry?.Remove(this);
         _registry = null;
         RenderOrder = -1;
+    }
+
+    /// <summary>
+    /// Brings every root canvas's size and layout up to date now, instead of at the frame's layout pass, for code
+    /// that must measure right after a change of screen.
+    /// </summary>
+    public static void ForceUpdateCanvases()
+    {
+        if (EngineHost.CurrentOrNull is not { } host) return;
+        var roots = new List<Canvas>();
+        host.Input.Canvases.GetRoots(roots);
+        foreach (var canvas in roots)
+        {
+            canvas.UpdateRootRect();
+            LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.Rect);
+        }
     }
 
     internal static float CheckedScaleFactor(float value) =>

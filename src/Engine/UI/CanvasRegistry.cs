@@ -18,6 +18,14 @@ internal sealed class CanvasRegistry
 
     public void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>Fills <paramref name="roots"/> with the enabled root canvases, in registration order.</summary>
+    public void GetRoots(List<Canvas> roots)
+    {
+        roots.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
+    }
+
     /// <summary>Fills <paramref name="layers"/> with the canvases drawn as layers, bottom first.</summary>
     public void GetLayers(List<Canvas> layers)
     {

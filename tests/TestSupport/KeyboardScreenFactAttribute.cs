@@ -1,0 +1,7 @@
+namespace TestSupport;
+
+/// <summary>A screen fact that also types into the window with xdotool: skipped, saying why, when either is missing.</summary>
+public sealed class KeyboardScreenFactAttribute : FactAttribute
+{
+    public KeyboardScreenFactAttribute() => Skip = ScreenCheck.SkipReason() ?? ScreenCheck.KeyboardSkipReason();
+}
