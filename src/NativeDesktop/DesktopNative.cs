@@ -43,8 +43,6 @@ public sealed class DesktopNative : INativeBridge, IDisposable
             }
         }
 
-        AddModule("DeviceHelper", "com.vornelith.DeviceHelper");
-
         // One line per module whose calls need more than a fixed answer from the answers file.
         MessageHandlerAnswers.Install(this);
         AnalyticsAnswers.Install(this);
@@ -54,6 +52,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         ConfigAnswers.Install(this);
         AbTestAnswers.Install(this);
         DeviceUtilsAnswers.Install(this);
+        DeviceHelperAnswers.Install(this);
     }
 
     public static string DefaultAnswersFile => Path.Combine(AppContext.BaseDirectory, "assets", "native", "answers.json");

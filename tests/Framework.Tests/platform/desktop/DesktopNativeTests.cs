@@ -1,3 +1,4 @@
+using Engine.Platform;
 using NativeDesktop;
 using Vornelith.Wrappers;
 
@@ -8,12 +9,18 @@ public sealed class DesktopNativeTests
     [Fact]
     public void The_shipped_answers_file_is_read_and_valid()
     {
+        using var host = new TestHost(DeviceProfile.Phone);
         using var rig = new NativeRig();
 
         Assert.Equal("", rig.Native.AnswersError);
         Assert.Equal(DesktopNative.DefaultAnswersFile, rig.Native.AnswersFile);
         Assert.Equal("3.4.2", rig.Table.GetModuleVersion(AndroidModule.EnginePlugin));
-        Assert.Equal(1.0f, new AndroidNativeInvoker(rig.Native, "com.vornelith.DeviceHelper").CallStatic<float>("getNativeScale"));
+
+        // The shipped file fixes no native scale: the device's density over 160 answers, read at each call.
+        var deviceHelper = new AndroidNativeInvoker(rig.Native, "com.vornelith.DeviceHelper");
+        Assert.Equal(1.0f, deviceHelper.CallStatic<float>("getNativeScale"));
+        Screen.SetProfile(DeviceProfile.Tablet);
+        Assert.Equal(0.825f, deviceHelper.CallStatic<float>("getNativeScale"));
     }
 
     [Fact]

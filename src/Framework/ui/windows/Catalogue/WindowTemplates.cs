@@ -36,6 +36,19 @@ public static class WindowTemplates
         lock (Gate) return ByName.TryGetValue(name, out var template) ? template : null;
     }
 
+    /// <summary>The root component type of a registered template whose type has that fully qualified name, or null.</summary>
+    internal static Type? FindComponentType(string typeName)
+    {
+        lock (Gate)
+        {
+            foreach (var template in ByName.Values)
+            {
+                if (string.Equals(template.TypeName, typeName, StringComparison.Ordinal)) return template.ComponentType;
+            }
+        }
+        return null;
+    }
+
     public static bool Unregister(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
