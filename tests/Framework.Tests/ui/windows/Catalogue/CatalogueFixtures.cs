@@ -3,11 +3,21 @@ using Vornelith.Ui;
 
 namespace Framework.Tests.Ui.Windows.Catalogue;
 
-internal class BaseView : AbstractWindowView;
+internal class BaseView : AbstractWindowView
+{
+    protected override void OnUnsubscribe()
+    {
+    }
+}
 
 internal sealed class ShopView : BaseView;
 
-internal sealed class OtherView : AbstractWindowView;
+internal sealed class OtherView : AbstractWindowView
+{
+    protected override void OnUnsubscribe()
+    {
+    }
+}
 
 internal class ShopController : AbstractWindowViewController
 {
