@@ -137,7 +137,7 @@ public sealed class EngineHost : IDisposable
             if (c.StartDone || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) continue; // queued again when enabled
             c.StartDone = true;
-            Safe.Run(c, c.RunFirstFrame);
+            Safe.Run(c, static c => c.RunFirstFrame());
         }
     }
 

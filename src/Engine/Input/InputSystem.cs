@@ -26,6 +26,9 @@ public sealed class InputSystem
     /// <summary>The enabled canvases: what input is routed over and what the desktop host draws.</summary>
     internal CanvasRegistry Canvases { get; } = new();
 
+    /// <summary>The enabled selectables, so a canvas group can tell those below it without walking its subtree.</summary>
+    internal List<Selectable> Selectables { get; } = new();
+
     /// <summary>Pixels a press must move before it becomes a drag.</summary>
     public float DragThreshold
     {

@@ -92,12 +92,12 @@ public abstract class Component
         if (!_created)
         {
             _created = true;
-            Safe.Run(this, OnCreated);
+            Safe.Run(this, static c => c.OnCreated());
             if (IsDestroyed || !Owner.ActiveInHierarchy) return;
         }
         if (!_enabled || _isEnabledNow) return;
         _isEnabledNow = true;
-        Safe.Run(this, OnEnabled);
+        Safe.Run(this, static c => c.OnEnabled());
         if (!StartDone && !StartQueued && _isEnabledNow)
         {
             StartQueued = true;
@@ -114,7 +114,7 @@ public abstract class Component
     {
         _isEnabledNow = false;
         StopAllRoutines();
-        Safe.Run(this, OnDisabled);
+        Safe.Run(this, static c => c.OnDisabled());
     }
 
     /// <summary>Destroys this component at the end of the frame.</summary>
@@ -132,7 +132,7 @@ public abstract class Component
         if (IsDestroyed) return;
         if (_isEnabledNow) Disable();
         IsDestroyed = true;
-        if (_created) Safe.Run(this, OnDestroyed);
+        if (_created) Safe.Run(this, static c => c.OnDestroyed());
         if (!Owner.IsDestroyPending) Owner.RemoveComponent(this);
     }
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Objects;
 
 namespace Engine.UI;
@@ -71,13 +72,29 @@ public sealed class CanvasGroup : Component
 
     protected override void OnDisabled() => NotifySelectables();
 
-    // Selectables below show the disabled look as soon as a group stops interaction.
+    // Selectables below show the disabled look as soon as a group stops interaction. The host's list of enabled
+    // selectables is short next to a window's subtree, which a show or hide would otherwise walk every time.
     private void NotifySelectables()
     {
         if (Owner is null) return;
         _selectables.Clear();
-        CollectSelectables(Owner);
+        if (EngineHost.CurrentOrNull is { } host)
+        {
+            foreach (var s in host.Input.Selectables)
+                if (IsBelow(s.Owner)) _selectables.Add(s);
+        }
+        else
+        {
+            CollectSelectables(Owner);
+        }
         foreach (var s in _selectables) s.OnCanvasGroupChanged();
+    }
+
+    private bool IsBelow(EngineObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == Owner) return true;
+        return false;
     }
 
     private void CollectSelectables(EngineObject obj)

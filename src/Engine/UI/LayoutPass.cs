@@ -118,6 +118,6 @@ internal sealed class LayoutPass
         _buffer.Clear();
         _buffer.AddRange(obj.Components);
         foreach (var c in _buffer)
-            if (c.IsActiveAndEnabled) Safe.Run(c, c.RunRectSizeChanged);
+            if (c.IsActiveAndEnabled) Safe.Run(c, static c => c.RunRectSizeChanged());
     }
 }

@@ -73,6 +73,7 @@ public class Selectable : Component,
 
     protected override void OnEnabled()
     {
+        EngineHost.CurrentOrNull?.Input.Selectables.Add(this);
         _targetGraphic ??= GetComponent<Graphic>();
         _lastInteractable = IsInteractable();
         DoStateTransition(CurrentSelectionState, true);
@@ -80,6 +81,7 @@ public class Selectable : Component,
 
     protected override void OnDisabled()
     {
+        EngineHost.CurrentOrNull?.Input.Selectables.Remove(this);
         if (EngineHost.CurrentOrNull?.Input is { } input && input.SelectedObject == Owner) input.SetSelectedObject(null);
         IsPointerInside = false;
         IsPointerDown = false;

@@ -1,0 +1,5 @@
+namespace Framework.Tests.Ui.Windows.Manager;
+
+internal class NoteView : SampleView
+{
+}

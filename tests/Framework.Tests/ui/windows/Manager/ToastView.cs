@@ -1,0 +1,5 @@
+namespace Framework.Tests.Ui.Windows.Manager;
+
+internal sealed class ToastView : SampleView
+{
+}
