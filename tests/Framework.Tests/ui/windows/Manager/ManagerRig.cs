@@ -5,6 +5,7 @@ using Engine.Platform;
 using Engine.UI;
 using Framework.Tests.Ui.Windows.Views;
 using Vornelith.Ui;
+using Vornelith.Ui.Utils;
 using Vornelith.Utils;
 
 namespace Framework.Tests.Ui.Windows.Manager;
@@ -17,7 +18,7 @@ internal sealed class ManagerRig : IDisposable
 {
     private static int _rigs;
 
-    public ManagerRig(DeviceProfile? device = null, string languageCode = "en", bool initialize = true)
+    public ManagerRig(DeviceProfile? device = null, string languageCode = "en", bool initialize = true, bool nativeScale = false)
     {
         T = new TestHost(device ?? DeviceProfile.Phone);
         ScreenUtils.ResetStatic();
@@ -35,6 +36,8 @@ internal sealed class ManagerRig : IDisposable
         });
         CanvasObject.AddComponent<GraphicRaycaster>();
         Back = CanvasObject.AddComponent<DefaultBackButtonListener>();
+        // Sets the reference resolution from the device's scale at once; needs the process's native bridge.
+        if (nativeScale) ScalerUtil = CanvasObject.AddComponent<CanvasScalerUtil>();
         Manager = CanvasObject.AddComponent<WindowsManager>();
         Manager.Settings.Add(Templates.Catalogue);
         Manager.OpenWindow += c => Log.Add($"open {c.GetType().Name}");
@@ -62,6 +65,8 @@ internal sealed class ManagerRig : IDisposable
     public CanvasScaler Scaler { get; }
 
     public DefaultBackButtonListener Back { get; }
+
+    public CanvasScalerUtil? ScalerUtil { get; }
 
     public WindowsManager Manager { get; }
 

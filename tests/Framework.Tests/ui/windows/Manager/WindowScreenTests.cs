@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Platform;
+using Framework.Tests.Platform;
 using Vornelith.Ui;
 
 namespace Framework.Tests.Ui.Windows.Manager;
@@ -12,7 +13,8 @@ namespace Framework.Tests.Ui.Windows.Manager;
 /// Windows opened through the manager in a real window: screenshots of a popup and of a swipe half done, and a
 /// window driven with keys typed by xdotool. The pictures stay under screens/ next to the tests for looking at.
 /// </summary>
-public sealed class WindowScreenTests
+[Collection(SharedNativeCollection.Name)]
+public sealed class WindowScreenTests(SharedNative native)
 {
     private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "windows");
 
@@ -60,7 +62,10 @@ public sealed class WindowScreenTests
     [KeyboardScreenFact]
     public void In_a_real_window_escape_closes_the_top_window_and_f2_swaps_the_view_for_the_turned_tablet()
     {
-        using var rig = new ManagerRig(DeviceProfile.Tablet);
+        Assert.NotNull(native.Native);
+        using var rig = new ManagerRig(DeviceProfile.Tablet, nativeScale: true);
+        // 132 dpi is a scale of 0.825 on the stand-in: the canvas is laid out for 931 x 1241 units.
+        AssertResolution(768 / 0.825f, 1024 / 0.825f, rig);
         rig.Manager.Open<HomeScreen>();
         var shop = rig.Manager.Open<ShopWindow>()!;
         rig.Manager.Open<NoteWindow, string>("hello", isPopup: true);
@@ -83,6 +88,14 @@ public sealed class WindowScreenTests
         Assert.Contains("orientation Landscape", rig.Log);
         Assert.Same(shop, rig.Manager.GetTop());
         Assert.Equal("ShopWide", shop.GetView()!.Name);
+        AssertResolution(1024 / 0.825f, 768 / 0.825f, rig);
+    }
+
+    private static void AssertResolution(float width, float height, ManagerRig rig)
+    {
+        var reference = rig.Scaler.ReferenceResolution;
+        Assert.Equal(width, reference.X, 0.01f);
+        Assert.Equal(height, reference.Y, 0.01f);
     }
 
     private static Color Dimmed(Color c) => new(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f, 1f);
