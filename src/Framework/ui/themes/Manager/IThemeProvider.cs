@@ -1,0 +1,18 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Vornelith.Themes;
+
+/// <summary>An outside source of theme values, asked after the catalogue and told of every theme change.</summary>
+public interface IThemeProvider
+{
+    bool GetColor(string key, out Color color);
+
+    bool GetSprite(string key, out Sprite? sprite);
+
+    bool GetSpriteExtended(string key, out Sprite? sprite, out float pixelsPerUnit);
+
+    bool GetState(string key, out bool state);
+
+    void ThemeChanged(string themeName);
+}
