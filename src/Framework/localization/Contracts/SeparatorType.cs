@@ -1,0 +1,7 @@
+namespace Vornelith.Localization;
+
+public enum SeparatorType
+{
+    NumberGroupSeparator = 0,
+    NumberDecimalSeparator = 1,
+}
