@@ -105,6 +105,17 @@ public class Image : Graphic
         }
     }
 
+    /// <summary>
+    /// Sizes the rectangle to the sprite's pixels at this image's density, its anchors drawn together so the size
+    /// holds whatever the parent's; without a sprite nothing changes.
+    /// </summary>
+    public void SetNativeSize()
+    {
+        if (_sprite is null) return;
+        Rect.AnchorMax = Rect.AnchorMin;
+        Rect.SizeDelta = _sprite.Size / PixelsPerUnit;
+    }
+
     protected override void OnPopulateMesh(Mesh mesh, RectF rect)
     {
         var color = Color;

@@ -125,4 +125,34 @@ public sealed class ImageTests : UiFixture
         image.Color = Engine.Mathematics.Color.Red;
         Assert.All(image.GetMesh().Vertices, v => Assert.Equal(Engine.Mathematics.Color.Red, v.Color));
     }
+
+    // sprite pixels 40 x 20 at the given pixels per unit; canvas reference 100 -> canvas units
+    [Theory]
+    [InlineData(100f, 1f, 40f, 20f)]
+    [InlineData(100f, 2f, 20f, 10f)]
+    [InlineData(50f, 1f, 80f, 40f)]
+    public void Native_size_is_the_sprite_pixels_at_the_image_density_with_the_anchors_drawn_together(float ppu, float multiplier, float w, float h)
+    {
+        var image = NewSpriteImage(new Vector2(100, 50), ImageType.Simple, new Sprite(new Texture(40, 20), pixelsPerUnit: ppu));
+        image.Rect.AnchorMin = new Vector2(0.2f, 0.3f);
+        image.Rect.AnchorMax = Vector2.One;
+        image.PixelsPerUnitMultiplier = multiplier;
+
+        image.SetNativeSize();
+
+        Assert.Equal(new Vector2(w, h), image.Rect.SizeDelta);
+        Assert.Equal(new Vector2(0.2f, 0.3f), image.Rect.AnchorMax);
+    }
+
+    [Fact]
+    public void Native_size_without_a_sprite_changes_nothing()
+    {
+        var image = NewImage(NewCanvas(), "image", Vector2.Zero, new Vector2(100, 50));
+        image.Rect.AnchorMax = Vector2.One;
+
+        image.SetNativeSize();
+
+        Assert.Equal(new Vector2(100, 50), image.Rect.SizeDelta);
+        Assert.Equal(Vector2.One, image.Rect.AnchorMax);
+    }
 }

@@ -1,0 +1,11 @@
+using Engine.Mathematics;
+
+namespace Vornelith.Themes;
+
+/// <summary>A cached theme colour; invalid while the key is not found.</summary>
+public sealed class ThemedColor
+{
+    public Color Color { get; internal set; } = Color.Clear;
+
+    public bool IsValid { get; internal set; }
+}

@@ -1,0 +1,13 @@
+using Engine.Rendering;
+
+namespace Vornelith.Themes;
+
+/// <summary>A cached theme sprite with its pixels-per-unit multiplier; invalid while the key is not found.</summary>
+public sealed class ThemedSprite
+{
+    public Sprite? Sprite { get; internal set; }
+
+    public float Ppu { get; internal set; }
+
+    public bool IsValid { get; internal set; }
+}
