@@ -1,0 +1,6 @@
+namespace Vornelith.Themes;
+
+/// <summary>The base of sections whose keys are the value names of enumerations.</summary>
+public abstract class AbstractThemeSettingEnumBased : AbstractThemeSettingBase
+{
+}
