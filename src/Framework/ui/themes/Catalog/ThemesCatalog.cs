@@ -12,13 +12,13 @@ public class ThemesCatalog
     /// <summary>The themes in id order; an entry may be empty.</summary>
     public List<ThemeSettings?> Themes { get; } = [];
 
-    public bool GetColor(int theme, string? key, out Color color) => throw new NotImplementedException();
+    public virtual bool GetColor(int theme, string? key, out Color color) => throw new NotImplementedException();
 
-    public bool GetSprite(int theme, string? key, out Sprite? sprite) => throw new NotImplementedException();
+    public virtual bool GetSprite(int theme, string? key, out Sprite? sprite) => throw new NotImplementedException();
 
-    public bool GetSpriteExtended(int theme, string? key, out Sprite? sprite, out float pixelsPerUnit) => throw new NotImplementedException();
+    public virtual bool GetSpriteExtended(int theme, string? key, out Sprite? sprite, out float pixelsPerUnit) => throw new NotImplementedException();
 
-    public bool GetState(int theme, string? key, out bool state) => throw new NotImplementedException();
+    public virtual bool GetState(int theme, string? key, out bool state) => throw new NotImplementedException();
 
     public bool GetStatusBarStyle(int theme, bool useDefault, out StatusBarStyle style) => throw new NotImplementedException();
 }
