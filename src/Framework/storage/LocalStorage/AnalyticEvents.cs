@@ -12,8 +12,6 @@ namespace Vornelith.LocalDataStorage;
 /// </summary>
 internal sealed class AnalyticEvents
 {
-    internal const string PersistentDataPathMask = "_persistentDataPath";
-    internal const string UserHomeMask = "_userHome";
     internal const string ExternalPathMask = "_externalPath";
 
     private const int _DefaultLengthLimit = 128;
@@ -46,7 +44,7 @@ internal sealed class AnalyticEvents
         _scheduler = scheduler;
         _disk = disk;
         _persistentDataPath = services.PersistentDataPath?.Invoke() ?? ApplicationUtils.PersistentDirectory;
-        _userHome = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        _userHome = UserPathMask.UserHome;
         _createEvent = services.CreateEvent ?? (static id => VornelithAnalytics.Create(id));
         _findConfig = services.RemoteConfig ?? LocalStorageServices.ProjectRemoteConfig;
     }
@@ -185,11 +183,7 @@ internal sealed class AnalyticEvents
 
     internal string ValidateMessage(string message)
     {
-        message = Mask(message, _persistentDataPath, PersistentDataPathMask);
-        if (_userHome.Length > 1)
-        {
-            message = Mask(message, Path.TrimEndingDirectorySeparator(_userHome), UserHomeMask);
-        }
+        message = UserPathMask.Apply(message, _persistentDataPath, _userHome);
 
         if (IsLengthLimitEnabled() && message.Length >= _DefaultLengthLimit)
         {
@@ -203,9 +197,6 @@ internal sealed class AnalyticEvents
         relative == ".."
         || relative.StartsWith("../", StringComparison.Ordinal)
         || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-
-    private static string Mask(string text, string path, string mask) =>
-        string.IsNullOrEmpty(path) ? text : text.Replace(path, mask, StringComparison.Ordinal);
 
     private static string ExtractExceptionMessage(Exception? error) =>
         error is null ? "" : error.Message + " | " + error.StackTrace;

@@ -44,22 +44,22 @@ public class ThemesCatalog
     /// </summary>
     public static ThemesCatalog Load(string path = DefaultPath) => ThemesCatalogReader.Read(path);
 
-    public bool GetColor(int theme, string? key, out Color color) => Find(theme, key, ColorLookup, out color);
+    public virtual bool GetColor(int theme, string? key, out Color color) => Find(theme, key, ColorLookup, out color);
 
-    public bool GetSprite(int theme, string? key, out Sprite? sprite) => Find(theme, key, SpriteLookup, out sprite);
+    public virtual bool GetSprite(int theme, string? key, out Sprite? sprite) => Find(theme, key, SpriteLookup, out sprite);
 
     /// <summary>
     /// Not found gives multiplier 1 when a theme was searched and 0 when none could be taken (an id outside the
     /// list, or an empty entry without a default theme).
     /// </summary>
-    public bool GetSpriteExtended(int theme, string? key, out Sprite? sprite, out float pixelsPerUnit)
+    public virtual bool GetSpriteExtended(int theme, string? key, out Sprite? sprite, out float pixelsPerUnit)
     {
         var found = Find(theme, key, SpriteExtendedLookup, out var value);
         (sprite, pixelsPerUnit) = value;
         return found;
     }
 
-    public bool GetState(int theme, string? key, out bool state) => Find(theme, key, StateLookup, out state);
+    public virtual bool GetState(int theme, string? key, out bool state) => Find(theme, key, StateLookup, out state);
 
     /// <summary>The theme's style (an empty entry takes the default theme's); Default and false without an entry.</summary>
     public bool GetStatusBarStyle(int theme, bool useDefault, out StatusBarStyle style)

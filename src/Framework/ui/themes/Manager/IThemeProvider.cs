@@ -14,5 +14,6 @@ public interface IThemeProvider
 
     bool GetState(string key, out bool state);
 
-    void ThemeChanged(string themeName);
+    /// <summary>Told the new theme's name; null for an entry without one.</summary>
+    void ThemeChanged(string? themeName);
 }
