@@ -1,4 +1,5 @@
 using Framework.Tests.Storage.Fixtures;
+using Vornelith.Localization;
 using Vornelith.Storage;
 using static Framework.Tests.Storage.Fixtures.RawContainer;
 
@@ -13,10 +14,10 @@ public class ContainerFormatTests
     public void A_localization_table_of_two_entries_is_the_45_documented_bytes()
     {
         var table = Table(("a", "x"), ("bb", ""));
-        var bytes = LocalizationDataGeneratedClass.Container.SerializeContainer(ref table);
+        var bytes = LocalizationDataGeneratedContainer.SerializeContainer(ref table);
         Assert.Equal(Hex("01 | 0100 0100 13000000 0B00 1E000000 0E000000 | 0101 01D2 02 | 0202 01D0 02D0 | 01 | 0200 0100 61 0100 78 0200 6262 0000"), bytes);
 
-        var read = LocalizationDataGeneratedClass.Container.DeserializeContainer(bytes);
+        var read = LocalizationDataGeneratedContainer.DeserializeContainer(bytes);
         Assert.Equal([("a", "x"), ("bb", (string?)null)], read.LocalizationList!.Select(i => (i.Key, i.Value)));
     }
 
@@ -110,7 +111,7 @@ public class ContainerFormatTests
                 break;
             default:
                 var table = new LocalizationData { LocalizationList = [null!] };
-                written = LocalizationDataGeneratedClass.Container.SerializeContainerSafe(ref table, out bytes, out error);
+                written = LocalizationDataGeneratedContainer.SerializeContainerSafe(ref table, out bytes, out error);
                 break;
         }
         Assert.False(written);
@@ -140,13 +141,13 @@ public class ContainerFormatTests
     public void Fields_and_whole_classes_of_a_newer_writer_are_skipped_by_their_descriptions()
     {
         var bytes = NewerTable();
-        var read = LocalizationDataGeneratedClass.Container.DeserializeContainer(bytes);
+        var read = LocalizationDataGeneratedContainer.DeserializeContainer(bytes);
         var item = Assert.Single(read.LocalizationList!);
         Assert.Equal(("key", "value"), (item.Key, item.Value));
 
         // Nothing may be left over: the skips must have consumed exactly the stored values.
         var truncated = bytes[..^1];
-        Assert.Throws<IndexOutOfRangeException>(() => LocalizationDataGeneratedClass.Container.DeserializeContainer(truncated));
+        Assert.Throws<IndexOutOfRangeException>(() => LocalizationDataGeneratedContainer.DeserializeContainer(truncated));
     }
 
     [Fact]
@@ -155,7 +156,7 @@ public class ContainerFormatTests
         // Field 1 (the list) comes last, after unknown fields of every scalar width and a byte array.
         byte[] descriptions = Hex("01 0A | 02 CA | 03 CB | 04 D4 | 05 CE | 06 CF | 07 D6 | 08 D7 | 09 FF | 0A D1 C9 | 01 D2 02 | 02 02 01 D0 02 D0");
         byte[] content = [1, 2, 3, 4, 5, 6, .. new byte[24], .. U16(3), 7, 8, 9, .. U16(1), .. Str("a"), .. Str("b")];
-        var read = LocalizationDataGeneratedClass.Container.DeserializeContainer(Build(1, descriptions, content));
+        var read = LocalizationDataGeneratedContainer.DeserializeContainer(Build(1, descriptions, content));
         Assert.Equal(("a", "b"), (read.LocalizationList![0].Key, read.LocalizationList[0].Value));
     }
 
@@ -163,14 +164,14 @@ public class ContainerFormatTests
     public void Header_fields_other_than_the_description_length_are_not_checked()
     {
         var table = Table(("a", "x"));
-        var bytes = LocalizationDataGeneratedClass.Container.SerializeContainer(ref table);
+        var bytes = LocalizationDataGeneratedContainer.SerializeContainer(ref table);
         bytes[1] = 9;  // payload type
         bytes[3] = 7;  // payload version
         bytes[5] = 77; // description pointer
         bytes[11] = 3; // content pointer
         bytes[15] = 200; // content length
         byte[] withTrailing = [.. bytes, 0xEE, 0xEE];
-        Assert.Equal("x", LocalizationDataGeneratedClass.Container.DeserializeContainer(withTrailing).LocalizationList![0].Value);
+        Assert.Equal("x", LocalizationDataGeneratedContainer.DeserializeContainer(withTrailing).LocalizationList![0].Value);
     }
 
     [Fact]
@@ -179,7 +180,7 @@ public class ContainerFormatTests
         // Item described twice: first as Value then Key, then (ignored) as Key only.
         byte[] descriptions = Hex("01 01 01 D2 02 | 02 02 02 D0 01 D0 | 02 01 01 D0");
         byte[] content = [.. U16(1), .. Str("v"), .. Str("k")];
-        var item = LocalizationDataGeneratedClass.Container.DeserializeContainer(Build(1, descriptions, content)).LocalizationList![0];
+        var item = LocalizationDataGeneratedContainer.DeserializeContainer(Build(1, descriptions, content)).LocalizationList![0];
         Assert.Equal(("k", "v"), (item.Key, item.Value));
     }
 
@@ -200,7 +201,7 @@ public class ContainerFormatTests
         get
         {
             var table = Table(("a", "x"));
-            var good = LocalizationDataGeneratedClass.Container.SerializeContainer(ref table);
+            var good = LocalizationDataGeneratedContainer.SerializeContainer(ref table);
             byte[] WithByte(int index, byte value)
             {
                 var copy = (byte[])good.Clone();
@@ -231,7 +232,7 @@ public class ContainerFormatTests
     public void A_corrupt_container_gives_its_error_and_no_record(string what, byte[] bytes, Type errorType, string? message)
     {
         _ = what;
-        Assert.False(LocalizationDataGeneratedClass.Container.DeserializeContainerSafe(bytes, out var table, out var error));
+        Assert.False(LocalizationDataGeneratedContainer.DeserializeContainerSafe(bytes, out var table, out var error));
         Assert.Null(table);
         Assert.IsType(errorType, error);
         if (message is not null)

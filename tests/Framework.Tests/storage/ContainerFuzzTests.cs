@@ -1,5 +1,6 @@
 using TestSupport.Storage;
 using Framework.Tests.Storage.Fixtures;
+using Vornelith.Localization;
 
 namespace Framework.Tests.Storage;
 
@@ -13,7 +14,7 @@ public class ContainerFuzzTests
     private const int Cases = 100_000;
     private const int BombCases = 20_000;
 
-    private static readonly Func<byte[], (bool, Exception?)> ReadTable = b => (LocalizationDataGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
+    private static readonly Func<byte[], (bool, Exception?)> ReadTable = b => (LocalizationDataGeneratedContainer.DeserializeContainerSafe(b, out _, out var e), e);
     private static readonly Func<byte[], (bool, Exception?)> ReadRequest = b => (ResourcesRequestGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
     private static readonly Func<byte[], (bool, Exception?)> ReadCoord = b => (CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
     private static readonly Func<byte[], (bool, Exception?)> ReadResponse = b => (ResourcesResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
@@ -25,7 +26,7 @@ public class ContainerFuzzTests
         var coord = new CoordResponseModelV2 { Errors = ["x"], Success = true, Content = new() { Cdns = ["c", "dd"] } };
         var response = new ResourcesResponseModelV2 { Value = [new() { ResourceId = "r", Crc = 7 }, new() { Url = "u", ExpirationTime = 3 }] };
 
-        yield return (LocalizationDataGeneratedClass.Container.SerializeContainer(ref table), ReadTable);
+        yield return (LocalizationDataGeneratedContainer.SerializeContainer(ref table), ReadTable);
         yield return (ResourcesRequestGeneratedClass.Container.SerializeContainer(ref request), ReadRequest);
         yield return (CoordResponseModelV2GeneratedClass.Container.SerializeContainer(ref coord), ReadCoord);
         yield return (ResourcesResponseModelV2GeneratedClass.Container.SerializeContainer(ref response), ReadResponse);

@@ -1,5 +1,6 @@
 using TestSupport.Storage;
 using Framework.Tests.Storage.Fixtures;
+using Vornelith.Localization;
 using Vornelith.Storage;
 using static Framework.Tests.Storage.Fixtures.RawContainer;
 
@@ -10,7 +11,7 @@ public class ContainerSkipBombTests
 {
     private static readonly Dictionary<string, (ushort ContainerId, byte ClassId, Func<byte[], Exception?> Read)> Readers = new()
     {
-        ["localization table"] = (1, LocalizationDataGeneratedClass.ClassId, b => LocalizationDataGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
+        ["localization table"] = (1, LocalizationDataGeneratedClass.ClassId, b => LocalizationDataGeneratedContainer.DeserializeContainerSafe(b, out _, out var e) ? null : e),
         ["content request"] = (5, ResourcesRequestGeneratedClass.ClassId, b => ResourcesRequestGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
         ["coord response"] = (2, CoordResponseModelV2GeneratedClass.ClassId, b => CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
         ["resources response"] = (4, ResourcesResponseModelV2GeneratedClass.ClassId, b => ResourcesResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
@@ -70,7 +71,7 @@ public class ContainerSkipBombTests
     public void One_full_list_of_empty_class_items_still_reads()
     {
         byte[] descriptions = [1, 1, 1, 210, 2, 2, 0];
-        var table = LocalizationDataGeneratedClass.Container.DeserializeContainer(Build(1, descriptions, U16(LumoSerializer.MaxCount)));
+        var table = LocalizationDataGeneratedContainer.DeserializeContainer(Build(1, descriptions, U16(LumoSerializer.MaxCount)));
 
         Assert.Equal(LumoSerializer.MaxCount, table.LocalizationList!.Count);
         Assert.All(table.LocalizationList, item => Assert.Null(item.Key));
@@ -92,7 +93,7 @@ public class ContainerSkipBombTests
         ];
         byte[] content = [1, 2, 3, 4, 1, .. U16(2), 7, 7, 8, 8, 9, 9, 9, 9, 9, 0, 0, 0, 0, .. U16(1), .. Str("k"), .. Str("v")];
 
-        var item = Assert.Single(LocalizationDataGeneratedClass.Container.DeserializeContainer(Build(1, descriptions, content)).LocalizationList!);
+        var item = Assert.Single(LocalizationDataGeneratedContainer.DeserializeContainer(Build(1, descriptions, content)).LocalizationList!);
 
         Assert.Equal(("k", "v"), (item.Key, item.Value));
     }

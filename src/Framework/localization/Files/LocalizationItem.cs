@@ -1,10 +1,15 @@
+using Vornelith.Storage;
+
 namespace Vornelith.Localization;
 
 /// <summary>One text of a table; items are equal by key.</summary>
+[LumoSerializerClass(Constants.DataModel.LocalizationItemClassId)]
 public class LocalizationItem : IEquatable<LocalizationItem>
 {
+    [field: LumoSerializerField(1)]
     public string? Key { get; set; }
 
+    [field: LumoSerializerField(2)]
     public string? Value { get; set; }
 
     public bool Equals(LocalizationItem? other) => other is not null && string.Equals(Key, other.Key, StringComparison.Ordinal);

@@ -1,0 +1,6 @@
+namespace LocalizationTool;
+
+internal static class Program
+{
+    private static int Main(string[] args) => BinaryTableWriter.Run(args, Console.Out, Console.Error);
+}
