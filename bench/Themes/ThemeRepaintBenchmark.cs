@@ -102,7 +102,7 @@ public class ThemeRepaintBenchmark : IDisposable
             return false;
         }
 
-        public void ThemeChanged(string themeName)
+        public void ThemeChanged(string? themeName)
         {
         }
     }

@@ -54,7 +54,7 @@ internal sealed class TableThemeProvider : IThemeProvider
         return _states.TryGetValue((ThemeManager.ThemeStatic, key), out state);
     }
 
-    public void ThemeChanged(string themeName)
+    public void ThemeChanged(string? themeName)
     {
     }
 }
