@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Engine.Assets;
+using Vornelith.Localization;
 
 namespace Framework.Tests.Localization.Content;
 
@@ -16,26 +18,22 @@ internal static partial class ShippedTables
     public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "localization");
     public static readonly string FontsFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
-    // The one place that says which font draws which language (the font's file name under assets/fonts without
-    // ".ttf"); the font settings asset holds the same mapping.
-    public static readonly IReadOnlyDictionary<string, string> FontOf = new Dictionary<string, string>
-    {
-        ["en"] = "Fredoka-Regular",
-        ["de"] = "Fredoka-Regular",
-        ["es"] = "Fredoka-Regular",
-        ["fr"] = "Fredoka-Regular",
-        ["it"] = "Fredoka-Regular",
-        ["ptbr"] = "Fredoka-Regular",
-        ["pl"] = "NotoSans-Regular",
-        ["tr"] = "NotoSans-Regular",
-        ["ru"] = "NotoSans-Regular",
-        ["uk"] = "NotoSans-Regular",
-        ["el"] = "NotoSans-Regular",
-        ["vi"] = "NotoSans-Regular",
-        ["ar"] = "NotoSansArabic-Regular",
-    };
+    // Which font draws which language, as the shipped font settings say (the first entry listing a code serves it):
+    // the font's file name under assets/fonts without ".ttf".
+    public static readonly IReadOnlyDictionary<string, string> FontOf = ReadFontSettings();
 
     public static TheoryData<string> Languages => [.. FontOf.Keys];
+
+    private static Dictionary<string, string> ReadFontSettings()
+    {
+        AssetLibrary.SetRoot(null);
+        var fonts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var meta in SettingsAsset.Load<RichFontsControllerSettings>().Fonts)
+        {
+            foreach (var code in meta.Languages) fonts.TryAdd(code, meta.FontFileName!);
+        }
+        return fonts;
+    }
 
     public static string FontPathOf(string language) => Path.Combine(FontsFolder, FontOf[language] + ".ttf");
 
