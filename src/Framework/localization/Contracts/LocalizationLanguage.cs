@@ -1,3 +1,5 @@
+using Vornelith.Wrappers;
+
 namespace Vornelith.Localization;
 
 /// <summary>A language as files, providers and the device exchange it: a code with an optional country and script.</summary>
@@ -17,6 +19,18 @@ public class LocalizationLanguage : IEquatable<LocalizationLanguage>
         _code = code;
         _country = country;
         _script = script;
+    }
+
+    /// <summary>
+    /// A device language in lower case; the native side sends "" for a part it lacks, which becomes absent here
+    /// so that no match rule sees two empty parts as equal. The variant is not used.
+    /// </summary>
+    public LocalizationLanguage(Language language)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        _code = Lowered(language.Code);
+        _country = Lowered(language.Country);
+        _script = Lowered(language.Script);
     }
 
     public string? Code
@@ -86,4 +100,6 @@ public class LocalizationLanguage : IEquatable<LocalizationLanguage>
     }
 
     private static bool IsSet(string? value) => !string.IsNullOrEmpty(value);
+
+    private static string? Lowered(string? value) => string.IsNullOrEmpty(value) ? null : value.ToLowerInvariant();
 }

@@ -1,3 +1,4 @@
+using Vornelith.Analytics;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Vornelith.Localization;
@@ -31,7 +32,7 @@ internal static class LocalizationFileReader
         {
             error = e.ToString();
         }
-        FileParseReport.Send(file.FileCode, file.GetType().Name, error);
+        LocalizationAnalytics.Ghe(file.FileCode, HandledExceptionReason.parse_error, file.GetType().Name, error);
         return null;
     }
 }

@@ -56,4 +56,15 @@ public sealed class ShippedSettingsTests
         }
         Assert.Equal(Languages.Length, fonts.Sum(m => m.Languages.Length));
     }
+
+    [Fact]
+    public void The_language_choice_finds_a_font_for_every_shipped_language_and_none_for_others()
+    {
+        var fonts = SettingsAsset.Load<RichFontsControllerSettings>();
+
+        Assert.All(Languages, l => Assert.True(fonts.ListsLanguage(l.Code), l.Code));
+        Assert.False(fonts.ListsLanguage("hi"));
+        Assert.False(fonts.ListsLanguage("EN"));
+        Assert.False(new RichFontsControllerSettings(new RichFontFileMeta { Languages = null! }).ListsLanguage("en"));
+    }
 }

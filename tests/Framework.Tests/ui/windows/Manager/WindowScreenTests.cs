@@ -132,7 +132,8 @@ public sealed class WindowScreenTests(SharedNative native)
                 Collect();
                 _xdotool = Type("keydown F2 sleep 0.1 keyup F2");
             }
-            if (rig.Log.Contains("orientation Landscape"))
+            // The window closes only once xdotool has let go of the key, so no key is held into the next window.
+            if (rig.Log.Contains("orientation Landscape") && _xdotool is not { HasExited: false })
             {
                 Done = true;
                 Application.Quit();
