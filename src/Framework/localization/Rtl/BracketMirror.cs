@@ -1,0 +1,22 @@
+namespace Vornelith.Localization;
+
+/// <summary>The mirrored glyph of a paired bracket, as a right-to-left run shows it.</summary>
+internal static class BracketMirror
+{
+    public static char Of(char c) => c switch
+    {
+        '(' => ')',
+        ')' => '(',
+        '[' => ']',
+        ']' => '[',
+        '{' => '}',
+        '}' => '{',
+        '<' => '>',
+        '>' => '<',
+        '«' => '»',
+        '»' => '«',
+        '‹' => '›',
+        '›' => '‹',
+        _ => c,
+    };
+}
