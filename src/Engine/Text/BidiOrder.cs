@@ -2,12 +2,16 @@ namespace Engine.Text;
 
 /// <summary>
 /// Visual order of a right-to-left line: the line reversed, then runs of left-to-right letters and digits
-/// (with what lies between them) turned back so they read left to right.
+/// (with what lies between them) turned back so they read left to right; brackets outside those runs show
+/// mirrored, so an opening bracket still opens towards what it encloses.
 /// </summary>
 internal static class BidiOrder
 {
-    /// <summary>Reorders indexes into <paramref name="chars"/> in place; -1 (an ellipsis) has no direction.</summary>
-    public static void ToVisualOrder(List<int> order, ReadOnlySpan<ShapedCharacter> chars)
+    /// <summary>
+    /// Reorders indexes into <paramref name="chars"/> in place; -1 (an ellipsis) has no direction. The visual
+    /// positions of brackets to mirror are added to <paramref name="mirrored"/>, in increasing order.
+    /// </summary>
+    public static void ToVisualOrder(List<int> order, ReadOnlySpan<ShapedCharacter> chars, List<int>? mirrored = null)
     {
         order.Reverse();
         var i = 0;
@@ -15,6 +19,7 @@ internal static class BidiOrder
         {
             if (!IsLtr(order[i], chars))
             {
+                if (mirrored is not null && order[i] >= 0 && IsMirrored(chars[order[i]].Codepoint)) mirrored.Add(i);
                 i++;
                 continue;
             }
@@ -29,6 +34,8 @@ internal static class BidiOrder
             i = lastLtr + 1;
         }
     }
+
+    public static bool IsMirrored(int cp) => cp < 0x10000 && BracketMirror.Of((char)cp) != cp;
 
     private static bool IsLtr(int gi, ReadOnlySpan<ShapedCharacter> chars) =>
         gi >= 0 && chars[gi].Codepoint is var cp && !IsRtlCodepoint(cp)

@@ -14,6 +14,7 @@ internal sealed class QuadPlacer
     private const float ItalicShear = 0.2f;
 
     private readonly List<int> _order = new();
+    private readonly List<int> _mirrored = new();
 
     public void Emit(int li, List<LineSpan> lines, ReadOnlySpan<ShapedCharacter> chars, in TextSettings s, RectF rect, TextInfo info)
     {
@@ -23,11 +24,12 @@ internal sealed class QuadPlacer
 
         // Visual order: logical, or for right-to-left text reversed with left-to-right runs kept.
         _order.Clear();
+        _mirrored.Clear();
         var inkEnd = l.End;
         while (inkEnd > l.Start && chars[inkEnd - 1].Kind != CharacterKind.Visible) inkEnd--;
         for (var i = l.Start; i < inkEnd; i++) _order.Add(i);
         if (l.HasEllipsis) _order.Add(-1);
-        if (s.RightToLeft) BidiOrder.ToVisualOrder(_order, chars);
+        if (s.RightToLeft) BidiOrder.ToVisualOrder(_order, chars, _mirrored);
         for (var i = inkEnd; i < l.End; i++) _order.Add(i);
 
         var h = s.Alignment.Horizontal();
@@ -48,9 +50,19 @@ internal sealed class QuadPlacer
         var inkMin = float.MaxValue;
         var inkMax = float.MinValue;
         var visible = 0;
-        foreach (var gi in CollectionsMarshal.AsSpan(_order))
+        var nextMirrored = 0;
+        var mirror = default(ShapedCharacter);
+        var visual = CollectionsMarshal.AsSpan(_order);
+        for (var k = 0; k < visual.Length; k++)
         {
+            var gi = visual[k];
             ref readonly var g = ref gi < 0 ? ref l.Ellipsis : ref chars[gi];
+            if (nextMirrored < _mirrored.Count && _mirrored[nextMirrored] == k)
+            {
+                nextMirrored++;
+                mirror = Mirrored(g);
+                g = ref mirror;
+            }
             var slot = gi < 0 ? first + n - 1 : first + (gi - l.Start);
             ref var c = ref info.Characters[slot];
             c.Codepoint = g.Codepoint;
@@ -78,6 +90,19 @@ internal sealed class QuadPlacer
             for (var i = first; i < first + n; i++) MoveX(ref info.Characters[i], dx);
         }
         info.AddLine(new LineInfo(first, n, visible, l.Width, l.Baseline + l.Ascender, l.Baseline, l.Baseline + l.Descender));
+    }
+
+    // The same face draws both brackets of a pair; without the mirrored glyph the bracket stays as it is.
+    private static ShapedCharacter Mirrored(in ShapedCharacter g)
+    {
+        var m = g;
+        var cp = BracketMirror.Of((char)g.Codepoint);
+        if (g.Source.Font is { } font && font.GlyphIndex(cp) is var glyph and not 0)
+        {
+            m.Codepoint = cp;
+            m.Source = g.Source with { Glyph = glyph };
+        }
+        return m;
     }
 
     /// <summary>The pixel size glyphs are rasterised at: near the shown size, in steps so sizes share bitmaps.</summary>

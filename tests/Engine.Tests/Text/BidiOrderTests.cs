@@ -27,4 +27,19 @@ public class BidiOrderTests
         BidiOrder.ToVisualOrder(order, ShapedText.From(text));
         Assert.Equal(visual, order);
     }
+
+    // Visual positions of the brackets shown mirrored: those outside the runs kept left to right.
+    [Theory]
+    [InlineData("(\u05D0)", new[] { 2, 1, 0 }, new[] { 0, 2 })]
+    [InlineData("\u05D0 (ab)", new[] { 5, 3, 4, 2, 1, 0 }, new[] { 0, 3 })]
+    [InlineData("\u05D0 a (b) c", new[] { 2, 3, 4, 5, 6, 7, 8, 1, 0 }, new int[0])]
+    [InlineData("\u05D0 [\u05D1]", new[] { 4, 3, 2, 1, 0 }, new[] { 0, 2 })]
+    public void Brackets_outside_left_to_right_runs_are_mirrored(string text, int[] visual, int[] mirrored)
+    {
+        var order = Enumerable.Range(0, text.Length).ToList();
+        var found = new List<int>();
+        BidiOrder.ToVisualOrder(order, ShapedText.From(text), found);
+        Assert.Equal(visual, order);
+        Assert.Equal(mirrored, found);
+    }
 }

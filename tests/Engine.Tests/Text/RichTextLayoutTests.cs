@@ -230,6 +230,20 @@ public class RichTextLayoutTests
     }
 
     [Fact]
+    public void Right_to_left_shows_brackets_mirrored_outside_latin_runs()
+    {
+        using var host = new TestHost();
+        var t = TextFixture.Make("(\uFE8F) (ab)", 400, 60, font: FontRegistry.Shared.Load("NotoSansArabic-Regular"));
+        t.IsRightToLeftText = true;
+        var shown = new string(Enumerable.Range(0, t.TextInfo.CharacterCount).Select(i => t.TextInfo.Characters[i])
+            .OrderBy(c => c.Origin).Select(c => (char)c.Codepoint).ToArray());
+        Assert.Equal("(ab) (\uFE8F)", shown);
+        var open = t.TextInfo.Characters[0];
+        Assert.True(open.IsVisible);
+        Assert.Equal(')', (char)open.Codepoint);
+    }
+
+    [Fact]
     public void Right_to_left_lines_wrap_in_reading_order()
     {
         using var host = new TestHost();

@@ -1,3 +1,5 @@
+using Engine.Text;
+
 namespace Vornelith.Localization;
 
 /// <summary>

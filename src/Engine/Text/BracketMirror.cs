@@ -1,7 +1,7 @@
-namespace Vornelith.Localization;
+namespace Engine.Text;
 
 /// <summary>The mirrored glyph of a paired bracket, as a right-to-left run shows it.</summary>
-internal static class BracketMirror
+public static class BracketMirror
 {
     public static char Of(char c) => c switch
     {
