@@ -220,10 +220,7 @@ public sealed class ArabicTextShaper : IArabicTextShaper
         for (var i = 0; i <= _count; i++)
         {
             if (i < _count && _kind[i] != LineBreak && !(_kind[i] == Character && _out[i] == '\n')) continue;
-            // Trailing spaces keep their place, as the engine leaves a line's blank end alone.
-            var end = i;
-            while (end > lineStart && _kind[end - 1] == Character && _out[end - 1] is ' ' or '\t') end--;
-            ReorderLine(lineStart, end);
+            ReorderLine(lineStart, i);
             lineStart = i + 1;
         }
         // A reversed pair of tags would close before it opens: swap their texts back into order.

@@ -59,7 +59,7 @@ public class ArabicTextShaperTests
     [InlineData("\u0628 [\u062F] \u0628", "\uFE8F [\uFEA9] \uFE8F")]
     [InlineData("\u0628 abc (d) e \u062F", "\uFEA9 abc (d) e \uFE8F")] // brackets inside a Latin run stay as they are
     [InlineData("\u0628\n\u062F\u0628", "\uFE8F\n\uFE8F\uFEA9")] // each line on its own, lines kept in order
-    [InlineData("\u0628\u0628 ", "\uFE90\uFE91 ")] // a line's trailing space stays at its end
+    [InlineData("\u0628\u0628 ", " \uFE90\uFE91")] // spaces go with the words they follow
     public void Reverses_into_visual_order(string text, string visual) =>
         Assert.Equal(visual, _shaper.Fix(text, false, false, true));
 
