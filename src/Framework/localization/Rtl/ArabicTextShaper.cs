@@ -107,26 +107,26 @@ public sealed class ArabicTextShaper : IArabicTextShaper
         return -1;
     }
 
-    private static bool SameName(string text, int a, int b) => SameName(text, a, text, b);
-
-    private static bool SameName(string text, int a, string other) => SameName(text, a, other + ">", 0);
-
-    // Tag names compared up to their end ('>', '=', a space or '/').
-    private static bool SameName(string text, int a, string other, int b)
+    private static bool SameName(string text, int a, int b)
     {
-        while (a < text.Length && b < other.Length)
+        while (a < text.Length && b < text.Length)
         {
-            var ca = text[a];
-            var cb = other[b];
-            var endA = ca is '>' or '=' or ' ' or '/';
-            var endB = cb is '>' or '=' or ' ' or '/';
+            var endA = IsNameEnd(text[a]);
+            var endB = IsNameEnd(text[b]);
             if (endA || endB) return endA && endB;
-            if (char.ToLowerInvariant(ca) != char.ToLowerInvariant(cb)) return false;
+            if (char.ToLowerInvariant(text[a]) != char.ToLowerInvariant(text[b])) return false;
             a++;
             b++;
         }
         return false;
     }
+
+    private static bool SameName(string text, int a, string name) =>
+        a + name.Length < text.Length && text.AsSpan(a, name.Length).Equals(name, StringComparison.OrdinalIgnoreCase)
+        && IsNameEnd(text[a + name.Length]);
+
+    // Tag names end at '>', '=', a space or '/'.
+    private static bool IsNameEnd(char c) => c is '>' or '=' or ' ' or '/';
 
     private int Add(byte kind, char c, int start, int length)
     {
