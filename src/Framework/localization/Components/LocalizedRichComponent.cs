@@ -22,7 +22,20 @@ public abstract class LocalizedRichComponent : Component
     /// <summary>Raised after the text, placement or font changed, for fitters that size around the text.</summary>
     public event Action? Changed;
 
-    public abstract ProjectFontStyle ProjectFontStyle { get; set; }
+    /// <summary>The text style as placed; setting it here does not reapply the font.</summary>
+    public ProjectFontStyle FontStyle { get; set; }
+
+    /// <summary>The text style; a different value reapplies the font.</summary>
+    public virtual ProjectFontStyle ProjectFontStyle
+    {
+        get => FontStyle;
+        set
+        {
+            if (FontStyle == value) return;
+            FontStyle = value;
+            UpdateFonts();
+        }
+    }
 
     public bool IsInitialized => _isInitialized;
 

@@ -5,26 +5,12 @@ namespace Vornelith.Localization;
 /// <summary>The language's font on a rich-text field, and for Arabic its placement mirrored back; the text is the field's own.</summary>
 public class LocalizedRichFont : LocalizedRichComponent
 {
-    private ProjectFontStyle _fontStyle;
 
     public bool NeedArabicRtlSet { get; set; }
 
     public bool NeedArabicScaleInverse { get; set; }
 
     public bool NeedInversePosition { get; set; }
-
-    public ProjectFontStyle FontStyle { get => _fontStyle; set => _fontStyle = value; }
-
-    public override ProjectFontStyle ProjectFontStyle
-    {
-        get => _fontStyle;
-        set
-        {
-            if (_fontStyle == value) return;
-            _fontStyle = value;
-            UpdateFonts();
-        }
-    }
 
     public override void OnLanguageChange() => UpdateArabic();
 

@@ -10,7 +10,6 @@ public class LocalizedRichTextField : LocalizedRichComponent
     private const float RectTransformSizeDelta = 0.1f;
 
     private string _key = "";
-    private ProjectFontStyle _fontStyle;
     private string _arabicTextWithoutBreaks = "";
     private float _previousTransformWidth;
     private bool _hasDelayedLinesOrderFix;
@@ -44,19 +43,6 @@ public class LocalizedRichTextField : LocalizedRichComponent
     public bool UseHinduIfPossible { get; set; } = true;
 
     public bool NeedInversePosition { get; set; }
-
-    public ProjectFontStyle FontStyle { get => _fontStyle; set => _fontStyle = value; }
-
-    public override ProjectFontStyle ProjectFontStyle
-    {
-        get => _fontStyle;
-        set
-        {
-            if (_fontStyle == value) return;
-            _fontStyle = value;
-            UpdateFonts();
-        }
-    }
 
     public override void OnLanguageChange() => UpdateTextValue();
 

@@ -7,7 +7,6 @@ namespace Vornelith.Localization;
 public class LocalizedRichTextFieldV2 : LocalizedRichComponent
 {
     private string _key = "";
-    private ProjectFontStyle _fontStyle;
 
     public string Key
     {
@@ -26,19 +25,6 @@ public class LocalizedRichTextFieldV2 : LocalizedRichComponent
     public bool NeedPreserveTags { get; set; }
 
     public bool NeedInversePosition { get; set; }
-
-    public ProjectFontStyle FontStyle { get => _fontStyle; set => _fontStyle = value; }
-
-    public override ProjectFontStyle ProjectFontStyle
-    {
-        get => _fontStyle;
-        set
-        {
-            if (_fontStyle == value) return;
-            _fontStyle = value;
-            UpdateFonts();
-        }
-    }
 
     public override void OnLanguageChange() => UpdateTextValue();
 
