@@ -72,7 +72,8 @@ public static class LocalizationDataGeneratedClass
         {
             return new LocalizationData { LocalizationList = null };
         }
-        var list = new List<LocalizationItem>(count);
+        // Every item takes at least its two lengths: a count the bytes cannot hold reserves no more than they can.
+        var list = new List<LocalizationItem>(Math.Min(count, Math.Max(0, buffer.Length - offset) / 4));
         for (int i = 0; i < count; i++)
         {
             list.Add(LocalizationItemGeneratedClass.DeserializeOwnLayout(buffer, ref offset));

@@ -68,7 +68,7 @@ public class ThemesDataController
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FileSavePath);
+            bytes = ReadHead(FileSavePath);
         }
         catch (Exception e)
         {
@@ -80,6 +80,15 @@ public class ThemesDataController
         {
             Report(HandledExceptionReason.converting_exception, SaveDirectoryPath, "Load: parse from bytes error:" + error);
         }
+    }
+
+    // Only the id is read: bytes after it are ignored, so a large file costs no more than a sound one.
+    private static byte[] ReadHead(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var head = new byte[4];
+        var read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        return read == head.Length ? head : head[..read];
     }
 
     /// <summary>Writes the id through a temporary file renamed over the old one, so a crash mid-write keeps the old theme.</summary>

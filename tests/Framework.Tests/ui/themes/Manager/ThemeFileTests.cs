@@ -13,6 +13,8 @@ public sealed class ThemeFileTests(SharedNative shared)
     {
         { [0x02, 0x00, 0x00, 0x00], 2, null },
         { [0x02, 0x00, 0x00, 0x00, 0x07], 2, null },
+        // A file grown large: only its id is read.
+        { [0x03, 0x00, 0x00, 0x00, .. new byte[4 << 20]], 3, null },
         { [0xFF, 0xFF, 0xFF, 0x7F], int.MaxValue, null },
         { [0x02, 0x00, 0x00], 0, ParseError + "bytes array is too small. len: 3" },
         { [], 0, ParseError + "bytes array is too small. len: 0" },
