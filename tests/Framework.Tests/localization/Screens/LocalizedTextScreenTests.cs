@@ -40,7 +40,7 @@ public sealed class LocalizedTextScreenTests
             var data = new TheoryData<string, string>();
             foreach (var language in new[] { "en", "de", "ru", "vi", "ar" })
             {
-                foreach (var device in new[] { "phone", "tablet", "tablet-landscape" }) data.Add(language, device);
+                foreach (var device in new[] { "phone", "phone-turned", "tablet", "tablet-landscape" }) data.Add(language, device);
             }
             return data;
         }
@@ -50,7 +50,7 @@ public sealed class LocalizedTextScreenTests
     [MemberData(nameof(Cases))]
     public void Shipped_texts_fit_their_fields_in_each_language(string language, string device)
     {
-        var profile = DeviceProfile.FromName(device)!;
+        var profile = device == "phone-turned" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(device)!;
         var previous = LocalizationControllerBase.Instance;
         using var host = new TestHost(profile);
         ScreenUtils.ResetStatic();
@@ -79,6 +79,12 @@ public sealed class LocalizedTextScreenTests
                 Assert.True(text.PreferredHeight <= text.Rect.Height + 0.5f,
                     $"{language} {text.Name}: {text.PreferredHeight:F1} high in a field of {text.Rect.Height:F1}");
             }
+            foreach (var text in texts)
+            {
+                var rect = text.Rect.WorldRect;
+                Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= profile.Width + 0.5f && rect.Y + rect.Height <= profile.Height + 0.5f,
+                    $"{language} {text.Name} lies off the {profile.Width} x {profile.Height} screen at {rect}");
+            }
             var shot = Shot.Load(path);
             Assert.Equal((profile.Width, profile.Height), (shot.Width, shot.Height));
         }
@@ -105,17 +111,20 @@ public sealed class LocalizedTextScreenTests
         view.Rect.LocalScale = controller.IsArabic() ? new Vector3(-1, 1, 1) : Vector3.One;
         view.AddComponent(new Image { Color = Card });
 
-        var column = new EngineObject("Column", view);
-        column.Rect.AnchorMin = new Vector2(0.5f, 1f);
-        column.Rect.AnchorMax = new Vector2(0.5f, 1f);
-        column.Rect.Pivot = new Vector2(0.5f, 1f);
-        column.Rect.SizeDelta = new Vector2(360, 0);
-        column.Rect.AnchoredPosition = new Vector2(0, -40);
-
+        // A wide screen takes the rows in two columns side by side, as the screens' landscape layouts will.
+        var wide = Screen.Width > Screen.Height;
+        var columns = new[] { Column(view, wide ? -178 : 0), wide ? Column(view, 178) : null };
         var texts = new List<RichText>();
         var y = 0f;
-        foreach (var (key, size, lines) in Rows)
+        var column = columns[0]!;
+        for (var i = 0; i < Rows.Length; i++)
         {
+            if (wide && i == Rows.Length / 2)
+            {
+                column = columns[1]!;
+                y = 0;
+            }
+            var (key, size, lines) = Rows[i];
             var height = MathF.Ceiling(lines * size * 2.2f);
             texts.Add(Field(column, key, size, height, y, localized: true));
             y += height + 6;
@@ -127,6 +136,17 @@ public sealed class LocalizedTextScreenTests
         number.Owner.AddComponent<RichArabicFixer>();
         texts.Add(number);
         return texts;
+    }
+
+    private static EngineObject Column(EngineObject view, float x)
+    {
+        var column = new EngineObject("Column", view);
+        column.Rect.AnchorMin = new Vector2(0.5f, 1f);
+        column.Rect.AnchorMax = new Vector2(0.5f, 1f);
+        column.Rect.Pivot = new Vector2(0.5f, 1f);
+        column.Rect.SizeDelta = new Vector2(340, 0);
+        column.Rect.AnchoredPosition = new Vector2(x, -30);
+        return column;
     }
 
     private static RichText Field(EngineObject parent, string key, float size, float height, float y, bool localized)

@@ -21,15 +21,15 @@ public sealed class ThemeSampleTests
 
     public static TheoryData<int, string> Cases => new()
     {
-        { 0, "phone" }, { 0, "tablet" }, { 0, "tablet-landscape" },
-        { 1, "phone" }, { 1, "tablet" }, { 1, "tablet-landscape" },
+        { 0, "phone" }, { 0, "phone-turned" }, { 0, "tablet" }, { 0, "tablet-landscape" },
+        { 1, "phone" }, { 1, "phone-turned" }, { 1, "tablet" }, { 1, "tablet-landscape" },
     };
 
     [ScreenTheory]
     [MemberData(nameof(Cases))]
     public void The_sample_window_paints_its_parts_from_the_shipped_theme(int theme, string device)
     {
-        var profile = DeviceProfile.FromName(device)!;
+        var profile = device == "phone-turned" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(device)!;
         using var data = new TempFolder();
         var previousPlatform = ApplicationUtils.Platform;
         ApplicationUtils.Platform = new FolderPlatform(data.Path);

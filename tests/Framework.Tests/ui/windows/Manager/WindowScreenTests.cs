@@ -18,13 +18,13 @@ public sealed class WindowScreenTests(SharedNative native)
 {
     private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "windows");
 
-    public static TheoryData<string> Devices => ["phone", "tablet", "tablet-landscape"];
+    public static TheoryData<string> Devices => ["phone", "phone-turned", "tablet", "tablet-landscape"];
 
     [ScreenTheory]
     [MemberData(nameof(Devices))]
     public void A_popup_dims_the_window_under_it_which_stays_drawn(string device)
     {
-        var profile = DeviceProfile.FromName(device)!;
+        var profile = device == "phone-turned" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(device)!;
         using var rig = new ManagerRig(profile);
         rig.Manager.Open<HomeScreen>();
         rig.Manager.Open<NoteWindow, string>("hello", isPopup: true);
@@ -41,7 +41,7 @@ public sealed class WindowScreenTests(SharedNative native)
     [MemberData(nameof(Devices))]
     public void Half_way_through_a_swipe_both_windows_are_drawn(string device)
     {
-        var profile = DeviceProfile.FromName(device)!;
+        var profile = device == "phone-turned" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(device)!;
         using var rig = new ManagerRig(profile);
         rig.Manager.Open<HomeScreen>();
         rig.T.Step();
