@@ -112,7 +112,8 @@ public static partial class LumoSerializer
         {
             return null;
         }
-        var result = new List<T>(count);
+        // The declared count is only a hint for the reservation: a short file cannot make it reserve more than its bytes.
+        var result = new List<T>(Math.Min(count, Math.Max(0, buffer.Length - offset)));
         for (int i = 0; i < count; i++)
         {
             result.Add(reader(buffer, ref offset, ref description));
