@@ -73,9 +73,11 @@ public sealed class LocalizedComponentTests : IDisposable
         v1.NeedInversePosition = true;
         v1.Key = "title";
         v1.EnsureInitialized();
-        foreach (var language in new[] { "ar", "en", "ar", "en", "ar" })
+        foreach (var language in new[] { "ar", "en", "ar", "ar", "en", "ar" })
         {
+            // Arabic twice in a row re-applies over Arabic placement: it must start from the defaults too.
             _controller.SetLanguage(language);
+            _controller.UpdateTextComponents();
             var arabic = language == "ar";
             foreach (var field in new[] { text, v1.TextField! })
             {
@@ -126,6 +128,8 @@ public sealed class LocalizedComponentTests : IDisposable
         Assert.Equal("placed", v2.Text);
     }
 
+    private static readonly string Marker = string.Join(' ', Enumerable.Repeat("word", 30));
+
     [Fact]
     public void A_zero_width_field_fixes_its_lines_at_the_first_size_change_above_the_threshold_once()
     {
@@ -144,9 +148,11 @@ public sealed class LocalizedComponentTests : IDisposable
         Assert.Contains('\n', fixedOnce);
         // The first logical line, which the field laid out last, now comes on top.
         Assert.EndsWith(unfixed.Split(' ')[^1], fixedOnce.Split('\n')[0].TrimEnd());
+        // A text that would wrap: a second fix would break it into lines.
+        text.Text = Marker;
         obj.Rect.SizeDelta = new Vector2(200, 200);
         _host.Step();
-        Assert.Equal(fixedOnce, text.Text);
+        Assert.Equal(Marker, text.Text);
     }
 
     [Fact]
@@ -155,11 +161,13 @@ public sealed class LocalizedComponentTests : IDisposable
         var (obj, text) = Label(width: 120);
         _controller.SetLanguage("ar");
         Field(text, "body", fixLines: true, dynamic: true);
+        _host.Step();
         var at120 = text.Text;
         Assert.Contains('\n', at120);
+        text.Text = Marker;
         obj.Rect.SizeDelta = new Vector2(120.05f, 200);
         _host.Step();
-        Assert.Equal(at120, text.Text);
+        Assert.Equal(Marker, text.Text);
         obj.Rect.SizeDelta = new Vector2(400, 200);
         _host.Step();
         var at400 = text.Text;
@@ -167,6 +175,10 @@ public sealed class LocalizedComponentTests : IDisposable
         obj.Rect.SizeDelta = new Vector2(120.2f, 200);
         _host.Step();
         // From the unbroken text again: the same lines as the first fix, no breaks carried over.
+        Assert.Equal(at120, text.Text);
+        text.Text = Marker;
+        obj.Rect.SizeDelta = new Vector2(120.4f, 200);
+        _host.Step();
         Assert.Equal(at120, text.Text);
     }
 

@@ -29,7 +29,7 @@ public class FixArabicLinesTests
         // The field is too low for three lines: only with overflow do all of them reach the reordering.
         var t = Field("aaa bbb ccc");
         Assert.True(t.FixArabicLines(true, ""));
-        Assert.Equal("ccc\nbbb \naaa ", t.Text);
+        Assert.Equal("ccc\nbbb\naaa", t.Text);
         Assert.Equal(TextOverflowMode.Ellipsis, t.OverflowMode);
     }
 
@@ -39,7 +39,23 @@ public class FixArabicLinesTests
         using var host = new TestHost();
         var t = Field("");
         Assert.True(t.FixArabicLines(true, "aaa bbb"));
-        Assert.Equal("bbb\naaa ", t.Text);
+        Assert.Equal("bbb\naaa", t.Text);
+    }
+
+    // The reversed text's left end is its logical end, so the lines are filled from the right: the top line
+    // (the logical start) is full and the words left over go last. Paragraphs keep their order.
+    [Theory]
+    [InlineData("aaa bbb ccc", "aaa bbb ", "bbb ccc\naaa")]
+    [InlineData("aaa bbb ccc ddd eee", "aaa bbb ", "ddd eee\nbbb ccc\naaa")]
+    [InlineData("bbb aaa\nccc", "aaa ", "aaa\nbbb\nccc")]
+    [InlineData("bbb aaa\n\nddd ccc", "aaa ", "aaa\nbbb\n\nccc\nddd")]
+    public void Lines_fill_from_the_logical_start(string text, string widthOf, string expected)
+    {
+        using var host = new TestHost();
+        var probe = Field("");
+        var t = Field(text, Advance(probe.Font!.Regular, widthOf) + 0.5f);
+        Assert.True(t.FixArabicLines(true, ""));
+        Assert.Equal(expected, t.Text);
     }
 
     [Fact]
