@@ -1,0 +1,7 @@
+namespace Vornelith.UI.Elements;
+
+public enum LumoTransitionType
+{
+    Forward = 0,
+    Back = 1,
+}
