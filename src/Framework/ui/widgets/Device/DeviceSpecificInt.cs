@@ -1,0 +1,3 @@
+namespace Vornelith.Ui.Elements;
+
+public sealed class DeviceSpecificInt : DeviceSpecificValue<int>;

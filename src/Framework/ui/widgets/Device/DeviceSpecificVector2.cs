@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Vornelith.Ui.Elements;
+
+public sealed class DeviceSpecificVector2 : DeviceSpecificValue<Vector2>;
