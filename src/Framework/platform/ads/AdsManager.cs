@@ -193,74 +193,20 @@ public class AdsManager : EInitializeBase, IAdsManager
     public virtual bool IsInterstitialReady(string placement) =>
         IsInterstitialEnable && IsInitialized && Provider.IsInterstitialReady(placement);
 
-    public virtual void ShowInterstitial(string placement, AdStateEventHandler? callback)
-    {
-        if (_fullScreenCallback is null && IsInitialized)
-        {
-            _fullScreenCallback = callback;
-            if (ShowInterstitial(placement))
-            {
-                return;
-            }
+    public virtual void ShowInterstitial(string placement, AdStateEventHandler? callback) =>
+        ShowFullScreen(callback, () => ShowInterstitial(placement));
 
-            _fullScreenCallback = null;
-        }
-
-        callback?.Invoke(AdState.noads);
-    }
-
-    public virtual bool ShowInterstitial(string placement)
-    {
-        if (!IsInterstitialEnable || !IsInitialized)
-        {
-            return false;
-        }
-
-        _rotator?.BeforeShowCall();
-        if (!Provider.ShowInterstitial(placement))
-        {
-            return false;
-        }
-
-        OnInterstitialStateChanged(AdState.showing);
-        return true;
-    }
+    public virtual bool ShowInterstitial(string placement) =>
+        StartFullScreen(IsInterstitialEnable, () => Provider.ShowInterstitial(placement), OnInterstitialStateChanged);
 
     public virtual bool IsRewardedReady(string placement) =>
         IsRewardedEnable && IsInitialized && Provider.IsRewardedReady(placement);
 
-    public virtual void ShowRewardedVideo(string placement, AdStateEventHandler? callback)
-    {
-        if (_fullScreenCallback is null && IsInitialized)
-        {
-            _fullScreenCallback = callback;
-            if (ShowRewardedVideo(placement))
-            {
-                return;
-            }
+    public virtual void ShowRewardedVideo(string placement, AdStateEventHandler? callback) =>
+        ShowFullScreen(callback, () => ShowRewardedVideo(placement));
 
-            _fullScreenCallback = null;
-        }
-
-        callback?.Invoke(AdState.noads);
-    }
-
-    public virtual bool ShowRewardedVideo(string placement)
-    {
-        if (!IsRewardedEnable || !IsInitialized)
-        {
-            return false;
-        }
-
-        _rotator?.BeforeShowCall();
-        if (!Provider.ShowRewardedVideo(placement))
-        {
-            return false;
-        }
-
-        OnRewardedStateChanged(AdState.showing);
-        return true;
-    }
+    public virtual bool ShowRewardedVideo(string placement) =>
+        StartFullScreen(IsRewardedEnable, () => Provider.ShowRewardedVideo(placement), OnRewardedStateChanged);
 
     public virtual void ShowCrossPromo(CrossPromoEventHandler? callback)
     {
@@ -334,6 +280,40 @@ public class AdsManager : EInitializeBase, IAdsManager
 
     protected virtual void OnInterstitialStateChanged(AdState state) =>
         OnFullScreenStateChanged(state, ref _isInterstitialShown, InterstitialStateChanged);
+
+    // One full-screen show at a time, of either format: a refused, busy or failed request hears noads at once.
+    private void ShowFullScreen(AdStateEventHandler? callback, Func<bool> show)
+    {
+        if (_fullScreenCallback is null && IsInitialized)
+        {
+            _fullScreenCallback = callback;
+            if (show())
+            {
+                return;
+            }
+
+            _fullScreenCallback = null;
+        }
+
+        callback?.Invoke(AdState.noads);
+    }
+
+    private bool StartFullScreen(bool enabled, Func<bool> providerShow, Action<AdState> stateChanged)
+    {
+        if (!enabled || !IsInitialized)
+        {
+            return false;
+        }
+
+        _rotator?.BeforeShowCall();
+        if (!providerShow())
+        {
+            return false;
+        }
+
+        stateChanged(AdState.showing);
+        return true;
+    }
 
     private AdsStatusHandler Switch(AdsStatusHandler handler) =>
         _isProviderInitialized ? handler : throw new InvalidOperationException(NotInitializedMessage);
