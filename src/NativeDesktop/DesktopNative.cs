@@ -20,11 +20,13 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     private readonly ConcurrentDictionary<string, byte> _reported = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _reports = new();
     private readonly DesktopMessageSender _sender;
+    private readonly RealAdsClock? _ownedClock;
     private volatile NativeAnswers _answers;
 
     /// <param name="dataFolder">The application's persistent data folder; the analytics events go there.</param>
     /// <param name="answersFile">The answers file; the one shipped under assets/native when absent.</param>
-    public DesktopNative(string dataFolder, string? answersFile = null)
+    /// <param name="adsClock">The simulated ads' clock; real time when absent.</param>
+    public DesktopNative(string dataFolder, string? answersFile = null, IAdsClock? adsClock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         DataFolder = Path.GetFullPath(dataFolder);
@@ -34,6 +36,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         ReloadAnswers();
         Analytics = new DesktopAnalyticsLog(DataFolder, Report);
         _sender = new DesktopMessageSender(Report);
+        _ownedClock = adsClock is null ? new RealAdsClock(Report) : null;
+        Ads = new DesktopAds(this, adsClock ?? _ownedClock!, Report);
 
         foreach (var module in Enum.GetValues<AndroidModule>())
         {
@@ -53,6 +57,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         AbTestAnswers.Install(this);
         DeviceUtilsAnswers.Install(this);
         DeviceHelperAnswers.Install(this);
+        AdsAnswers.Install(this, Ads);
     }
 
     public static string DefaultAnswersFile => Path.Combine(AppContext.BaseDirectory, "assets", "native", "answers.json");
@@ -67,6 +72,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     public string AnswersError { get; private set; } = "";
 
     public DesktopAnalyticsLog Analytics { get; }
+
+    public DesktopAds Ads { get; }
 
     /// <summary>The options text the message handler was installed with; null until installed.</summary>
     public string? MessageHandlerOptions { get; private set; }
@@ -143,7 +150,11 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         return new DesktopProxy(javaInterface, handler);
     }
 
-    public void Dispose() => _sender.Dispose();
+    public void Dispose()
+    {
+        _ownedClock?.Dispose();
+        _sender.Dispose();
+    }
 
     internal void InstallMessageHandler(string? options, object? proxy)
     {

@@ -7,7 +7,8 @@ namespace NativeDesktop;
 /// "moduleVersion" (the version every module reports unless its calls say otherwise),
 /// "calls" (module name → method → fixed answer) and the sections the modules' messages read:
 /// "consent" (boolean), "config" (the remote configuration, an object; null sends none),
-/// "abTests" (test name → group; null sends none) and "preferredLanguages" (an array of languages).
+/// "abTests" (test name → group; null sends none), "preferredLanguages" (an array of languages)
+/// and "ads" (the simulated advertising SDK, <see cref="AdsSettings"/>).
 /// </summary>
 public sealed class NativeAnswers
 {
@@ -21,15 +22,18 @@ public sealed class NativeAnswers
 
     private readonly JsonElement _root;
 
-    private NativeAnswers(JsonElement root)
+    private NativeAnswers(JsonElement root, AdsSettings ads)
     {
         this._root = root;
         ModuleVersion = root.TryGetProperty("moduleVersion", out var version) ? version.GetString()! : FallbackModuleVersion;
+        Ads = ads;
     }
 
-    public static NativeAnswers Empty { get; } = new(JsonDocument.Parse("{}").RootElement.Clone());
+    public static NativeAnswers Empty { get; } = new(JsonDocument.Parse("{}").RootElement.Clone(), AdsSettings.Default);
 
     public string ModuleVersion { get; }
+
+    public AdsSettings Ads { get; }
 
     public static bool TryLoad(string path, out NativeAnswers answers, out string error)
     {
@@ -65,13 +69,19 @@ public sealed class NativeAnswers
         }
 
         var fault = FindFault(root);
+        var ads = AdsSettings.Default;
+        if (fault is null && !AdsSettings.TryRead(root, out ads, out var adsFault))
+        {
+            fault = adsFault;
+        }
+
         if (fault is not null)
         {
             error = $"Native answers file '{source}': {fault}";
             return false;
         }
 
-        answers = new NativeAnswers(root);
+        answers = new NativeAnswers(root, ads);
         error = "";
         return true;
     }

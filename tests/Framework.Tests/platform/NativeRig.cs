@@ -11,7 +11,8 @@ internal sealed class NativeRig : IDisposable
 
     private readonly TempFolder _temp = new();
 
-    public NativeRig(string? answersJson = null)
+    /// <param name="adsClock">The simulated ads' clock; real time when absent.</param>
+    public NativeRig(string? answersJson = null, IAdsClock? adsClock = null)
     {
         AnswersPath = Path.Combine(Folder, "answers.json");
         if (answersJson is not null)
@@ -19,7 +20,7 @@ internal sealed class NativeRig : IDisposable
             File.WriteAllText(AnswersPath, answersJson);
         }
 
-        Native = new DesktopNative(Path.Combine(Folder, "data"), answersJson is null ? null : AnswersPath);
+        Native = new DesktopNative(Path.Combine(Folder, "data"), answersJson is null ? null : AnswersPath, adsClock);
         Table = new NativeInvokerTable(() => Native);
         Sender = new AnalyticsAndroid(Table);
         Pool = new EventsPool(() => Sender);

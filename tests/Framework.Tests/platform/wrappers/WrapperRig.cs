@@ -16,12 +16,12 @@ internal sealed class WrapperRig : IDisposable
 
     private readonly CoreHost _core;
 
-    public WrapperRig(string? answersJson = null)
+    public WrapperRig(string? answersJson = null, IAdsClock? adsClock = null)
     {
         _core = new CoreHost();
         EngineMainThreadDispatcher.Create();
         WrapperContext.ResetStatic();
-        Native = new NativeRig(answersJson);
+        Native = new NativeRig(answersJson, adsClock);
         SaveDirectory = Path.Combine(Native.Folder, "save", WrapperSaveHelper.FolderName);
         Services = new WrapperServices(Native.Table, Native.Dispatcher, Native.Pool, () => SaveDirectory);
     }

@@ -1,0 +1,3 @@
+namespace Vornelith.Wrappers;
+
+public delegate void CrossPromoEventHandler(CrossPromoState state);
