@@ -1,0 +1,63 @@
+using Vornelith.Ui.Data;
+
+namespace Vornelith.Ui.Radial;
+
+/// <summary>A radial gradient whose stops take their colours from the current theme and follow its changes.</summary>
+public sealed class LumoThemedRadialGradientMeshEffect : LumoBaseRadialGradientMeshEffect
+{
+    private readonly List<LumoGradientPoint> _points = [];
+    private readonly ThemedGradientLink _link;
+    private LumoThemesRadialGradientScriptable? _scriptable;
+
+    public LumoThemedRadialGradientMeshEffect() => _link = new ThemedGradientLink(UpdateGradientPointsList, OnUpdateData);
+
+    /// <summary>When set before the component is added, nothing happens until <see cref="Initialize"/>.</summary>
+    public bool ManualInitialize { get; set; }
+
+    /// <summary>A new asset rebuilds the stops at once, whether or not the theme changed.</summary>
+    public LumoThemesRadialGradientScriptable? Scriptable
+    {
+        get => _scriptable;
+        set
+        {
+            _scriptable = value;
+            _link.Initialize();
+            OnUpdateData();
+        }
+    }
+
+    /// <summary>Subscribes to theme changes, applies the current theme and lets the graphic rebuild.</summary>
+    public void Initialize()
+    {
+        Subscribe();
+        _link.Update();
+        RebuildGraphic();
+    }
+
+    public void Subscribe() => _link.Subscribe();
+
+    public void Unsubscribe() => _link.Unsubscribe();
+
+    protected override IReadOnlyList<LumoGradientPoint>? GetGradientData()
+    {
+        _link.Initialize();
+        return _points;
+    }
+
+    protected override uint GetPointsCount() => _scriptable?.PointsCount ?? 0;
+
+    private void OnUpdateData()
+    {
+        UpdateGradientPointsList();
+        RebuildGraphic();
+    }
+
+    private void UpdateGradientPointsList() => ThemedGradientLink.Resolve(_scriptable?.Points, _points);
+
+    protected override void OnCreated()
+    {
+        if (!ManualInitialize) Initialize();
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+}
