@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Objects;
 using Engine.Rendering;
-using Engine.UI;
 using Vornelith.Ui.Data;
 
 namespace Vornelith.Ui;
@@ -10,9 +8,9 @@ namespace Vornelith.Ui;
 /// Replaces the graphic's mesh by one quad per pair of neighbouring stops, across its rectangle horizontally or
 /// vertically, keeping the texture range the graphic had. Stops are drawn in list order, not sorted.
 /// </summary>
-public abstract class LumoBaseGradientMeshEffect : Component, IMeshModifier
+public abstract class LumoBaseGradientMeshEffect : BaseMeshEffect
 {
-    public virtual void ModifyMesh(Mesh mesh)
+    public override void ModifyMesh(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (!IsActiveAndEnabled) return;
@@ -61,7 +59,4 @@ public abstract class LumoBaseGradientMeshEffect : Component, IMeshModifier
     protected abstract IReadOnlyList<LumoGradientPoint>? GetGradientData();
 
     protected abstract LumoGradientType GetGradientType();
-
-    /// <summary>Asks the graphic on this object to rebuild its mesh.</summary>
-    protected void RebuildGraphic() => GetComponent<Graphic>()?.SetVerticesDirty();
 }

@@ -13,7 +13,7 @@ public sealed class LumoGradientMeshEffect : LumoBaseGradientMeshEffect
         set
         {
             _scriptable = value;
-            RebuildGraphic();
+            SetGraphicDirty();
         }
     }
 

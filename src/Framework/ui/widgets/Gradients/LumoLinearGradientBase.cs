@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
-using Engine.Objects;
 using Engine.Rendering;
-using Engine.UI;
 using Vornelith.Ui.Data;
 
 namespace Vornelith.Ui;
@@ -12,7 +10,7 @@ namespace Vornelith.Ui;
 /// (y = k·x + b), so each colour change falls on an edge, then every vertex takes the colour of its place.
 /// Stops are expected in ascending position. Main thread only: the cutting shares one scratch index list.
 /// </summary>
-public abstract class LumoLinearGradientBase : Component, IMeshModifier
+public abstract class LumoLinearGradientBase : BaseMeshEffect
 {
     private const float Tolerance = 0.001f;
     private const float AxisNudge = 0.2f;
@@ -27,7 +25,7 @@ public abstract class LumoLinearGradientBase : Component, IMeshModifier
     private float[] _lines = [];
     private int _count;
 
-    public virtual void ModifyMesh(Mesh mesh)
+    public override void ModifyMesh(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (!IsActiveAndEnabled) return;
@@ -67,7 +65,7 @@ public abstract class LumoLinearGradientBase : Component, IMeshModifier
     }
 
     /// <summary>Asks the graphic on this object to rebuild its mesh.</summary>
-    public void SetDirty() => GetComponent<Graphic>()?.SetVerticesDirty();
+    public void SetDirty() => SetGraphicDirty();
 
     protected abstract ILumoLinearGradientData? GetGradientData();
 

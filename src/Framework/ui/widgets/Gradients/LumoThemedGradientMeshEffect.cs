@@ -31,7 +31,7 @@ public sealed class LumoThemedGradientMeshEffect : LumoBaseGradientMeshEffect
     {
         Subscribe();
         _link.Update();
-        RebuildGraphic();
+        SetGraphicDirty();
     }
 
     public void Subscribe() => _link.Subscribe();
@@ -51,7 +51,7 @@ public sealed class LumoThemedGradientMeshEffect : LumoBaseGradientMeshEffect
     private void OnUpdateData()
     {
         UpdateGradientPointsList();
-        RebuildGraphic();
+        SetGraphicDirty();
     }
 
     private void UpdateGradientPointsList() => ThemedGradientLink.Resolve(_dataScriptable?.Points, _points);

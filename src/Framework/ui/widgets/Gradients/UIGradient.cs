@@ -1,7 +1,5 @@
 using Engine.Mathematics;
-using Engine.Objects;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace Vornelith.Ui;
 
@@ -12,7 +10,7 @@ namespace Vornelith.Ui;
 /// Multiplies the graphic's vertex colours by a two-colour gradient across its rectangle, so its own tint and alpha
 /// stay. At angle 0 the first colour is at the top edge and the second at the bottom.
 /// </summary>
-public sealed class UIGradient : Component, IMeshModifier
+public sealed class UIGradient : BaseMeshEffect
 {
     public Color m_color1 { get; set; } = Color.White;
 
@@ -24,7 +22,7 @@ public sealed class UIGradient : Component, IMeshModifier
     /// <summary>When false the direction is corrected for the rectangle's aspect.</summary>
     public bool m_ignoreRatio { get; set; } = true;
 
-    public void ModifyMesh(Mesh mesh)
+    public override void ModifyMesh(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (!IsActiveAndEnabled) return;
@@ -46,5 +44,5 @@ public sealed class UIGradient : Component, IMeshModifier
     }
 
     /// <summary>Asks the graphic to rebuild after the colours or angle changed.</summary>
-    public void ManualUpdate() => GetComponent<Graphic>()?.SetVerticesDirty();
+    public void ManualUpdate() => SetGraphicDirty();
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
-using Engine.Objects;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace Vornelith.Ui;
 
@@ -11,7 +9,7 @@ namespace Vornelith.Ui;
 /// passed): uv1 = colour 1 rgb and colour 4 r, uv2 = colour 2 rgb and colour 4 g, uv3 = colour 3 rgb and colour 4 b.
 /// The engine's renderer does not mix them; without such a shader the graphic looks as it did.
 /// </summary>
-public sealed class UIGradientImageEffect : Component, IMeshModifier
+public sealed class UIGradientImageEffect : BaseMeshEffect
 {
     private const float SameColor = 9.9999994e-11f;
 
@@ -28,7 +26,7 @@ public sealed class UIGradientImageEffect : Component, IMeshModifier
 
     public Color ImageColor4 { get => _color4; set => Set(ref _color4, value); }
 
-    public void ModifyMesh(Mesh mesh)
+    public override void ModifyMesh(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (!IsActiveAndEnabled) return;
@@ -45,6 +43,6 @@ public sealed class UIGradientImageEffect : Component, IMeshModifier
         var d = value - field;
         if (d.R * d.R + d.G * d.G + d.B * d.B + d.A * d.A < SameColor) return;
         field = value;
-        GetComponent<Graphic>()?.SetVerticesDirty();
+        SetGraphicDirty();
     }
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Objects;
 using Engine.Rendering;
-using Engine.UI;
 using Vornelith.Ui.Data;
 
 namespace Vornelith.Ui.Radial;
@@ -10,9 +8,9 @@ namespace Vornelith.Ui.Radial;
 /// Replaces the graphic's mesh by a centre in the first stop's colour and, for each further stop, an elliptic ring of
 /// <see cref="GetPointsCount"/> points at that stop's share of the rectangle's half sizes.
 /// </summary>
-public abstract class LumoBaseRadialGradientMeshEffect : Component, IMeshModifier
+public abstract class LumoBaseRadialGradientMeshEffect : BaseMeshEffect
 {
-    public virtual void ModifyMesh(Mesh mesh)
+    public override void ModifyMesh(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (!IsActiveAndEnabled) return;
@@ -60,7 +58,4 @@ public abstract class LumoBaseRadialGradientMeshEffect : Component, IMeshModifie
     protected abstract IReadOnlyList<LumoGradientPoint>? GetGradientData();
 
     protected abstract uint GetPointsCount();
-
-    /// <summary>Asks the graphic on this object to rebuild its mesh.</summary>
-    protected void RebuildGraphic() => GetComponent<Graphic>()?.SetVerticesDirty();
 }

@@ -13,7 +13,7 @@ public sealed class LumoRadialGradientMeshEffect : LumoBaseRadialGradientMeshEff
         set
         {
             _scriptable = value;
-            RebuildGraphic();
+            SetGraphicDirty();
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class LumoThemedRadialGradientMeshEffect : LumoBaseRadialGradientM
     {
         Subscribe();
         _link.Update();
-        RebuildGraphic();
+        SetGraphicDirty();
     }
 
     public void Subscribe() => _link.Subscribe();
@@ -49,7 +49,7 @@ public sealed class LumoThemedRadialGradientMeshEffect : LumoBaseRadialGradientM
     private void OnUpdateData()
     {
         UpdateGradientPointsList();
-        RebuildGraphic();
+        SetGraphicDirty();
     }
 
     private void UpdateGradientPointsList() => ThemedGradientLink.Resolve(_scriptable?.Points, _points);
