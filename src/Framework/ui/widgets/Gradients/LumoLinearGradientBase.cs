@@ -22,8 +22,11 @@ public abstract class LumoLinearGradientBase : BaseMeshEffect
     private readonly UIVertex[] _triangle = new UIVertex[3];
     private readonly int[] _triangleIndices = new int[3];
     private UIVertex[] _vertices = [];
+    // Each vertex's y - k·x, the gradient coordinate that the stop lines are levels of.
+    private float[] _levels = [];
     private float[] _lines = [];
     private int _count;
+    private float _k;
 
     public override void ModifyMesh(Mesh mesh)
     {
@@ -37,12 +40,13 @@ public abstract class LumoLinearGradientBase : BaseMeshEffect
 
         Read(mesh);
         var k = MathF.Tan(NudgeOffAxis(angle) * Deg2Rad);
+        _k = k;
 
         var bMin = float.MaxValue;
         var bMax = float.MinValue;
         for (var i = 0; i < _count; i++)
         {
-            var b = _vertices[i].Position.Y - k * _vertices[i].Position.X;
+            var b = _levels[i] = _vertices[i].Position.Y - k * _vertices[i].Position.X;
             bMin = MathF.Min(bMin, b);
             bMax = MathF.Max(bMax, b);
         }
@@ -57,7 +61,7 @@ public abstract class LumoLinearGradientBase : BaseMeshEffect
         for (var i = 0; i < _count; i++)
         {
             ref var v = ref _vertices[i];
-            v.Color = Quantize(ColorAt(points, v.Position.Y - k * v.Position.X));
+            v.Color = Quantize(ColorAt(points, _levels[i]));
         }
 
         foreach (var index in _indices) mesh.Vertices.Add(_vertices[index]);
@@ -82,7 +86,11 @@ public abstract class LumoLinearGradientBase : BaseMeshEffect
     {
         var n = mesh.VertexCount;
         var room = n + (n + 1) / 2;
-        if (_vertices.Length < room) _vertices = new UIVertex[Math.Max(room, 4)];
+        if (_vertices.Length < room)
+        {
+            _vertices = new UIVertex[Math.Max(room, 4)];
+            _levels = new float[_vertices.Length];
+        }
         for (var i = 0; i < n; i++)
         {
             var v = mesh.Vertices[i];
@@ -117,11 +125,21 @@ public abstract class LumoLinearGradientBase : BaseMeshEffect
         SharedIndices.Clear();
         SharedIndices.AddRange(_indices);
         _indices.Clear();
+        // A crossing that counts lies within the tolerance of an edge, so a triangle wholly beyond this margin on
+        // one side of the line has none; it is kept without testing its edges.
+        var margin = 2f * Tolerance * (1f + MathF.Abs(k));
         for (var t = 0; t + 2 < SharedIndices.Count; t += 3)
         {
-            _triangleIndices[0] = SharedIndices[t];
-            _triangleIndices[1] = SharedIndices[t + 1];
-            _triangleIndices[2] = SharedIndices[t + 2];
+            int i0 = SharedIndices[t], i1 = SharedIndices[t + 1], i2 = SharedIndices[t + 2];
+            float s0 = _levels[i0] - b, s1 = _levels[i1] - b, s2 = _levels[i2] - b;
+            if ((s0 > margin && s1 > margin && s2 > margin) || (s0 < -margin && s1 < -margin && s2 < -margin))
+            {
+                Emit(i0, i1, i2);
+                continue;
+            }
+            _triangleIndices[0] = i0;
+            _triangleIndices[1] = i1;
+            _triangleIndices[2] = i2;
             CutTriangle(k, b);
         }
     }
@@ -193,10 +211,15 @@ public abstract class LumoLinearGradientBase : BaseMeshEffect
 
     private int AddVertex(Vector2 position, UIVertex from, UIVertex to)
     {
-        if (_count >= _vertices.Length - 1) Array.Resize(ref _vertices, Math.Max(_count * 2, 4));
+        if (_count >= _vertices.Length - 1)
+        {
+            Array.Resize(ref _vertices, Math.Max(_count * 2, 4));
+            Array.Resize(ref _levels, _vertices.Length);
+        }
         var length = Vector2.Distance(from.Position, to.Position);
         var ratio = length > 0 ? Vector2.Distance(from.Position, position) / length : 0f;
         _vertices[_count] = new UIVertex(position, Color.White, Vector2.Lerp(from.Uv, to.Uv, ratio));
+        _levels[_count] = position.Y - _k * position.X;
         return _count++;
     }
 
