@@ -29,8 +29,7 @@ public static class LoadingScreenTemplates
     public static WindowTemplate RegisterLoadingScreen(string name = LoadingScreenName) =>
         WindowTemplates.Register(name, parent =>
         {
-            // A veil over what is below: the screen under it stays faintly visible.
-            var root = Window(parent, "LoadingScreen", nameof(CommonThemeColor.BackgroundTransparent));
+            var root = Window(parent, "LoadingScreen", nameof(CommonThemeColor.Background));
             var screen = root.AddComponent(new LoadingScreen());
             screen.BackButton = BackButton(root);
             return screen;
@@ -59,6 +58,7 @@ public static class LoadingScreenTemplates
         return spinner.AddComponent(new LoaderRotationAnimation { CycleTime = 1f });
     }
 
+    // Opaque: a window opened over another hides that one, so a see-through backdrop would show the bare canvas.
     private static EngineObject Window(EngineObject parent, string name, string backdropKey)
     {
         var root = new EngineObject(name, parent);
