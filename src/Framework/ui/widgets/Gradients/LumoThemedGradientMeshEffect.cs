@@ -5,11 +5,10 @@ namespace Vornelith.Ui;
 /// <summary>A stripe gradient whose stops take their colours from the current theme and follow its changes.</summary>
 public sealed class LumoThemedGradientMeshEffect : LumoBaseGradientMeshEffect
 {
-    private readonly List<LumoGradientPoint> _points = [];
-    private readonly ThemedGradientLink _link;
+    private readonly ThemedGradientStops _stops;
     private LumoThemedGradientScriptable? _dataScriptable;
 
-    public LumoThemedGradientMeshEffect() => _link = new ThemedGradientLink(OnInitialize, OnUpdateData);
+    public LumoThemedGradientMeshEffect() => _stops = new ThemedGradientStops(() => _dataScriptable?.Points, SetGraphicDirty);
 
     /// <summary>When set before the component is added, nothing happens until <see cref="Initialize"/>.</summary>
     public bool ManualInitialize { get; set; }
@@ -21,40 +20,20 @@ public sealed class LumoThemedGradientMeshEffect : LumoBaseGradientMeshEffect
         set
         {
             _dataScriptable = value;
-            _link.Initialize();
-            OnUpdateData();
+            _stops.SourceChanged();
         }
     }
 
     /// <summary>Subscribes to theme changes, applies the current theme and lets the graphic rebuild.</summary>
-    public void Initialize()
-    {
-        Subscribe();
-        _link.Update();
-        SetGraphicDirty();
-    }
+    public void Initialize() => _stops.Initialize();
 
-    public void Subscribe() => _link.Subscribe();
+    public void Subscribe() => _stops.Subscribe();
 
-    public void Unsubscribe() => _link.Unsubscribe();
+    public void Unsubscribe() => _stops.Unsubscribe();
 
-    protected override IReadOnlyList<LumoGradientPoint>? GetGradientData()
-    {
-        _link.Initialize();
-        return _points;
-    }
+    protected override IReadOnlyList<LumoGradientPoint>? GetGradientData() => _stops.Points;
 
     protected override LumoGradientType GetGradientType() => _dataScriptable?.Type ?? LumoGradientType.HorizontalLinear;
-
-    private void OnInitialize() => UpdateGradientPointsList();
-
-    private void OnUpdateData()
-    {
-        UpdateGradientPointsList();
-        SetGraphicDirty();
-    }
-
-    private void UpdateGradientPointsList() => ThemedGradientLink.Resolve(_dataScriptable?.Points, _points);
 
     protected override void OnCreated()
     {

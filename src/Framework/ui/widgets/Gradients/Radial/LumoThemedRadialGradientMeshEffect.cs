@@ -5,11 +5,10 @@ namespace Vornelith.Ui.Radial;
 /// <summary>A radial gradient whose stops take their colours from the current theme and follow its changes.</summary>
 public sealed class LumoThemedRadialGradientMeshEffect : LumoBaseRadialGradientMeshEffect
 {
-    private readonly List<LumoGradientPoint> _points = [];
-    private readonly ThemedGradientLink _link;
+    private readonly ThemedGradientStops _stops;
     private LumoThemesRadialGradientScriptable? _scriptable;
 
-    public LumoThemedRadialGradientMeshEffect() => _link = new ThemedGradientLink(UpdateGradientPointsList, OnUpdateData);
+    public LumoThemedRadialGradientMeshEffect() => _stops = new ThemedGradientStops(() => _scriptable?.Points, SetGraphicDirty);
 
     /// <summary>When set before the component is added, nothing happens until <see cref="Initialize"/>.</summary>
     public bool ManualInitialize { get; set; }
@@ -21,38 +20,19 @@ public sealed class LumoThemedRadialGradientMeshEffect : LumoBaseRadialGradientM
         set
         {
             _scriptable = value;
-            _link.Initialize();
-            OnUpdateData();
+            _stops.SourceChanged();
         }
     }
 
-    /// <summary>Subscribes to theme changes, applies the current theme and lets the graphic rebuild.</summary>
-    public void Initialize()
-    {
-        Subscribe();
-        _link.Update();
-        SetGraphicDirty();
-    }
+    public void Initialize() => _stops.Initialize();
 
-    public void Subscribe() => _link.Subscribe();
+    public void Subscribe() => _stops.Subscribe();
 
-    public void Unsubscribe() => _link.Unsubscribe();
+    public void Unsubscribe() => _stops.Unsubscribe();
 
-    protected override IReadOnlyList<LumoGradientPoint>? GetGradientData()
-    {
-        _link.Initialize();
-        return _points;
-    }
+    protected override IReadOnlyList<LumoGradientPoint>? GetGradientData() => _stops.Points;
 
     protected override uint GetPointsCount() => _scriptable?.PointsCount ?? 0;
-
-    private void OnUpdateData()
-    {
-        UpdateGradientPointsList();
-        SetGraphicDirty();
-    }
-
-    private void UpdateGradientPointsList() => ThemedGradientLink.Resolve(_scriptable?.Points, _points);
 
     protected override void OnCreated()
     {
