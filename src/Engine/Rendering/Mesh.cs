@@ -6,17 +6,32 @@ namespace Engine.Rendering;
 /// <summary>Vertices and triangles a graphic builds; mesh modifiers may edit positions and colours before drawing.</summary>
 public sealed class Mesh
 {
+    private List<VertexChannels>? _channels;
+
     public List<UIVertex> Vertices { get; } = new();
 
     public List<int> Indices { get; } = new();
 
     public int VertexCount => Vertices.Count;
 
+    /// <summary>
+    /// Extra texture channels, one entry per vertex, or null on a mesh that never asked for them. The renderer does
+    /// not read them: they are kept for a shader of the graphic's own.
+    /// </summary>
+    public List<VertexChannels>? Channels => _channels;
+
+    /// <summary>True when every vertex has its extra channels.</summary>
+    public bool HasChannels => _channels is { Count: > 0 } c && c.Count == Vertices.Count;
+
     public void Clear()
     {
         Vertices.Clear();
         Indices.Clear();
+        _channels?.Clear();
     }
+
+    /// <summary>The extra channel list, made on first use; empty after every <see cref="Clear"/>.</summary>
+    public List<VertexChannels> GetOrAddChannels() => _channels ??= new List<VertexChannels>();
 
     public void AddVertex(Vector2 position, Color color, Vector2 uv) => Vertices.Add(new UIVertex(position, color, uv));
 
