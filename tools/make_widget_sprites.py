@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
-"""Draws the widgets' sprites (button faces and shadows, counter badge, toggle outline, popup back) into
+"""Draws the widgets' sprites (button faces and shadows, counter badge, toggle outline, popup back, the ad icon) into
 assets/sprites/widgets.
 
 All are white shapes that the widgets tint from the theme, anti-aliased signed-distance drawings, so the output is
-the same on every run. Each is nine-sliced: the sidecar JSON gives the border around the rounded corners and the
+the same on every run. Those that stretch are nine-sliced: the sidecar JSON gives the border around the rounded corners and the
 density (200 pixels per UI unit at a multiplier of 1; a button layout's multiplier sets its corner radius).
 
     python3 tools/make_widget_sprites.py [output-folder]
@@ -53,6 +53,26 @@ def ring_outline(size, radius, width):
     return c
 
 
+def play(size):
+    """A play triangle pointing right, its corners softly rounded: the ad offer's icon."""
+    c = Canvas(size, size)
+    m = size * 0.16
+    pts = [(m * 1.4, m), (size - m, size / 2.0), (m * 1.4, size - m)]
+    edges = []
+    for (ax, ay), (bx, by) in zip(pts, pts[1:] + pts[:1]):
+        nx, ny = by - ay, ax - bx
+        n = (nx * nx + ny * ny) ** 0.5
+        edges.append((nx / n, ny / n, ax, ay))
+    rounding = size * 0.06
+
+    def shader(x, y):
+        d = max((x - ax) * nx + (y - ay) * ny for nx, ny, ax, ay in edges)
+        return WHITE, cover(d + rounding)
+
+    c.paint(shader)
+    return c
+
+
 def main():
     here = os.path.dirname(os.path.abspath(__file__))
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(here, "..", "assets", "sprites", "widgets")
@@ -60,7 +80,9 @@ def main():
 
     def emit(name, canvas, border):
         canvas.save(os.path.join(out, name + ".png"), WHITE)
-        meta = {"pixelsPerUnit": PPU, "border": dict(zip(("left", "bottom", "right", "top"), border))}
+        meta = {"pixelsPerUnit": PPU}
+        if border:
+            meta["border"] = dict(zip(("left", "bottom", "right", "top"), border))
         with open(os.path.join(out, name + ".json"), "w", encoding="utf-8") as f:
             json.dump(meta, f, indent=2)
             f.write("\n")
@@ -73,6 +95,7 @@ def main():
     emit("badge", face(64, 32), (31, 31, 31, 31))
     emit("toggle_outline", ring_outline(128, 56, 7), (60, 60, 60, 60))
     emit("popup_back", face(128, 48), (52, 52, 52, 52))
+    emit("ad_play", play(96), None)
 
 
 if __name__ == "__main__":
