@@ -176,7 +176,8 @@ public class LumoAnimatedButton : Button
         UpdateButtonSprite();
     }
 
-    public virtual LumoButtonColors GetButtonColors(LumoButtonState state)
+    /// <summary>The colours of <paramref name="state"/>: the style's in the current theme, else the template's; a subclass may answer none.</summary>
+    public virtual LumoButtonColors? GetButtonColors(LumoButtonState state)
     {
         if (StyleSettings is not null) return StyleSettings.GetButtonColors(state, ThemeManager.ThemeStatic);
         if (DefaultColors is null || DefaultColorsPressed is null) CacheDefaultColors();
