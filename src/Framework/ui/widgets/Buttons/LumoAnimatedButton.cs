@@ -235,18 +235,17 @@ public class LumoAnimatedButton : Button
     {
         Initialize();
         if (!EnableAnimations || Animation is null) return;
-        switch (state)
+        switch (PressTransitions.For(state, instant, State == LumoButtonState.Disabled))
         {
-            case SelectionState.Normal when instant || State == LumoButtonState.Disabled:
-            case SelectionState.Highlighted:
+            case PressTransition.Normal:
                 Animation.TransitionToNormal(this, instant);
                 State = LumoButtonState.Normal;
                 break;
-            case SelectionState.Pressed when instant:
+            case PressTransition.Pressed:
                 Animation.TransitionToPressed(this, true);
                 State = LumoButtonState.Pressed;
                 break;
-            case SelectionState.Disabled:
+            case PressTransition.Disabled:
                 Animation.TransitionToDisabled(this, instant);
                 State = LumoButtonState.Disabled;
                 break;

@@ -377,18 +377,17 @@ public class LumoBoosterButton : Button
     {
         Initialize(_data);
         if (!EnableScaleAnimations) return;
-        switch (state)
+        switch (PressTransitions.For(state, instant, State == ButtonState.Disabled))
         {
-            case SelectionState.Normal when instant || State == ButtonState.Disabled:
-            case SelectionState.Highlighted:
+            case PressTransition.Normal:
                 TransitionToNormal(instant);
                 State = ButtonState.Normal;
                 break;
-            case SelectionState.Pressed when instant:
+            case PressTransition.Pressed:
                 TransitionToPressed(true);
                 State = ButtonState.Pressed;
                 break;
-            case SelectionState.Disabled:
+            case PressTransition.Disabled:
                 TransitionToDisabled(instant);
                 State = ButtonState.Disabled;
                 break;

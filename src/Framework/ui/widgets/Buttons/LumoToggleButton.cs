@@ -324,18 +324,17 @@ public class LumoToggleButton : Button
     {
         Initialize(State);
         if (!EnableScaleAnimations) return;
-        switch (state)
+        switch (PressTransitions.For(state, instant, Layout == ButtonLayout.Disabled))
         {
-            case SelectionState.Normal when instant || Layout == ButtonLayout.Disabled:
-            case SelectionState.Highlighted:
+            case PressTransition.Normal:
                 TransitionToNormal(instant);
                 Layout = ButtonLayout.Normal;
                 break;
-            case SelectionState.Pressed when instant:
+            case PressTransition.Pressed:
                 TransitionToPressed(true);
                 Layout = ButtonLayout.Pressed;
                 break;
-            case SelectionState.Disabled:
+            case PressTransition.Disabled:
                 TransitionToDisabled(instant);
                 Layout = ButtonLayout.Disabled;
                 break;
