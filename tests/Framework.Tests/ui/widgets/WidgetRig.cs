@@ -7,6 +7,7 @@ using Engine.UI;
 using Framework.Tests.Core.Contexts;
 using Framework.Tests.Core.DI;
 using Vornelith.Core.DI;
+using Vornelith.Localization;
 using Vornelith.Themes;
 using Vornelith.Ui.Elements;
 using Vornelith.Ui.Elements.Animations;
@@ -22,11 +23,14 @@ internal sealed class WidgetRig : IDisposable
 {
     private readonly IApplicationPlatform _previousPlatform = ApplicationUtils.Platform;
     private readonly TempFolder _data = new();
+    private readonly LocalizationControllerBase? _previousLocalization = LocalizationControllerBase.Instance;
 
     public WidgetRig(DeviceProfile? device = null, ILumoButtonAnimation? animation = null, bool bindService = true, int theme = 0)
     {
         T = new TestHost(device ?? DeviceProfile.Phone);
         ProjectContext.ResetStatic();
+        // No language: counters take their built-in "K" and "M".
+        LocalizationControllerBase.Instance = null;
         ApplicationUtils.Platform = new FolderPlatform(_data.Path);
         // Fresh settings objects: their style caches belong to this rig's themes.
         AssetLibrary.SetRoot(null);
@@ -79,6 +83,7 @@ internal sealed class WidgetRig : IDisposable
         T.Dispose();
         ProjectContext.ResetStatic();
         ApplicationUtils.Platform = _previousPlatform;
+        LocalizationControllerBase.Instance = _previousLocalization;
         _data.Dispose();
     }
 }
