@@ -31,6 +31,29 @@ public sealed class ZentaruDragHandlerTests
     }
 
     [Fact]
+    public void A_drag_by_finger_moves_the_tile_as_a_mouse_drag_does()
+    {
+        // The desktop window feeds its left button as a finger.
+        using var rig = new BoardRig(["AB.", "XYZ", "QR."], Words);
+        var from = rig.CellCentre(1);
+        rig.Input.FeedTouch(0, Engine.Input.TouchPhase.Began, from);
+        rig.Step();
+        foreach (var across in new[] { 0.3f, 0.6f, 0.9f })
+        {
+            rig.Input.FeedTouch(0, Engine.Input.TouchPhase.Moved, from + rig.Strides(across, 0));
+            rig.Step();
+        }
+        Assert.Equal(rig.BoardView.CellToLocalPos(1).X + 0.9f * rig.Stride, rig.TileAt(1).Rect.AnchoredPosition.X, 3);
+        rig.Input.FeedTouch(0, Engine.Input.TouchPhase.Ended, from + rig.Strides(0.9f, 0));
+        // A lifted finger is still a touch in the frame it ends; the board sees the release one frame on.
+        rig.Step(2);
+
+        rig.Settle();
+        Assert.Equal([(1, 1, true)], rig.Moves);
+        Assert.Equal(["A.B", "XYZ", "QR."], rig.Rows());
+    }
+
+    [Fact]
     public void A_drag_over_several_free_cells_stops_at_the_end_of_the_free_run()
     {
         using var rig = new BoardRig(["A...", "XYZW", "QRST", "UVK."], ["CAT", "DOG", "COW"]);

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Vornelith.Themes;
+using Vornelith.Ui.Elements;
 using Vornelith.Wrappers;
 using static Vornelith.Themes.CommonThemeColor;
 
@@ -22,6 +23,8 @@ public sealed class ShippedThemesTests : IDisposable
     public ShippedThemesTests()
     {
         AssetLibrary.SetRoot(null);
+        // The widgets' section is in the shipped files; the shell registers it before reading them.
+        ThemeSettingsUiElements.Register();
         _catalog = ThemesCatalog.Load();
     }
 

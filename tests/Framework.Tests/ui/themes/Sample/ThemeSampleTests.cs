@@ -7,6 +7,7 @@ using Engine.UI;
 using Framework.Tests.Ui.Windows.Manager;
 using Vornelith.Themes;
 using Vornelith.Ui;
+using Vornelith.Ui.Elements;
 using Vornelith.Utils;
 
 namespace Framework.Tests.Ui.Themes.Sample;
@@ -39,6 +40,7 @@ public sealed class ThemeSampleTests
         ThemeManager.ResetStatic();
         try
         {
+            ThemeSettingsUiElements.Register();
             var themes = new ThemeManager();
             themes.Init(ThemesCatalog.Load(), null);
             themes.Theme = theme;
