@@ -17,6 +17,8 @@ internal sealed class ShellRig : IDisposable
 
     public ShellRig()
     {
+        // The native calls of the shell's services reach the process's stand-in.
+        _ = ProcessNative.Native;
         T = new TestHost();
         ResetStatics();
         foreach (var scene in Enum.GetValues<ProjectScenes>())
