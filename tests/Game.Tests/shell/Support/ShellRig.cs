@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.Scenes;
 using Game.Shell;
+using Game.Tests.Gameplay.Tutorial;
 using NativeDesktop;
 
 namespace Game.Tests.Shell.Support;
@@ -14,6 +15,7 @@ internal sealed class ShellRig : IDisposable
     public const int UnknownSceneIndex = 3;
 
     private readonly Dictionary<ProjectScenes, Action<Scene>> _builders = [];
+    private readonly TestServices _projectContext;
 
     public ShellRig()
     {
@@ -21,6 +23,7 @@ internal sealed class ShellRig : IDisposable
         _ = ProcessNative.Native;
         T = new TestHost();
         ResetStatics();
+        _projectContext = new TestServices();
         foreach (var scene in Enum.GetValues<ProjectScenes>())
         {
             var value = scene;
@@ -50,6 +53,7 @@ internal sealed class ShellRig : IDisposable
 
     public void Dispose()
     {
+        _projectContext.Dispose();
         ResetStatics();
         T.Dispose();
     }
