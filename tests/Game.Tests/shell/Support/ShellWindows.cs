@@ -55,9 +55,12 @@ internal sealed class ShellWindows : IDisposable
 {
     private static int _sets;
     private readonly List<string> _names = [];
+    private readonly Action<CountingWindow>? _configure;
 
-    public ShellWindows()
+    /// <param name="configure">Sets each new window's template values, such as its status bar.</param>
+    public ShellWindows(Action<CountingWindow>? configure = null)
     {
+        _configure = configure;
         var prefix = $"shell-windows-{Interlocked.Increment(ref _sets)}/";
         WindowTemplate[] all =
         [
@@ -98,7 +101,9 @@ internal sealed class ShellWindows : IDisposable
         {
             var o = new EngineObject(name, parent);
             o.Rect.Stretch();
-            return o.AddComponent(new T());
+            var window = o.AddComponent(new T());
+            _configure?.Invoke(window);
+            return window;
         });
         _names.Add(template.Name);
         return template;
