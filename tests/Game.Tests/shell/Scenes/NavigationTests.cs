@@ -39,20 +39,10 @@ public sealed class NavigationTests : IDisposable
         _rig.Dispose();
     }
 
-    private void Build(SceneContext context)
+    private void Build(ShellSceneContext context)
     {
-        var manager = _windows.NewManager();
+        context.WindowsManager = _windows.NewManager();
         var root = new EngineObject("Context", active: false);
-        switch (context)
-        {
-            case MenuSceneContext<MenuWindow, OptionsWindow> menu:
-                menu.WindowsManager = manager;
-                break;
-            case GameSceneContext<PlayWindow, OptionsWindow> game:
-                game.WindowsManager = manager;
-                break;
-        }
-
         root.AddComponent(context);
         root.SetActive(true);
     }
