@@ -1,4 +1,3 @@
-using Engine.Hosting;
 
 namespace Engine.Tweens;
 
@@ -41,7 +40,7 @@ public sealed class Sequence : Tween
         if (tween.LoopsValue < 0)
         {
             tween.LoopsValue = 1;
-            EngineLog.Warning("A tween with endless loops was added to a sequence; it plays once.");
+            Manager.Warn("A tween with endless loops was added to a sequence; it plays once.");
         }
         time = Sanitize(time);
         tween.Parent = this;
