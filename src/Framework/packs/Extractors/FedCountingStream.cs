@@ -1,8 +1,15 @@
+using Vornelith.Internal.Utils;
+
 namespace Vornelith.Orn;
 
-/// <summary>Passes reads through and counts what was handed on, keeping the sizes of the last two reads.</summary>
+/// <summary>
+/// Hands reads on in whole chunks, whatever the inner stream gives per read, and counts them; so where a deflate
+/// reader stops being fed depends only on the data, not on the stream it came from.
+/// </summary>
 internal sealed class FedCountingStream(Stream inner) : Stream
 {
+    private const int ChunkSize = 4096;
+
     private int _last;
     private int _beforeLast;
 
@@ -28,7 +35,7 @@ internal sealed class FedCountingStream(Stream inner) : Stream
 
     public override int Read(Span<byte> buffer)
     {
-        var read = inner.Read(buffer);
+        var read = OrnStreamReads.ReadFull(inner, buffer[..Math.Min(buffer.Length, ChunkSize)]);
         if (read > 0)
         {
             _beforeLast = _last;

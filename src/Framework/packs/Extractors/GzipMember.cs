@@ -72,7 +72,7 @@ public static class GzipMember
     }
 
     // The deflate reader buffers ahead and hides where the compressed data ended; that end lies within its last
-    // two reads, so the trailer is looked for there.
+    // two chunks, so the trailer is looked for there.
     private static void CheckTrailer(Stream stream, long deflateStart, FedCountingStream fed, ReadOnlySpan<byte> data)
     {
         Span<byte> trailer = stackalloc byte[TrailerSize];

@@ -12,8 +12,44 @@ public static unsafe class Lz4Native
     public static int lz4_decompress(byte* src, int srcSize, byte* dst, int dstCapacity)
     {
         if (srcSize <= 0 || dstCapacity < 0) return -1;
-        // The compressor writes empty input as the single byte 0; the decoder this one ports refuses it.
-        if (dstCapacity == 0) return srcSize == 1 && src[0] == 0 ? 0 : -1;
+        // The compressor writes empty input as the single byte 0, which decodes to nothing; the port refuses it.
+        if (srcSize == 1 && src[0] == 0) return 0;
+        if (dstCapacity == 0) return -1;
+        // A match at offset 0 would copy bytes not yet written: what comes out depends on the buffer's old contents.
+        if (HasZeroOffset(src, srcSize)) return -1;
         return LZ4Codec.Decode(src, srcSize, dst, dstCapacity);
+    }
+
+    // Walks the sequences without decoding them; a block malformed in any other way is left to the decoder.
+    private static bool HasZeroOffset(byte* src, int srcSize)
+    {
+        long ip = 0;
+        while (ip < srcSize)
+        {
+            var token = src[ip++];
+            long literals = token >> 4;
+            if (literals == 15)
+            {
+                byte extra;
+                do
+                {
+                    if (ip >= srcSize) return false;
+                    extra = src[ip++];
+                    literals += extra;
+                }
+                while (extra == 255);
+            }
+            ip += literals;
+            if (ip + 1 >= srcSize) return false;
+            if ((src[ip] | (src[ip + 1] << 8)) == 0) return true;
+            ip += 2;
+            if ((token & 15) == 15)
+            {
+                while (ip < srcSize && src[ip++] == 255)
+                {
+                }
+            }
+        }
+        return false;
     }
 }
