@@ -198,7 +198,7 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
         return -1;
     }
 
-    private static unsafe void CheckBlock(FuzzReport report, int i, Random rng)
+    private static void CheckBlock(FuzzReport report, int i, Random rng)
     {
         var content = rng.Next(3) == 0 ? SampleText.Content(rng) : SampleText.Bytes(rng, rng.Next(0, 3000));
         var intact = OrnPackBuilder.Lz4Block(content);
@@ -221,16 +221,8 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
                 if (block == intact && size == content.Length) message = "intact block refused: " + e.Message;
             }
 
-            const int guard = 32;
-            var buffer = new byte[size + guard];
-            buffer.AsSpan().Fill(0xA5);
-            int ours;
-            fixed (byte* src = block)
-            fixed (byte* dst = buffer)
-            {
-                ours = Lz4Native.lz4_decompress(src, block.Length, dst, size);
-            }
-            if (buffer.AsSpan(size).ContainsAnyExcept((byte)0xA5)) message ??= "decoder wrote past its capacity";
+            var (ours, output, guardIntact) = GuardedDecode.Run(block, size);
+            if (!guardIntact) message ??= "decoder wrote past its capacity";
             if (ReferenceLz4.IsAvailable && block.Length > 0)
             {
                 var theirs = new byte[size];
@@ -238,7 +230,7 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
                 report.ReferenceCompared++;
                 // liblz4 takes a match at offset 0 and copies whatever the buffer held; the bridge refuses it.
                 var refused = ours < 0 && answer >= 0 && Lz4Sequences.HasZeroOffset(block);
-                if (!refused && ((answer < 0) != (ours < 0) || (answer >= 0 && (answer != ours || !theirs.AsSpan(0, answer).SequenceEqual(buffer.AsSpan(0, ours))))))
+                if (!refused && ((answer < 0) != (ours < 0) || (answer >= 0 && (answer != ours || !theirs.AsSpan(0, answer).SequenceEqual(output.AsSpan(0, ours))))))
                 {
                     message ??= $"liblz4 answers {answer}, the bridge {ours}";
                 }
