@@ -27,6 +27,12 @@ public sealed class OrnPackBuilder(ushort formatVersion = OrnFormat.ORN_FORMAT_V
 
     public uint? ResourcesCount { get; set; }
 
+    /// <summary>
+    /// Tables and data go where the header's counts put them; otherwise where the listed records put them, so a
+    /// header can claim more than the file holds.
+    /// </summary>
+    public bool PlaceByHeaderCounts { get; set; }
+
     /// <summary>Two names with one hash are refused unless this is set.</summary>
     public bool AllowHashCollisions { get; set; }
 
@@ -60,10 +66,11 @@ public sealed class OrnPackBuilder(ushort formatVersion = OrnFormat.ORN_FORMAT_V
         return this;
     }
 
-    public long ResourceTableStart => OrnConstants.HeaderSize + (long)OrnConstants.CategoryHeaderSize * (CategoriesCount ?? (uint)_categories.Count);
+    public long ResourceTableStart =>
+        OrnConstants.HeaderSize + (long)OrnConstants.CategoryHeaderSize * (PlaceByHeaderCounts ? CategoriesCount ?? (uint)_categories.Count : _categories.Count);
 
-    public long DataStart => ResourceTableStart
-        + (long)(IsV1_1 ? OrnConstants.ResourceHeaderV1_1Size : OrnConstants.ResourceHeaderSize) * (ResourcesCount ?? (uint)Entries.Count);
+    public long DataStart => ResourceTableStart + (long)(IsV1_1 ? OrnConstants.ResourceHeaderV1_1Size : OrnConstants.ResourceHeaderSize)
+        * (PlaceByHeaderCounts ? ResourcesCount ?? (uint)Entries.Count : Entries.Count);
 
     /// <summary>The stored form of the content for the builder's data type.</summary>
     public byte[] Encode(byte[] content) => (OrnDataType)DataType switch

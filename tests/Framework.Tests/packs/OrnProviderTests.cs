@@ -35,7 +35,7 @@ public sealed class OrnProviderTests : IDisposable
     {
         var pack = new OrnPackBuilder { ResourcesCount = 10 }.Add("a", "alpha").Build();
         using var provider = new OrnProvider();
-        Assert.False(provider.TryInitialize(pack[..40], Allocator.Persistent, out var fail));
+        Assert.False(provider.TryInitialize(pack, Allocator.Persistent, out var fail));
         Assert.Equal("provided stream is too small to contain declared resources count", fail.GetAsStringMessage());
         Assert.True(provider.IsDisposed);
         Assert.False(provider.TryInitialize(pack, Allocator.Persistent, out fail));
@@ -60,7 +60,7 @@ public sealed class OrnProviderTests : IDisposable
         var builder = new OrnPackBuilder { CategoriesCount = 50 }.Category("c", 3);
         using (var provider = new OrnProvider())
         {
-            Assert.False(provider.TryInitialize(builder.Build()[..40], Allocator.Persistent, out var fail));
+            Assert.False(provider.TryInitialize(builder.Build(), Allocator.Persistent, out var fail));
             Assert.Equal("provided stream is too small to contain declared categories count", fail.GetAsStringMessage());
         }
         using (var provider = new OrnProvider())
