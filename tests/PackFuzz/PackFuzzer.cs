@@ -186,16 +186,27 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
     // The length field of the first record carrying the hash, read by hand from the damaged bytes.
     private static long RecordLength(byte[] input, uint hash)
     {
-        var version = BinaryPrimitives.ReadUInt16LittleEndian(input.AsSpan(2));
-        var size = version == OrnFormat.ORN_FORMAT_VERSION_V1_1 ? 16 : 12;
+        foreach (var (recordHash, length) in Records(input))
+        {
+            if (recordHash == hash) return length;
+        }
+        return -1;
+    }
+
+    /// <summary>The hashes of the records a pack's table holds, as far as its bytes go.</summary>
+    public static uint[] TableHashes(byte[] input) => [.. Records(input).Select(r => r.Hash)];
+
+    private static IEnumerable<(uint Hash, uint Length)> Records(byte[] input)
+    {
+        if (input.Length < 13) yield break;
+        var size = BinaryPrimitives.ReadUInt16LittleEndian(input.AsSpan(2)) == OrnFormat.ORN_FORMAT_VERSION_V1_1 ? 16 : 12;
         var start = 13 + 6L * BinaryPrimitives.ReadUInt32LittleEndian(input.AsSpan(5));
         var count = BinaryPrimitives.ReadUInt32LittleEndian(input.AsSpan(9));
         for (long i = 0; i < count && start + (i + 1) * size <= input.Length; i++)
         {
-            var record = input.AsSpan((int)(start + i * size));
-            if (BinaryPrimitives.ReadUInt32LittleEndian(record) == hash) return BinaryPrimitives.ReadUInt32LittleEndian(record[8..]);
+            var at = (int)(start + i * size);
+            yield return (BinaryPrimitives.ReadUInt32LittleEndian(input.AsSpan(at)), BinaryPrimitives.ReadUInt32LittleEndian(input.AsSpan(at + 8)));
         }
-        return -1;
     }
 
     private static void CheckBlock(FuzzReport report, int i, Random rng)
