@@ -217,40 +217,46 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
         var size = rng.Next(6) switch { 0 => content.Length + rng.Next(-2, 3), 1 => rng.Next(0, 4000), _ => content.Length };
         size = Math.Max(0, size);
         report.BlockCases++;
-        string? message = null;
+        var message = CheckBlock(block, size, block == intact ? content : null, out var decoded, out var compared);
+        if (decoded) report.DecodedBlocks++;
+        if (compared) report.ReferenceCompared++;
+        if (message is not null) report.Failures.Add(new FuzzFailure("lz4", i, message, [.. BitConverter.GetBytes(size), .. block]));
+    }
+
+    /// <summary>
+    /// Decodes a block into <paramref name="size"/> bytes through the codec and, with guard bytes, the bridge, and
+    /// against liblz4 when there is one. <paramref name="content"/> is what an intact block must give.
+    /// </summary>
+    public static string? CheckBlock(byte[] block, int size, byte[]? content, out bool decoded, out bool compared)
+    {
+        decoded = compared = false;
         try
         {
             using var destination = NativeBuffer.Allocate(size);
             try
             {
                 Lz4Codec.DecompressBlockToNativeArray(block, size, destination);
-                report.DecodedBlocks++;
-                if (block == intact && size == content.Length && !destination.Span.SequenceEqual(content)) message = "decoded bytes differ";
+                decoded = true;
+                if (content is not null && size == content.Length && !destination.Span.SequenceEqual(content)) return "decoded bytes differ";
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
-                if (block == intact && size == content.Length) message = "intact block refused: " + e.Message;
+                if (content is not null && size == content.Length) return "intact block refused: " + e.Message;
             }
-
             var (ours, output, guardIntact) = GuardedDecode.Run(block, size);
-            if (!guardIntact) message ??= "decoder wrote past its capacity";
-            if (ReferenceLz4.IsAvailable && block.Length > 0)
-            {
-                var theirs = new byte[size];
-                var answer = ReferenceLz4.DecompressSafe(block, theirs);
-                report.ReferenceCompared++;
-                // liblz4 takes a match at offset 0 and copies whatever the buffer held; the bridge refuses it.
-                var refused = ours < 0 && answer >= 0 && Lz4Sequences.HasZeroOffset(block);
-                if (!refused && ((answer < 0) != (ours < 0) || (answer >= 0 && (answer != ours || !theirs.AsSpan(0, answer).SequenceEqual(output.AsSpan(0, ours))))))
-                {
-                    message ??= $"liblz4 answers {answer}, the bridge {ours}";
-                }
-            }
+            if (!guardIntact) return "decoder wrote past its capacity";
+            if (!ReferenceLz4.IsAvailable || block.Length == 0) return null;
+            var theirs = new byte[size];
+            var answer = ReferenceLz4.DecompressSafe(block, theirs);
+            compared = true;
+            // liblz4 takes a match at offset 0 and copies whatever the buffer held; the bridge refuses it.
+            if (ours < 0 && answer >= 0 && Lz4Sequences.HasZeroOffset(block)) return null;
+            var same = (answer < 0) == (ours < 0) && (answer < 0 || (answer == ours && theirs.AsSpan(0, answer).SequenceEqual(output.AsSpan(0, ours))));
+            return same ? null : $"liblz4 answers {answer}, the bridge {ours}";
         }
         catch (Exception e)
         {
-            message = "escaped: " + e;
+            return "escaped: " + e;
         }
-        if (message is not null) report.Failures.Add(new FuzzFailure("lz4", i, message, [.. BitConverter.GetBytes(size), .. block]));
     }
 }

@@ -46,6 +46,8 @@ public class Lz4BridgeTests
     [Theory]
     [InlineData(new byte[0], 0, "LZ4 decompress failed, code=-1")]
     [InlineData(new byte[] { 0 }, 4, "Decompressed size 0 != 4")]
+    [InlineData(new byte[] { 0x02 }, 4, "Decompressed size 0 != 4")]
+    [InlineData(new byte[] { 0x02 }, 0, "LZ4 decompress failed, code=-1")]
     [InlineData(new byte[] { 0x30, 0x61, 0x62, 0x63 }, 5, "Decompressed size 3 != 5")]
     [InlineData(new byte[] { 0x30, 0x61, 0x62, 0x63 }, 2, "LZ4 decompress failed, code=-1")]
     [InlineData(new byte[] { 0x1F, 0x61, 0x00, 0x00, 0x10, 0x62 }, 30, "LZ4 decompress failed, code=-1")]

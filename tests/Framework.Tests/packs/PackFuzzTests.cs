@@ -35,4 +35,16 @@ public class PackFuzzTests
         var fuzzer = new PackFuzzer(0);
         for (var reads = 0; reads < 32; reads++) Assert.Null(fuzzer.CheckPack(input, hashes, new Random(reads)));
     }
+
+    // A one-byte block of a token without literals: the reference decodes it to nothing, the port refused it.
+    [Theory]
+    [InlineData("lz4-seed2026-case47253.bin")]
+    public void Blocks_the_fuzzer_once_failed_on_decode_as_the_reference_does(string file)
+    {
+        var input = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "packs", "Fixtures", "fuzz", file));
+        var (size, block) = (BitConverter.ToInt32(input), input[4..]);
+        Assert.Null(PackFuzzer.CheckBlock(block, size, null, out _, out _));
+        Assert.Null(PackFuzzer.CheckBlock(block, 0, null, out _, out _));
+        Assert.Equal(0, GuardedDecode.Run(block, size).Written);
+    }
 }

@@ -12,8 +12,9 @@ public static unsafe class Lz4Native
     public static int lz4_decompress(byte* src, int srcSize, byte* dst, int dstCapacity)
     {
         if (srcSize <= 0 || dstCapacity < 0) return -1;
-        // The compressor writes empty input as the single byte 0, which decodes to nothing; the port refuses it.
-        if (srcSize == 1 && src[0] == 0) return 0;
+        // A lone token without literals is a whole block of nothing (the compressor writes empty input as the
+        // byte 0); the port refuses it. Into no room at all only the byte 0 fits.
+        if (srcSize == 1 && src[0] >> 4 == 0) return src[0] == 0 || dstCapacity > 0 ? 0 : -1;
         if (dstCapacity == 0) return -1;
         // A match at offset 0 would copy bytes not yet written: what comes out depends on the buffer's old contents.
         if (HasZeroOffset(src, srcSize)) return -1;
