@@ -249,9 +249,9 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
             var theirs = new byte[size];
             var answer = ReferenceLz4.DecompressSafe(block, theirs);
             compared = true;
-            // liblz4 takes a match at offset 0 and copies whatever the buffer held; the bridge refuses it.
-            if (ours < 0 && answer >= 0 && Lz4Sequences.HasZeroOffset(block)) return null;
-            var same = (answer < 0) == (ours < 0) && (answer < 0 || (answer == ours && theirs.AsSpan(0, answer).SequenceEqual(output.AsSpan(0, ours))));
+            // A match at offset 0 copies bytes not yet written, which each decoder fills its own way.
+            var sameBytes = Lz4Sequences.HasZeroOffset(block) || theirs.AsSpan(0, Math.Max(0, answer)).SequenceEqual(output.AsSpan(0, Math.Max(0, ours)));
+            var same = (answer < 0) == (ours < 0) && (answer < 0 || (answer == ours && sameBytes));
             return same ? null : $"liblz4 answers {answer}, the bridge {ours}";
         }
         catch (Exception e)

@@ -50,13 +50,34 @@ public class Lz4BridgeTests
     [InlineData(new byte[] { 0x02 }, 0, "LZ4 decompress failed, code=-1")]
     [InlineData(new byte[] { 0x30, 0x61, 0x62, 0x63 }, 5, "Decompressed size 3 != 5")]
     [InlineData(new byte[] { 0x30, 0x61, 0x62, 0x63 }, 2, "LZ4 decompress failed, code=-1")]
-    [InlineData(new byte[] { 0x1F, 0x61, 0x00, 0x00, 0x10, 0x62 }, 30, "LZ4 decompress failed, code=-1")]
     [InlineData(new byte[] { 0x1F, 0x61, 0x09, 0x00, 0x10, 0x62 }, 30, "LZ4 decompress failed, code=-1")]
     public void Bad_blocks_and_sizes_raise_the_bridge_errors(byte[] block, int size, string message)
     {
         using var destination = NativeBuffer.Allocate(size);
         var error = Assert.Throws<InvalidOperationException>(() => Lz4Codec.DecompressBlockToNativeArray(block, size, destination));
         Assert.Equal(message, error.Message);
+    }
+
+    // A corrupt match at offset 0 copies bytes not yet written: a reused buffer's old bytes must not show through.
+    [Fact]
+    public void A_zero_offset_decodes_alike_into_clean_and_dirty_buffers()
+    {
+        byte[] block = [0x14, 0x61, 0x00, 0x00, 0x50, 0x62, 0x63, 0x64, 0x65, 0x66];
+        var answers = new[] { (byte)0x00, (byte)0xEE }.Select(fill =>
+        {
+            using var destination = NativeBuffer.Allocate(14);
+            destination.Span.Fill(fill);
+            try
+            {
+                Lz4Codec.DecompressBlockToNativeArray(block, 14, destination);
+                return Convert.ToHexString(destination.Span);
+            }
+            catch (InvalidOperationException e)
+            {
+                return e.Message;
+            }
+        }).ToArray();
+        Assert.Equal(answers[0], answers[1]);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class PackFuzzTests
     }
 
     // Gzip members whose trailer sat some bytes after the deflate data's end (one source found it, another not),
-    // and LZ4 blocks with a zero match offset (their bytes depended on what the buffer held before).
+    // and LZ4 blocks with a zero match offset (their bytes depended on what the reused buffer held before).
     [Theory]
     [InlineData("pack-seed1-case17450.bin")]
     [InlineData("pack-seed1-case27380.bin")]

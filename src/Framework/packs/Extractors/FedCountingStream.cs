@@ -3,13 +3,11 @@ using Vornelith.Internal.Utils;
 namespace Vornelith.Orn;
 
 /// <summary>
-/// Hands reads on in whole chunks, whatever the inner stream gives per read, and counts them; so where a deflate
-/// reader stops being fed depends only on the data, not on the stream it came from.
+/// Fills every read whole, whatever the inner stream gives per read, and counts them; so where a deflate reader
+/// stops being fed depends only on the data, not on the stream it came from.
 /// </summary>
 internal sealed class FedCountingStream(Stream inner) : Stream
 {
-    private const int ChunkSize = 4096;
-
     private int _last;
     private int _beforeLast;
 
@@ -35,7 +33,7 @@ internal sealed class FedCountingStream(Stream inner) : Stream
 
     public override int Read(Span<byte> buffer)
     {
-        var read = OrnStreamReads.ReadFull(inner, buffer[..Math.Min(buffer.Length, ChunkSize)]);
+        var read = OrnStreamReads.ReadFull(inner, buffer);
         if (read > 0)
         {
             _beforeLast = _last;
