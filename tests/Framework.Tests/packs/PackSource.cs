@@ -1,0 +1,10 @@
+namespace Framework.Tests.Packs;
+
+/// <summary>The four ways a pack reaches a provider.</summary>
+public enum PackSource
+{
+    File,
+    Bytes,
+    Native,
+    Stream,
+}

@@ -1,0 +1,4 @@
+namespace PackFuzz;
+
+/// <summary>Bytes at a position of a pack; the gaps between segments read as zeros.</summary>
+public readonly record struct PackSegment(long Position, byte[] Bytes);
