@@ -511,7 +511,7 @@ public sealed class CacheController
                 return;
             }
             var now = DateTime.UtcNow;
-            foreach (var file in Directory.EnumerateFiles(folder).ToList())
+            foreach (var file in _files.ListFiles(folder))
             {
                 var name = Path.GetFileName(file);
                 if (name == CachePaths.CoordCacheFileName || name.EndsWith(CachePaths.VornelithMetaFormat, StringComparison.Ordinal) || CachePaths.IsTemporaryFile(name))

@@ -33,6 +33,6 @@ public static class CachePaths
 
     internal static bool IsTemporaryFile(string path) => path.EndsWith(TemporaryFormat, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Takes the persistent data path again on next use.</summary>
-    internal static void ResetStatic() => _pathPrefix = null;
+    /// <summary>Uses <paramref name="pathPrefix"/>, or with none takes the persistent data path again on next use.</summary>
+    internal static void ResetStatic(string? pathPrefix = null) => _pathPrefix = pathPrefix;
 }
