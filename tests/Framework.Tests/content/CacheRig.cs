@@ -15,7 +15,8 @@ internal sealed class CacheRig : IDisposable
 
     private readonly TempFolder _temp = new();
 
-    public CacheRig()
+    /// <param name="migrated">Whether the folder is already that of this format, its migration marker written.</param>
+    public CacheRig(bool migrated = true)
     {
         EngineMainThreadDispatcher.Drain();
         DataFolder = Path.Combine(_temp.Path, "data");
@@ -24,6 +25,11 @@ internal sealed class CacheRig : IDisposable
         Analytics.ResetStatic();
         Analytics.Pool = new EventsPool(() => Sender);
         MainThreadId = Environment.CurrentManagedThreadId;
+        if (migrated)
+        {
+            Directory.CreateDirectory(CacheFolder);
+            File.WriteAllBytes(CacheFolder + "migrated_to_binary.vmt", []);
+        }
     }
 
     /// <summary>The temp folder; the data folder is its "data" subfolder.</summary>
