@@ -53,10 +53,12 @@ internal sealed class CacheRig : IDisposable
         var cache = new CacheController(new GeneralJsonProvider(), files ?? new CacheFileAccess());
         if (waitForSweep)
         {
-            Assert.True(cache.SweepFinished.Wait(Timeout), "the sweep did not end");
+            WaitForSweep(cache);
         }
         return cache;
     }
+
+    public static void WaitForSweep(CacheController cache) => Assert.True(cache.SweepFinished.Wait(Timeout), "the sweep did not end");
 
     /// <summary>A resource and its meta as a cache of this format leaves them.</summary>
     public void Store(string resourceId, byte[] bytes, CachedResourceMetaV2? meta)
