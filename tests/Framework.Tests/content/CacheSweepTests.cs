@@ -1,4 +1,5 @@
 using Framework.Tests.Core;
+using Vornelith.Content;
 
 namespace Framework.Tests.Content;
 
@@ -51,18 +52,12 @@ public sealed class CacheSweepTests
     public void A_write_racing_the_sweep_keeps_its_file()
     {
         using var rig = new CacheRig();
-        var expired = DateTime.UtcNow.AddSeconds(-601);
-        rig.Store("a_gate", [1], CacheRig.Meta(expirationSeconds: 600, lastUse: expired));
-        rig.Store("font", [1], CacheRig.Meta(expirationSeconds: 600, lastUse: expired));
         using var files = new HeldFiles();
-        // The sweep stops at the gate before it reaches the font.
-        var gate = files.HoldRead(rig.MetaOf("a_gate"));
-        var cache = rig.Start(files, waitForSweep: false);
-        Assert.True(gate.WaitReached());
+        var (cache, gate) = StartHeldBeforeTheFont(rig, files);
 
         bool? written = null;
         // Written with a last use that is itself expired: only the write, not its meta, may keep the file.
-        cache.CacheResource("font", [2, 2], CacheRig.Meta(expirationSeconds: 600, lastUse: expired), ok => written = ok);
+        cache.CacheResource("font", [2, 2], CacheRig.Meta(expirationSeconds: 600, lastUse: DateTime.UtcNow.AddSeconds(-601)), ok => written = ok);
         rig.DrainUntil(() => written is not null, "the write");
         gate.Open();
         CacheRig.WaitForSweep(cache);
@@ -77,18 +72,25 @@ public sealed class CacheSweepTests
     public void A_file_handed_out_while_the_sweep_runs_is_not_deleted_under_its_reader()
     {
         using var rig = new CacheRig();
-        var expired = DateTime.UtcNow.AddSeconds(-601);
-        rig.Store("a_gate", [1], CacheRig.Meta(expirationSeconds: 600, lastUse: expired));
-        rig.Store("font", [1], CacheRig.Meta(expirationSeconds: 600, lastUse: expired));
         using var files = new HeldFiles();
-        var gate = files.HoldRead(rig.MetaOf("a_gate"));
-        var cache = rig.Start(files, waitForSweep: false);
-        Assert.True(gate.WaitReached());
+        var (cache, gate) = StartHeldBeforeTheFont(rig, files);
 
         Assert.True(cache.ProvideResourcePath("font", out var path));
         gate.Open();
         CacheRig.WaitForSweep(cache);
 
         Assert.True(File.Exists(path));
+    }
+
+    // Two expired files; the sweep is held at the first, "a_gate", before it reaches "font".
+    private static (CacheController Cache, HeldFiles.Gate Gate) StartHeldBeforeTheFont(CacheRig rig, HeldFiles files)
+    {
+        var expired = DateTime.UtcNow.AddSeconds(-601);
+        rig.Store("a_gate", [1], CacheRig.Meta(expirationSeconds: 600, lastUse: expired));
+        rig.Store("font", [1], CacheRig.Meta(expirationSeconds: 600, lastUse: expired));
+        var gate = files.HoldRead(rig.MetaOf("a_gate"));
+        var cache = rig.Start(files, waitForSweep: false);
+        Assert.True(gate.WaitReached());
+        return (cache, gate);
     }
 }

@@ -27,13 +27,13 @@ internal sealed class HeldFiles : CacheFileAccess, IDisposable
         return base.ReadAllBytes(path);
     }
 
-    public override void WriteAllBytes(string path, byte[] bytes)
+    public override void WriteAllBytes(string path, byte[] bytes, bool flushToDisk = true)
     {
         if (_writes.TryGetValue(path, out var gate))
         {
             gate.Pass();
         }
-        base.WriteAllBytes(path, bytes);
+        base.WriteAllBytes(path, bytes, flushToDisk);
     }
 
     public override IReadOnlyList<string> ListFiles(string folder) => [.. SweepOrder(base.ListFiles(folder))];

@@ -314,11 +314,8 @@ public sealed class CacheController
             if (TryReadVerified(resourceId, filePath, metaPath, out var bytes)
                 || (WithGuard(resourceId, () => DeleteUnlessVerified(resourceId, filePath, metaPath, out bytes)) && bytes is not null))
             {
-                EngineMainThreadDispatcher.EnqueueStatic(() =>
-                {
-                    answer.Succeed(bytes);
-                    RestartExpiry(resourceId, filePath);
-                });
+                EngineMainThreadDispatcher.EnqueueStatic(() => answer.Succeed(bytes));
+                RestartExpiry(resourceId, filePath);
                 return;
             }
         }
@@ -350,8 +347,8 @@ public sealed class CacheController
         CacheActions.DoSafely(() => File.Delete(filePath), GameHandledException.delete_exception, resourceId);
     }
 
-    // On the main thread after a read: every read of a cached file restarts its expiry. A write under way
-    // brings its own meta.
+    // Every read of a cached file restarts its expiry: on the read's thread, after its answer is posted, so that
+    // neither the answer nor the main thread waits for the flushed meta. A write under way brings its own meta.
     private void RestartExpiry(string resourceId, string filePath)
     {
         var metaPath = CachePaths.GetMetaPath(filePath);
@@ -410,7 +407,7 @@ public sealed class CacheController
     }
 
     private void WriteMeta(string metaPath, CachedResourceMetaV2 meta) =>
-        _files.WriteAllBytes(metaPath, CachedResourceMetaV2GeneratedContainer.SerializeContainer(ref meta));
+        _files.WriteAllBytes(metaPath, CachedResourceMetaV2GeneratedContainer.SerializeContainer(ref meta), flushToDisk: false);
 
     // False when the identifier is being written already.
     private bool TryStartWrite(string resourceId)

@@ -10,5 +10,10 @@ internal class CacheFileAccess
     /// <summary>The files directly in <paramref name="folder"/>, listed once.</summary>
     public virtual IReadOnlyList<string> ListFiles(string folder) => Directory.GetFiles(folder);
 
-    public virtual void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes, CachePaths.GetTemporaryPath(path));
+    /// <summary>
+    /// Replaces the file. Metas are not flushed: a meta lost to a power cut leaves its file unverifiable, and the
+    /// verified read then deletes both.
+    /// </summary>
+    public virtual void WriteAllBytes(string path, byte[] bytes, bool flushToDisk = true) =>
+        AtomicFile.WriteAllBytes(path, bytes, CachePaths.GetTemporaryPath(path), flushToDisk);
 }

@@ -46,41 +46,29 @@ public class VESKFacade : ISerializationFacade
 
     public virtual bool TryDeserializeGeneric<T>(byte[] data, out T? container, [NotNullWhen(false)] out Exception? exception)
     {
-        bool read;
-        object? model;
         if (typeof(T) == typeof(CachedResourceMetaV2))
         {
-            read = TryDeserialize(data, out CachedResourceMetaV2? meta, out exception);
-            model = meta;
+            return Cast(TryDeserialize(data, out CachedResourceMetaV2? meta, out exception), meta, out container);
         }
-        else if (typeof(T) == typeof(CoordResponseModelV2))
+        if (typeof(T) == typeof(CoordResponseModelV2))
         {
-            read = TryDeserialize(data, out CoordResponseModelV2? coord, out exception);
-            model = coord;
+            return Cast(TryDeserialize(data, out CoordResponseModelV2? coord, out exception), coord, out container);
         }
-        else if (typeof(T) == typeof(CoordContentResponseModelV2))
+        if (typeof(T) == typeof(CoordContentResponseModelV2))
         {
-            read = TryDeserialize(data, out CoordContentResponseModelV2? content, out exception);
-            model = content;
+            return Cast(TryDeserialize(data, out CoordContentResponseModelV2? content, out exception), content, out container);
         }
-        else if (typeof(T) == typeof(ResourcesResponseModelV2))
+        if (typeof(T) == typeof(ResourcesResponseModelV2))
         {
-            read = TryDeserialize(data, out ResourcesResponseModelV2? response, out exception);
-            model = response;
+            return Cast(TryDeserialize(data, out ResourcesResponseModelV2? response, out exception), response, out container);
         }
-        else if (typeof(T) == typeof(ResourcesRequest))
+        if (typeof(T) == typeof(ResourcesRequest))
         {
-            read = TryDeserialize(data, out ResourcesRequest? request, out exception);
-            model = request;
+            return Cast(TryDeserialize(data, out ResourcesRequest? request, out exception), request, out container);
         }
-        else
-        {
-            container = default;
-            exception = SerializerErrors.NotSupportedByFacade(typeof(T), nameof(VESKFacade));
-            return false;
-        }
-        container = read ? Unsafe.As<object, T>(ref model!) : default;
-        return read;
+        container = default;
+        exception = SerializerErrors.NotSupportedByFacade(typeof(T), nameof(VESKFacade));
+        return false;
     }
 
     public bool TrySerialize(ref CachedResourceMetaV2 model, [NotNullWhen(true)] out byte[]? data, [NotNullWhen(false)] out Exception? error) =>
@@ -112,4 +100,12 @@ public class VESKFacade : ISerializationFacade
 
     public bool TryDeserialize(byte[] data, [NotNullWhen(true)] out ResourcesRequest? model, [NotNullWhen(false)] out Exception? error) =>
         ResourcesRequestGeneratedContainer.DeserializeContainerSafe(data, out model, out error);
+
+    // Only called with TModel equal to T.
+    private static bool Cast<TModel, T>(bool read, TModel? model, out T? container)
+        where TModel : class
+    {
+        container = read ? Unsafe.As<TModel, T>(ref model!) : default;
+        return read;
+    }
 }
