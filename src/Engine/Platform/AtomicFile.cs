@@ -18,10 +18,12 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, path + ".tmp");
 
     /// <summary>
-    /// Writes the bytes to <paramref name="tempPath"/>, flushed to disk, then renames it over <paramref name="path"/>.
-    /// On failure the temporary file is removed and the error rethrown.
+    /// Writes the bytes to <paramref name="tempPath"/>, flushed to disk unless <paramref name="flushToDisk"/> is false,
+    /// then renames it over <paramref name="path"/>. On failure the temporary file is removed and the error rethrown.
     /// </summary>
-    public static void WriteAllBytes(string path, byte[] bytes, string tempPath)
+    /// <remarks>Unflushed, the rename still leaves the old or the new file to a process that dies; only a power
+    /// loss may then leave an empty or an older file.</remarks>
+    public static void WriteAllBytes(string path, byte[] bytes, string tempPath, bool flushToDisk = true)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         try
@@ -29,7 +31,7 @@ public static class AtomicFile
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             File.Move(tempPath, path, overwrite: true);
         }

@@ -1,4 +1,4 @@
-using Framework.Tests.Storage.Fixtures;
+using Vornelith.Content;
 using Vornelith.Localization;
 using Vornelith.Storage;
 using static Framework.Tests.Storage.Fixtures.RawContainer;
@@ -25,10 +25,10 @@ public class ContainerFormatTests
     public void A_content_request_for_one_uncached_identifier_is_the_35_documented_bytes()
     {
         var request = new ResourcesRequest { Resources = new() { ["abc"] = "" } };
-        var bytes = ResourcesRequestGeneratedClass.Container.SerializeContainer(ref request);
+        var bytes = ResourcesRequestGeneratedContainer.SerializeContainer(ref request);
         Assert.Equal(Hex("01 0500 0100 13000000 0600 19000000 09000000 060101D3D0D0 06 0100 0300616263 0000"), bytes);
 
-        var read = ResourcesRequestGeneratedClass.Container.DeserializeContainer(bytes);
+        var read = ResourcesRequestGeneratedContainer.DeserializeContainer(bytes);
         Assert.Equal(new Dictionary<string, string?> { ["abc"] = null }, read.Resources);
     }
 
@@ -36,17 +36,17 @@ public class ContainerFormatTests
     public void A_nested_class_field_is_written_inline_with_its_description_after_the_root()
     {
         var coord = new CoordResponseModelV2 { Errors = ["e"], Success = true, Content = new() { Cdns = ["https://a", "b"] } };
-        var bytes = CoordResponseModelV2GeneratedClass.Container.SerializeContainer(ref coord);
+        var bytes = CoordResponseModelV2GeneratedContainer.SerializeContainer(ref coord);
 
         Assert.Equal(14, bytes[9]);
         Assert.Equal(Hex("02 03 01 D1 D0 02 C8 03 03 | 03 01 01 D1 D0"), bytes[19..33]);
         Assert.Equal(2, bytes[33]);
         Assert.Equal(Hex("0100 0100 65 | 01 | 0200 0900 68747470733A2F2F61 0100 62"), bytes[34..]);
 
-        var read = CoordResponseModelV2GeneratedClass.Container.DeserializeContainer(bytes);
+        var read = CoordResponseModelV2GeneratedContainer.DeserializeContainer(bytes);
         Assert.Equal("e", Assert.Single(read.Errors!));
         Assert.True(read.Success);
-        Assert.Equal(new[] { "https://a", "b" }, (IEnumerable<string?>)read.Content.Cdns!);
+        Assert.Equal(new[] { "https://a", "b" }, (IEnumerable<string?>)read.Content!.Cdns!);
     }
 
     [Fact]
@@ -61,11 +61,11 @@ public class ContainerFormatTests
                 new() { Url = "ü", Crc = 1 },
             ],
         };
-        var bytes = ResourcesResponseModelV2GeneratedClass.Container.SerializeContainer(ref response);
+        var bytes = ResourcesResponseModelV2GeneratedContainer.SerializeContainer(ref response);
         Assert.Equal(17, bytes[9]);
         Assert.Equal(Hex("04 01 01 D1 05 | 05 05 01 D0 02 D0 03 D0 04 CC 05 CD"), bytes[19..36]);
 
-        var read = ResourcesResponseModelV2GeneratedClass.Container.DeserializeContainer(bytes);
+        var read = ResourcesResponseModelV2GeneratedContainer.DeserializeContainer(bytes);
         Assert.Equal(
             response.Value!.Select(v => (v.ResourceId, v.Etag, v.Url, v.ExpirationTime, v.Crc)),
             read.Value!.Select(v => (v.ResourceId, v.Etag, v.Url, v.ExpirationTime, v.Crc)));
@@ -75,9 +75,9 @@ public class ContainerFormatTests
     public void An_empty_collection_field_reads_back_as_null()
     {
         var content = new CoordContentResponseModelV2 { Cdns = [] };
-        var bytes = CoordContentResponseModelV2GeneratedClass.Container.SerializeContainer(ref content);
+        var bytes = CoordContentResponseModelV2GeneratedContainer.SerializeContainer(ref content);
         Assert.Equal(Hex("00 00"), bytes[^2..]);
-        Assert.Null(CoordContentResponseModelV2GeneratedClass.Container.DeserializeContainer(bytes).Cdns);
+        Assert.Null(CoordContentResponseModelV2GeneratedContainer.DeserializeContainer(bytes).Cdns);
     }
 
     public static TheoryData<string, string> NullValues => new()
@@ -99,15 +99,15 @@ public class ContainerFormatTests
         {
             case "root":
                 CoordResponseModelV2 root = null!;
-                written = CoordResponseModelV2GeneratedClass.Container.SerializeContainerSafe(ref root, out bytes, out error);
+                written = CoordResponseModelV2GeneratedContainer.SerializeContainerSafe(ref root, out bytes, out error);
                 break;
             case "nested field":
                 var coord = new CoordResponseModelV2 { Success = true };
-                written = CoordResponseModelV2GeneratedClass.Container.SerializeContainerSafe(ref coord, out bytes, out error);
+                written = CoordResponseModelV2GeneratedContainer.SerializeContainerSafe(ref coord, out bytes, out error);
                 break;
             case "array item":
                 var response = new ResourcesResponseModelV2 { Value = [new(), null!] };
-                written = ResourcesResponseModelV2GeneratedClass.Container.SerializeContainerSafe(ref response, out bytes, out error);
+                written = ResourcesResponseModelV2GeneratedContainer.SerializeContainerSafe(ref response, out bytes, out error);
                 break;
             default:
                 var table = new LocalizationData { LocalizationList = [null!] };
@@ -190,7 +190,7 @@ public class ContainerFormatTests
         // Field 2 (Success) is stored under the byte code, field 3 (Content) is absent.
         byte[] descriptions = Hex("02 02 02 C9 01 D1 D0");
         byte[] content = [1, .. U16(1), .. Str("e")];
-        var read = CoordResponseModelV2GeneratedClass.Container.DeserializeContainer(Build(2, descriptions, content, 2));
+        var read = CoordResponseModelV2GeneratedContainer.DeserializeContainer(Build(2, descriptions, content, 2));
         Assert.True(read.Success);
         Assert.Equal("e", Assert.Single(read.Errors!));
         Assert.Null(read.Content);
@@ -245,14 +245,14 @@ public class ContainerFormatTests
     public void Truncation_at_every_byte_gives_an_out_of_range_error()
     {
         var coord = new CoordResponseModelV2 { Errors = ["x", "yz"], Success = true, Content = new() { Cdns = ["c"] } };
-        var bytes = CoordResponseModelV2GeneratedClass.Container.SerializeContainer(ref coord);
+        var bytes = CoordResponseModelV2GeneratedContainer.SerializeContainer(ref coord);
         for (int length = 0; length < bytes.Length; length++)
         {
-            Assert.False(CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(bytes[..length], out var read, out var error), $"length {length}");
+            Assert.False(CoordResponseModelV2GeneratedContainer.DeserializeContainerSafe(bytes[..length], out var read, out var error), $"length {length}");
             Assert.Null(read);
             Assert.IsType<IndexOutOfRangeException>(error);
         }
-        Assert.True(CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(bytes, out _, out _));
+        Assert.True(CoordResponseModelV2GeneratedContainer.DeserializeContainerSafe(bytes, out _, out _));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using TestSupport.Storage;
-using Framework.Tests.Storage.Fixtures;
+using Vornelith.Content;
 using Vornelith.Localization;
 
 namespace Framework.Tests.Storage;
@@ -15,9 +15,9 @@ public class ContainerFuzzTests
     private const int BombCases = 20_000;
 
     private static readonly Func<byte[], (bool, Exception?)> ReadTable = b => (LocalizationDataGeneratedContainer.DeserializeContainerSafe(b, out _, out var e), e);
-    private static readonly Func<byte[], (bool, Exception?)> ReadRequest = b => (ResourcesRequestGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
-    private static readonly Func<byte[], (bool, Exception?)> ReadCoord = b => (CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
-    private static readonly Func<byte[], (bool, Exception?)> ReadResponse = b => (ResourcesResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e), e);
+    private static readonly Func<byte[], (bool, Exception?)> ReadRequest = b => (ResourcesRequestGeneratedContainer.DeserializeContainerSafe(b, out _, out var e), e);
+    private static readonly Func<byte[], (bool, Exception?)> ReadCoord = b => (CoordResponseModelV2GeneratedContainer.DeserializeContainerSafe(b, out _, out var e), e);
+    private static readonly Func<byte[], (bool, Exception?)> ReadResponse = b => (ResourcesResponseModelV2GeneratedContainer.DeserializeContainerSafe(b, out _, out var e), e);
 
     private static IEnumerable<(byte[] Sample, Func<byte[], (bool, Exception?)> Read)> Targets()
     {
@@ -27,9 +27,9 @@ public class ContainerFuzzTests
         var response = new ResourcesResponseModelV2 { Value = [new() { ResourceId = "r", Crc = 7 }, new() { Url = "u", ExpirationTime = 3 }] };
 
         yield return (LocalizationDataGeneratedContainer.SerializeContainer(ref table), ReadTable);
-        yield return (ResourcesRequestGeneratedClass.Container.SerializeContainer(ref request), ReadRequest);
-        yield return (CoordResponseModelV2GeneratedClass.Container.SerializeContainer(ref coord), ReadCoord);
-        yield return (ResourcesResponseModelV2GeneratedClass.Container.SerializeContainer(ref response), ReadResponse);
+        yield return (ResourcesRequestGeneratedContainer.SerializeContainer(ref request), ReadRequest);
+        yield return (CoordResponseModelV2GeneratedContainer.SerializeContainer(ref coord), ReadCoord);
+        yield return (ResourcesResponseModelV2GeneratedContainer.SerializeContainer(ref response), ReadResponse);
     }
 
     // Each reader under every kind of skip bomb, small enough that a case stays cheap; the data is

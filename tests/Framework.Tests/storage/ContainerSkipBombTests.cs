@@ -1,5 +1,5 @@
 using TestSupport.Storage;
-using Framework.Tests.Storage.Fixtures;
+using Vornelith.Content;
 using Vornelith.Localization;
 using Vornelith.Storage;
 using static Framework.Tests.Storage.Fixtures.RawContainer;
@@ -12,9 +12,9 @@ public class ContainerSkipBombTests
     private static readonly Dictionary<string, (ushort ContainerId, byte ClassId, Func<byte[], Exception?> Read)> Readers = new()
     {
         ["localization table"] = (1, LocalizationDataGeneratedClass.ClassId, b => LocalizationDataGeneratedContainer.DeserializeContainerSafe(b, out _, out var e) ? null : e),
-        ["content request"] = (5, ResourcesRequestGeneratedClass.ClassId, b => ResourcesRequestGeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
-        ["coord response"] = (2, CoordResponseModelV2GeneratedClass.ClassId, b => CoordResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
-        ["resources response"] = (4, ResourcesResponseModelV2GeneratedClass.ClassId, b => ResourcesResponseModelV2GeneratedClass.Container.DeserializeContainerSafe(b, out _, out var e) ? null : e),
+        ["content request"] = (5, ResourcesRequestGeneratedClass.ClassId, b => ResourcesRequestGeneratedContainer.DeserializeContainerSafe(b, out _, out var e) ? null : e),
+        ["coord response"] = (2, CoordResponseModelV2GeneratedClass.ClassId, b => CoordResponseModelV2GeneratedContainer.DeserializeContainerSafe(b, out _, out var e) ? null : e),
+        ["resources response"] = (4, ResourcesResponseModelV2GeneratedClass.ClassId, b => ResourcesResponseModelV2GeneratedContainer.DeserializeContainerSafe(b, out _, out var e) ? null : e),
         ["skip entry"] = (9, 9, SkipRoot),
     };
 
