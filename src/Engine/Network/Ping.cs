@@ -6,7 +6,9 @@ namespace Engine.Network;
 /// One echo request to an IP address, sent at construction and polled: <see cref="IsDone"/>, then <see cref="Time"/>.
 /// An address that does not parse, a failure or no reply end it with the time -1.
 /// </summary>
-public sealed class Ping : IDisposable
+#pragma warning disable CA1001 // DestroyPing releases the cancellation source; a ping has no other owner to dispose it.
+public sealed class Ping
+#pragma warning restore CA1001
 {
     public const int DefaultTimeoutMilliseconds = 10_000;
 
@@ -43,17 +45,12 @@ public sealed class Ping : IDisposable
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Drops the request; a reply that comes later is ignored.</summary>
+    /// <summary>Drops the request and cancels its send; a reply that comes later is ignored.</summary>
     public void DestroyPing()
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
         _cancel.Cancel();
-    }
-
-    public void Dispose()
-    {
-        DestroyPing();
         _cancel.Dispose();
     }
 

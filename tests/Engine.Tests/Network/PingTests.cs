@@ -25,7 +25,7 @@ public sealed class PingTests : IDisposable
     [Fact]
     public void The_loopback_answers_through_the_system()
     {
-        using var ping = Wait(new Engine.Network.Ping("127.0.0.1", 2000));
+        var ping = Wait(new Engine.Network.Ping("127.0.0.1", 2000));
 
         Assert.InRange(ping.Time, 0, 2000);
     }
@@ -37,7 +37,7 @@ public sealed class PingTests : IDisposable
     public void An_address_that_does_not_parse_is_done_at_once_without_a_reply(string address)
     {
         Engine.Network.Ping.Sender = new SilentSender();
-        using var ping = new Engine.Network.Ping(address);
+        var ping = new Engine.Network.Ping(address);
 
         Assert.Equal((true, -1), (ping.IsDone, ping.Time));
     }
@@ -47,7 +47,7 @@ public sealed class PingTests : IDisposable
     {
         var sender = new SilentSender();
         Engine.Network.Ping.Sender = sender;
-        using var ping = new Engine.Network.Ping(" 10.0.0.1 ", 500);
+        var ping = new Engine.Network.Ping(" 10.0.0.1 ", 500);
 
         Assert.Equal((false, -1), (ping.IsDone, ping.Time));
         Assert.Equal((IPAddress.Parse("10.0.0.1"), 500), sender.Sent.Single());
@@ -61,7 +61,7 @@ public sealed class PingTests : IDisposable
     public void A_failing_sender_counts_as_no_reply()
     {
         Engine.Network.Ping.Sender = new ThrowingSender();
-        using var ping = Wait(new Engine.Network.Ping("10.0.0.1"));
+        var ping = Wait(new Engine.Network.Ping("10.0.0.1"));
 
         Assert.Equal(-1, ping.Time);
     }

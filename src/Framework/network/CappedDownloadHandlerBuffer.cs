@@ -1,0 +1,43 @@
+using System.Globalization;
+using Engine.Network;
+
+namespace Vornelith.Network;
+
+/// <summary>Keeps the response body in memory up to a byte cap; past it the body is refused.</summary>
+public sealed class CappedDownloadHandlerBuffer(long maxBytes) : DownloadHandler
+{
+    // Room taken up front for an announced length; more comes as the bytes do.
+    private const int MaxInitialCapacity = 1 << 20;
+
+    private MemoryStream _stream = new();
+
+    public long MaxBytes { get; } = maxBytes;
+
+    protected override bool ReceiveContentLength(long length)
+    {
+        if (length > MaxBytes) return Refuse(length);
+        _stream = new MemoryStream((int)Math.Min(length, MaxInitialCapacity));
+        return true;
+    }
+
+    protected override bool ReceiveData(ReadOnlySpan<byte> chunk)
+    {
+        if (_stream.Length + chunk.Length > MaxBytes) return Refuse(_stream.Length + chunk.Length);
+        _stream.Write(chunk);
+        return true;
+    }
+
+    protected override byte[] GetData() => _stream.ToArray();
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _stream.Dispose();
+        base.Dispose(disposing);
+    }
+
+    private bool Refuse(long length)
+    {
+        Fail(string.Create(CultureInfo.InvariantCulture, $"The body of at least {length} bytes is over the cap of {MaxBytes} bytes."));
+        return false;
+    }
+}
