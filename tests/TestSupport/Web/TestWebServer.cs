@@ -39,7 +39,8 @@ public sealed class TestWebServer : IAsyncDisposable, IDisposable
         });
         MapRoutes(_app);
         routes?.Invoke(_app);
-        _app.StartAsync().GetAwaiter().GetResult();
+        // On the pool: a caller's synchronization context (a stepped engine's) would never run the continuations.
+        Task.Run(() => _app.StartAsync()).GetAwaiter().GetResult();
         var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Port = new Uri(address).Port;
         Origin = $"http://127.0.0.1:{Port}";
@@ -129,7 +130,7 @@ public sealed class TestWebServer : IAsyncDisposable, IDisposable
         _stopping.Dispose();
     }
 
-    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
+    public void Dispose() => Task.Run(() => DisposeAsync().AsTask()).GetAwaiter().GetResult();
 }
 
 /// <summary>One request as the server received it: method, path and query, headers by lower-case name.</summary>
