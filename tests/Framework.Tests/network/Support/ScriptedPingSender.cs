@@ -6,7 +6,7 @@ namespace Framework.Tests.Network.Support;
 
 /// <summary>
 /// Echo requests that reach no network: each waits until the test answers it, and the loopback, when allowed,
-/// goes to the system. Every send and every cancelled one is recorded.
+/// goes to the system. Every send, and every one cancelled before its answer, is recorded.
 /// </summary>
 internal sealed class ScriptedPingSender(bool loopbackToSystem = false) : IPingSender
 {
@@ -24,8 +24,7 @@ internal sealed class ScriptedPingSender(bool loopbackToSystem = false) : IPingS
         _waiting[address] = reply;
         cancel.Register(() =>
         {
-            Cancelled.Enqueue(address);
-            reply.TrySetCanceled(cancel);
+            if (reply.TrySetCanceled(cancel)) Cancelled.Enqueue(address);
         });
         return reply.Task;
     }
