@@ -67,7 +67,7 @@ public sealed class ENetwork
         _appController = appController;
         _configController = configController;
         Settings = (ENetworkConfigSettings)ConfigKeys.ENetworkSettings.Read(configController);
-        _helper.Updated += OnUpdate;
+        _helper.Updated += Update;
         _pending = new ENetworkPending(Ping, _pendingList, OnPingFailed, StartAttempt);
         _delayWait = new ENetworkDelayWait(Submit);
         _execute = new ENetworkExecute(_appController, Settings, _requestsInProcess, _identifiedOrigins, OnAttemptFailed, OnSucceeded);
@@ -198,7 +198,8 @@ public sealed class ENetwork
         }
     }
 
-    private void OnUpdate()
+    /// <summary>The frame's step: the retry delays first, then one poll of the requests in process.</summary>
+    internal void Update()
     {
         _delayWait!.Update();
         _execute!.Update();

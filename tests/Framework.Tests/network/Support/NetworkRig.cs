@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Engine.Network;
 using Framework.Tests.Platform;
+using TestSupport.Network;
 using TestSupport.Web;
 using Vornelith.Network;
 

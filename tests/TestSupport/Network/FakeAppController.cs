@@ -1,10 +1,10 @@
 using Vornelith.Core;
 using Vornelith.Wrappers;
 
-namespace Framework.Tests.Network.Support;
+namespace TestSupport.Network;
 
 /// <summary>The identifiers the client sends; the rest of the application controller is not reached.</summary>
-internal sealed class FakeAppController(string vaid, string vuid) : ILumoAppController
+public sealed class FakeAppController(string vaid, string vuid) : ILumoAppController
 {
     public string Vaid { get; set; } = vaid;
 

@@ -1,10 +1,10 @@
 using Vornelith.Core;
 using Vornelith.Wrappers;
 
-namespace Framework.Tests.Network.Support;
+namespace TestSupport.Network;
 
 /// <summary>A remote configuration of unsigned values the test sets, announcing a change when told.</summary>
-internal sealed class FakeConfig : IConfigController
+public sealed class FakeConfig : IConfigController
 {
     public Dictionary<string, uint> Values { get; } = [];
 
