@@ -314,16 +314,23 @@ public sealed class WebRequest : IDisposable
             var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             await using (stream.ConfigureAwait(false))
             {
-                var buffer = new byte[16 * 1024];
-                int n;
-                while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+                var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+                try
                 {
-                    if (handler is not null && !handler.Receive(buffer.AsSpan(0, n)))
+                    int n;
+                    while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
                     {
-                        Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the data.");
-                        return;
+                        if (handler is not null && !handler.Receive(buffer.AsSpan(0, n)))
+                        {
+                            Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the data.");
+                            return;
+                        }
+                        Interlocked.Add(ref _downloaded, n);
                     }
-                    Interlocked.Add(ref _downloaded, n);
+                }
+                finally
+                {
+                    System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
                 }
             }
             handler?.Complete();

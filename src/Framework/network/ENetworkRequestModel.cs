@@ -47,7 +47,7 @@ public sealed class ENetworkRequestModel
         OnSuccess = onSuccess;
         OnFailed = onFailed;
         OnFailedAttempt = onFailedAttempt;
-        RetryDelays = retryDelays ?? DefaultDelays;
+        RetryDelays = retryDelays is null ? DefaultDelays : [.. retryDelays];
         MultipartFormSections = multipartFormSections;
     }
 

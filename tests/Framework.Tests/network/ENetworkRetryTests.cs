@@ -54,6 +54,23 @@ public sealed class ENetworkRetryTests(SharedNative shared) : IDisposable
         Assert.Equal((0, 0, 0, 0), _rig.Client.Counts);
     }
 
+    [Fact]
+    public void Delays_fill_the_8_bit_attempt_count_to_255_and_one_more_is_refused_at_construction()
+    {
+        Reachability.InternetReachability = NetworkReachability.NotReachable;
+        var delays = new int[254];
+
+        _rig.Client.Get(_rig.Model("ok", retryDelays: delays));
+        delays[0] = 1000;
+        _rig.Host.Step(300);
+
+        Assert.Equal(255, _rig.FailedAttempts.Count);
+        Assert.Equal(Enumerable.Range(1, 255), _rig.FailedAttempts.Select(f => f.Attempt));
+        Assert.Equal(255, _rig.Failures.Single().Attempt);
+        var refused = Assert.Throws<ArgumentException>(() => new ENetworkRequestModel(_rig.Server.Url("ok"), retryDelays: new int[255]));
+        Assert.Equal("retryDelays", refused.ParamName);
+    }
+
     [Theory]
     [InlineData("status/404", 1, 404)]
     [InlineData("status/400", 1, 400)]
