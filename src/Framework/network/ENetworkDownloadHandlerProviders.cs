@@ -17,6 +17,6 @@ public static class ENetworkDownloadHandlerProviders
     public static Func<DownloadHandler> CappedBufferHandlerProvider(long maxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
-        return () => new CappedDownloadHandlerBuffer(maxBytes);
+        return () => new DownloadHandlerBuffer(maxBytes);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Network;
 using TestSupport.Web;
 
@@ -15,17 +14,7 @@ public sealed class WebRequestRedirectTests : IDisposable
         _elsewhere.Dispose();
     }
 
-    private static WebRequest Run(WebRequest request)
-    {
-        request.SendWebRequest();
-        var watch = Stopwatch.StartNew();
-        while (!request.IsDone)
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(15)) throw new TimeoutException("request never finished");
-            Thread.Sleep(5);
-        }
-        return request;
-    }
+    private static WebRequest Run(WebRequest request) => WebRequestTests.Run(request);
 
     private string RedirectTo(int code, string target) => _server.Url($"redirect/{code}?to={Uri.EscapeDataString(target)}");
 

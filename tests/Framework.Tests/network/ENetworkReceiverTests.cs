@@ -157,7 +157,7 @@ public sealed class ENetworkReceiverTests(SharedNative shared) : IDisposable
         {
             Assert.Equal("enetwork_request_error", name);
             Assert.Equal(
-                """{"url":"URL","result":"DataProcessingError","message":"MESSAGE","object":"Vornelith.Network.CappedDownloadHandlerBuffer","reason":"MESSAGE","module_ver":"2.2.0"}"""
+                """{"url":"URL","result":"DataProcessingError","message":"MESSAGE","object":"Engine.Network.DownloadHandlerBuffer","reason":"MESSAGE","module_ver":"2.2.0"}"""
                     .Replace("URL", _rig.Server.Url("bytes/1000"), StringComparison.Ordinal)
                     .Replace("MESSAGE", "The body of at least 1000 bytes is over the cap of 100 bytes.", StringComparison.Ordinal),
                 json.GetRawText());
