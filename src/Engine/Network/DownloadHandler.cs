@@ -49,10 +49,15 @@ public abstract class DownloadHandler : IDisposable
 
     protected abstract byte[] GetData();
 
+    /// <summary>The body's announced length, before any chunk; false (with <see cref="Fail"/>) ends the request with a data-processing error.</summary>
+    protected virtual bool ReceiveContentLength(long length) => true;
+
     /// <summary>Called once after the last chunk.</summary>
     protected virtual void CompleteContent() { }
 
     internal bool Receive(ReadOnlySpan<byte> chunk) => ReceiveData(chunk);
+
+    internal bool ReceiveLength(long length) => ReceiveContentLength(length);
 
     internal void Complete()
     {

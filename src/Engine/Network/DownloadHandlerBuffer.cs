@@ -1,12 +1,39 @@
+using System.Globalization;
+
 namespace Engine.Network;
 
-/// <summary>Keeps the whole response body in memory.</summary>
+/// <summary>Keeps the response body in memory, optionally up to a byte cap past which the body is refused.</summary>
 public sealed class DownloadHandlerBuffer : DownloadHandler
 {
-    private readonly MemoryStream _stream = new();
+    // Room taken up front for an announced length; more comes as the bytes do.
+    private const int MaxInitialCapacity = 1 << 20;
+
+    private MemoryStream _stream = new();
+
+    public DownloadHandlerBuffer()
+        : this(long.MaxValue)
+    {
+    }
+
+    /// <param name="maxBytes">A longer announced length, or more bytes arriving, ends the request with a data-processing error.</param>
+    public DownloadHandlerBuffer(long maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        MaxBytes = maxBytes;
+    }
+
+    public long MaxBytes { get; }
+
+    protected override bool ReceiveContentLength(long length)
+    {
+        if (length > MaxBytes) return Refuse(length);
+        _stream = new MemoryStream((int)Math.Min(length, MaxInitialCapacity));
+        return true;
+    }
 
     protected override bool ReceiveData(ReadOnlySpan<byte> chunk)
     {
+        if (_stream.Length + chunk.Length > MaxBytes) return Refuse(_stream.Length + chunk.Length);
         _stream.Write(chunk);
         return true;
     }
@@ -17,5 +44,11 @@ public sealed class DownloadHandlerBuffer : DownloadHandler
     {
         if (disposing) _stream.Dispose();
         base.Dispose(disposing);
+    }
+
+    private bool Refuse(long length)
+    {
+        Fail(string.Create(CultureInfo.InvariantCulture, $"The body of at least {length} bytes is over the cap of {MaxBytes} bytes."));
+        return false;
     }
 }

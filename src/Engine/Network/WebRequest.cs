@@ -15,12 +15,15 @@ public sealed class WebRequest : IDisposable
     public const string MethodPost = "POST";
     public const string MethodDelete = "DELETE";
 
+    public const int DefaultRedirectLimit = 32;
+
     // One connection pool for the process, as HttpClient is meant to be used; each request has its own time-out.
+    // Redirects are followed here, one hop at a time, so that each request keeps its own limit.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         UseCookies = false,
-        AllowAutoRedirect = true,
+        AllowAutoRedirect = false,
     })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -46,6 +49,7 @@ public sealed class WebRequest : IDisposable
     private WebRequestResult _result;
     private long _downloaded;
     private long _expected = -1;
+    private int _redirectLimit = DefaultRedirectLimit;
 
     public WebRequest(string url, string method)
     {
@@ -73,6 +77,21 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>Whole seconds before the request gives up with a connection error; 0 waits without limit.</summary>
     public int Timeout { get; set; }
+
+    /// <summary>
+    /// Redirects followed before the answer stands as it is; 0 follows none. A redirect that is not followed ends
+    /// the request as a protocol error with its status, never as a success.
+    /// </summary>
+    public int RedirectLimit
+    {
+        get => _redirectLimit;
+        set
+        {
+            if (_sent) throw new InvalidOperationException("The redirect limit cannot change once the request is sent.");
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _redirectLimit = value;
+        }
+    }
 
     public bool IsDone => _done;
 
@@ -186,7 +205,7 @@ public sealed class WebRequest : IDisposable
         HttpRequestMessage message;
         try
         {
-            message = BuildMessage();
+            message = BuildMessage(new Uri(Url, UriKind.Absolute), new HttpMethod(Method));
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -222,10 +241,11 @@ public sealed class WebRequest : IDisposable
         if (DisposeUploadHandlerOnDispose) UploadHandler?.Dispose();
     }
 
-    private HttpRequestMessage BuildMessage()
+    /// <param name="withBody">False once a redirect has turned the request into a GET.</param>
+    private HttpRequestMessage BuildMessage(Uri uri, HttpMethod method, bool withBody = true)
     {
-        var message = new HttpRequestMessage(new HttpMethod(Method), new Uri(Url, UriKind.Absolute));
-        if (_sections is { Count: > 0 })
+        var message = new HttpRequestMessage(method, uri);
+        if (withBody && _sections is { Count: > 0 })
         {
             var multipart = new MultipartFormDataContent();
             foreach (var s in _sections)
@@ -237,7 +257,7 @@ public sealed class WebRequest : IDisposable
             }
             message.Content = multipart;
         }
-        else if (UploadHandler is { IsDisposed: false } upload)
+        else if (withBody && UploadHandler is { IsDisposed: false } upload)
         {
             message.Content = new ByteArrayContent(upload.Data);
             message.Content.Headers.TryAddWithoutValidation("Content-Type", upload.ContentType ?? "application/octet-stream");
@@ -259,7 +279,19 @@ public sealed class WebRequest : IDisposable
         long code = 0;
         try
         {
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            for (var hops = 0; IsRedirect(response) && response.Headers.Location is { } location && hops < _redirectLimit; hops++)
+            {
+                var next = location.IsAbsoluteUri ? location : new Uri(message.RequestUri!, location);
+                var method = RedirectMethod(response.StatusCode, message.Method);
+                var keepsBody = method == message.Method;
+                response.Dispose();
+                message.Dispose();
+                message = BuildMessage(next, method, keepsBody);
+                response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            }
+
+            using var answer = response;
             code = (long)response.StatusCode;
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
@@ -273,23 +305,37 @@ public sealed class WebRequest : IDisposable
             }
 
             var handler = DownloadHandler;
+            if (handler is not null && response.Content.Headers.ContentLength is { } length && !handler.ReceiveLength(length))
+            {
+                Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the content length.");
+                return;
+            }
+
             var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             await using (stream.ConfigureAwait(false))
             {
-                var buffer = new byte[16 * 1024];
-                int n;
-                while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+                var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+                try
                 {
-                    if (handler is not null && !handler.Receive(buffer.AsSpan(0, n)))
+                    int n;
+                    while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
                     {
-                        Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the data.");
-                        return;
+                        if (handler is not null && !handler.Receive(buffer.AsSpan(0, n)))
+                        {
+                            Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the data.");
+                            return;
+                        }
+                        Interlocked.Add(ref _downloaded, n);
                     }
-                    Interlocked.Add(ref _downloaded, n);
+                }
+                finally
+                {
+                    System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
                 }
             }
             handler?.Complete();
-            if (code >= 400) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd());
+            if (IsRedirect(response)) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}: redirect to '{response.Headers.Location}' not followed");
+            else if (code >= 400) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd());
             else Finish(WebRequestResult.Success, code, null);
         }
         catch (OperationCanceledException)
@@ -321,6 +367,16 @@ public sealed class WebRequest : IDisposable
             }
         }
     }
+
+    // 304 is an answer, not a pointer elsewhere.
+    private static bool IsRedirect(HttpResponseMessage response) =>
+        (int)response.StatusCode is >= 300 and < 400 and not 304;
+
+    // As browsers do: 303 always, and 301 or 302 after a POST, go on as a GET; 307 and 308 keep the method and body.
+    private static HttpMethod RedirectMethod(System.Net.HttpStatusCode status, HttpMethod method) =>
+        (int)status == 303 && method != HttpMethod.Head ? HttpMethod.Get
+        : (int)status is 301 or 302 && method == HttpMethod.Post ? HttpMethod.Get
+        : method;
 
     private static string Describe(HttpRequestException e)
     {

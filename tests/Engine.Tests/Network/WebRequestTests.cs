@@ -11,7 +11,7 @@ public sealed class WebRequestTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     // Polls as a frame loop would; the bound only stops a broken test from hanging.
-    private static WebRequest Run(WebRequest request)
+    internal static WebRequest Run(WebRequest request)
     {
         request.SendWebRequest();
         var watch = Stopwatch.StartNew();

@@ -1,0 +1,3 @@
+namespace Vornelith.Network;
+
+internal delegate void ENetworkRequestSuccessCallback(ENetworkRequest request, ENetworkRequestSucceedResult result);
