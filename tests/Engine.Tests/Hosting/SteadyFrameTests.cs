@@ -16,6 +16,7 @@ public sealed class SteadyFrameTests : UiFixture
 {
     private const int WarmUp = 120;
     private const int Measured = 60;
+    private const int Windows = 3;
 
     [Theory]
     [InlineData(1, false)]
@@ -27,9 +28,15 @@ public sealed class SteadyFrameTests : UiFixture
         if (pointerResting) T.Host.Input.FeedPointerMove(new Vector2(130, 120)); // over a button, then still
         T.Step(WarmUp);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        T.Step(Measured);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A one-off runtime allocation (a lazily made type handle on a loaded machine) can land in a window; a
+        // per-frame one lands in every window.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < Windows && allocated != 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            T.Step(Measured);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(allocated == 0, $"{allocated} B over {Measured} steady frames ({allocated / (double)Measured:0.#} B a frame)");
     }
@@ -40,19 +47,23 @@ public sealed class SteadyFrameTests : UiFixture
         BuildScreen(3);
         var frame = 0;
         long before = 0;
-        long allocated = -1;
+        var allocated = long.MaxValue;
         T.Host.Updated += () =>
         {
-            // Read before anything else this callback does, so the probe itself is not counted.
+            // Read before anything else this callback does, so the probe itself is not counted. The smallest of
+            // three windows: a per-frame allocation shows in each, a one-off runtime one in one at most.
             var now = GC.GetAllocatedBytesForCurrentThread();
             frame++;
-            if (frame == WarmUp) before = now;
-            else if (frame == WarmUp + Measured) allocated = now - before;
+            if (frame >= WarmUp && (frame - WarmUp) % Measured == 0)
+            {
+                if (frame > WarmUp) allocated = Math.Min(allocated, now - before);
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
         };
         var path = Path.Combine(Path.GetTempPath(), "steady-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            using (var desktop = new DesktopHost(T.Host, new DesktopOptions { ScreenshotPath = path, ScreenshotFrames = WarmUp + Measured + 1 }))
+            using (var desktop = new DesktopHost(T.Host, new DesktopOptions { ScreenshotPath = path, ScreenshotFrames = WarmUp + Windows * Measured + 1 }))
                 Assert.Equal(0, desktop.Run());
         }
         finally

@@ -30,9 +30,15 @@ public sealed class SteadyBoardFrameTests
         }
         rig.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A one-off runtime allocation (a lazily made type handle on a loaded machine) can land in a window; a
+        // per-frame one lands in every window.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3 && allocated != 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Step(60);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(allocated == 0, $"{state}: {allocated} B over 60 steady frames ({allocated / 60.0:0.#} B a frame)");
     }
