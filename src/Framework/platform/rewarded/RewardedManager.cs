@@ -277,8 +277,23 @@ public class RewardedManager
 
     public bool IsReachable() => Reachability.InternetReachability != NetworkReachability.NotReachable;
 
-    public bool NeedForceAttempt() =>
-        _configController is { } config && config.GetConfigValue(RewardedConstants.ImmediateShowAttemptKey, RewardedConstants.ImmediateShowAttemptDefault) == 1;
+    /// <summary>"immediate_cash_attempt" is 1; a configuration not yet arrived reads as the default.</summary>
+    public bool NeedForceAttempt()
+    {
+        if (_configController is not { } config)
+        {
+            return false;
+        }
+
+        try
+        {
+            return config.GetConfigValue(RewardedConstants.ImmediateShowAttemptKey, RewardedConstants.ImmediateShowAttemptDefault) == 1;
+        }
+        catch (LumoInitializationException)
+        {
+            return false;
+        }
+    }
 
     public void InvokeError(IFallbackData? fallbackData) => Report(_request, RewardedState.Error, 0, fallbackData, null);
 
