@@ -53,13 +53,16 @@ internal sealed class ScriptedPopup
         _manager.SendAnalyticsPopupAction(RequestId, AnalyticsAction.action);
         if (_manager.IsFree || _manager.IsRewardedReady())
         {
-            _manager.ShowReward(RequestId, true, OnAdCallback, Settings.OverrideSorting, Settings.SortingOrder);
+            AdClicked();
         }
         else
         {
             _trace("popup: countdown");
         }
     }
+
+    /// <summary>The watch-ad button's click reaching the popup: the manager is asked for the ad.</summary>
+    public void AdClicked() => _manager.ShowReward(RequestId, true, OnAdCallback, Settings.OverrideSorting, Settings.SortingOrder);
 
     /// <summary>The watch-ad countdown ended without an ad.</summary>
     public void TryUsed()
