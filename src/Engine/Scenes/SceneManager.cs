@@ -27,6 +27,9 @@ public sealed class SceneManager
 
     public int SceneCount => _builders.Count;
 
+    /// <summary>The registered scenes' names (their paths), in build order.</summary>
+    public IReadOnlyList<string> ScenePaths => [.. _builders.OrderBy(b => b.Key).Select(b => b.Value.Name)];
+
     public void Register(int buildIndex, string name, Action<Scene> build)
     {
         ArgumentNullException.ThrowIfNull(build);

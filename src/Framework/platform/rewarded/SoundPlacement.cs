@@ -1,0 +1,6 @@
+namespace Vornelith.Rewarded;
+
+public enum SoundPlacement
+{
+    click = 0,
+}
