@@ -114,8 +114,16 @@ public sealed class LocalServer : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
-        _listener.Stop();
-        _listener.Close();
+        // The managed listener can throw from its own teardown while a connection is still closing (seen as an
+        // ArgumentNullException under load); the server is going away either way.
+        try
+        {
+            _listener.Stop();
+            _listener.Close();
+        }
+        catch (Exception e) when (e is ArgumentNullException or ObjectDisposedException or HttpListenerException)
+        {
+        }
         try { _loop.Wait(2000); } catch (AggregateException) { }
         _stop.Dispose();
     }

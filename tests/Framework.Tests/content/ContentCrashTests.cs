@@ -60,12 +60,18 @@ public sealed class ContentCrashTests(ITestOutputHelper output)
                     onDisk[id] = null;
                 }
             }
-            Assert.DoesNotContain(rig.AllFiles(), f => f.EndsWith(".vtmp", StringComparison.Ordinal));
+            // A read's last-use rewrite may still be in flight after its answer: give it a moment; a temporary file
+            // the kill left behind stays.
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (rig.AllFiles().Any(IsTemporary) && DateTime.UtcNow < deadline) Thread.Sleep(10);
+            Assert.DoesNotContain(rig.AllFiles(), IsTemporary);
         }
 
         output.WriteLine($"{killedWriting} of {Kills} runs were killed while writing; {rejected} reads rejected a pair the kill had split");
         Assert.True(killedWriting >= Kills * 3 / 4, $"only {killedWriting} of {Kills} runs were killed while writing");
     }
+
+    private static bool IsTemporary(string path) => path.EndsWith(".vtmp", StringComparison.Ordinal);
 
     private static (bool Ok, byte[]? Bytes) Read(CacheRig rig, CacheController cache, string resourceId)
     {
