@@ -3,9 +3,21 @@ namespace Vornelith.Wrappers;
 /// <summary>The native update plugin's answers; its failures reach the caller.</summary>
 public sealed class InAppUpdateAndroid : IInAppUpdate
 {
+    private readonly NativeInvokerTable _table;
+
+    public InAppUpdateAndroid()
+        : this(AndroidInvoker.Table)
+    {
+    }
+
+    internal InAppUpdateAndroid(NativeInvokerTable table)
+    {
+        this._table = table;
+    }
+
     public bool IsUpdateReadyToInstall(string logTag) =>
-        AndroidInvoker.CallStatic<bool>(AndroidModule.AppUpdatePlugin, "IsUpdateReadyToInstall", logTag);
+        _table.CallStatic<bool>(AndroidModule.AppUpdatePlugin, "IsUpdateReadyToInstall", logTag, []);
 
     public bool TryToInstallUpdate(string logTag) =>
-        AndroidInvoker.CallStatic<bool>(AndroidModule.AppUpdatePlugin, "InstallUpdate", logTag);
+        _table.CallStatic<bool>(AndroidModule.AppUpdatePlugin, "InstallUpdate", logTag, []);
 }
