@@ -103,7 +103,7 @@ public sealed class LumoCrashlytics : Component
 
     // The log raises its event on the logging thread; only the main thread's messages are reported, and none that a
     // report itself logs.
-    private static void OnLogMessage(LogLevel level, string message, string stackTrace)
+    internal static void OnLogMessage(LogLevel level, string message, string stackTrace)
     {
         if ((level == LogLevel.Exception || (level == LogLevel.Error && _errorsToo))
             && !_reporting
