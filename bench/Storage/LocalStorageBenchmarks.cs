@@ -23,7 +23,7 @@ public class LocalStorageBenchmarks
         _record = Path.Combine(_folder, "save", "ZentaruBoardSaveData");
         var board = SaveRecordSamples.Board();
         _board = ZentaruBoardSaveDataGeneratedContainer.SerializeContainer(ref board);
-        _io = new LocalStorage(LocalStorageConfig.Create(LocalStorageConstants.DefaultBackupsToKeep), null).IO;
+        _io = new LocalStorage(LocalStorageConfig.Create(LocalStorageConstants.DefaultBackupsToKeep), (Vornelith.Wrappers.ILumoUtils?)null).IO;
 
         // Past the first writes, so every measured write rotates and deletes.
         for (int i = 0; i < 4; i++)

@@ -3,10 +3,14 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Scenes;
 using Engine.UI;
+using Vornelith.Firebase;
 
 namespace App;
 
-/// <summary>The first scene: a full-screen background in a soft warm colour, then on to the play scene.</summary>
+/// <summary>
+/// The first scene: the crash reports' listener, kept for the whole run, and a full-screen background in a soft warm
+/// colour, then on to the play scene.
+/// </summary>
 internal static class BootstrapScene
 {
     public const string Name = "Bootstrap";
@@ -15,6 +19,7 @@ internal static class BootstrapScene
 
     public static void Build(Scene scene)
     {
+        new EngineObject("Crashlytics").AddComponent(new LumoCrashlytics { ConfiguredSpamCount = 2, ErrorAsNonFatal = false });
         var root = new EngineObject("Bootstrap", active: false);
         root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();

@@ -38,6 +38,10 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         _sender = new DesktopMessageSender(Report);
         _ownedClock = adsClock is null ? new RealAdsClock(Report) : null;
         Ads = new DesktopAds(this, adsClock ?? _ownedClock!, Report);
+        Crashes = new DesktopCrashReports(DataFolder, Report);
+        Jni = new DesktopJni(Crashes.Record);
+        Metrics = new DesktopMetrics(DataFolder, Report, ReportOnce);
+        AppUpdate = new DesktopAppUpdate(this, Report);
 
         foreach (var module in Enum.GetValues<AndroidModule>())
         {
@@ -58,6 +62,9 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         DeviceUtilsAnswers.Install(this);
         DeviceHelperAnswers.Install(this);
         AdsAnswers.Install(this, Ads);
+        CrashAnswers.Install(this);
+        MetricsAnswers.Install(this);
+        AppUpdateAnswers.Install(this);
     }
 
     public static string DefaultAnswersFile => Path.Combine(AppContext.BaseDirectory, "assets", "native", "answers.json");
@@ -74,6 +81,15 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     public DesktopAnalyticsLog Analytics { get; }
 
     public DesktopAds Ads { get; }
+
+    public DesktopCrashReports Crashes { get; }
+
+    /// <summary>The JNI operations of the crash reports.</summary>
+    public DesktopJni Jni { get; }
+
+    public DesktopMetrics Metrics { get; }
+
+    public DesktopAppUpdate AppUpdate { get; }
 
     /// <summary>The options text the message handler was installed with; null until installed.</summary>
     public string? MessageHandlerOptions { get; private set; }
@@ -143,6 +159,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         _lastCalls.GetValueOrDefault((Module(module).Name, method));
 
     public INativeClass FindClass(string className) => new DesktopClass(this, Module(className));
+
+    INativeJni? INativeBridge.Jni => Jni;
 
     public object CreateProxy(string javaInterface, INativeMessageHandler handler)
     {

@@ -8,7 +8,7 @@ namespace NativeDesktop;
 /// "calls" (module name → method → fixed answer) and the sections the modules' messages read:
 /// "consent" (boolean), "config" (the remote configuration, an object; null sends none),
 /// "abTests" (test name → group; null sends none), "preferredLanguages" (an array of languages)
-/// and "ads" (the simulated advertising SDK, <see cref="AdsSettings"/>).
+/// "ads" (the simulated advertising SDK, <see cref="AdsSettings"/>) and "appUpdate" (<see cref="DesktopAppUpdate"/>).
 /// </summary>
 public sealed class NativeAnswers
 {
@@ -68,7 +68,7 @@ public sealed class NativeAnswers
             return false;
         }
 
-        var fault = FindFault(root);
+        var fault = FindFault(root) ?? DesktopAppUpdate.FindFault(root);
         var ads = AdsSettings.Default;
         if (fault is null && !AdsSettings.TryRead(root, out ads, out var adsFault))
         {

@@ -15,11 +15,6 @@ internal static class AnalyticsAnswers
 
         native.Module(AndroidModule.Consent)
             .On("SendEventWithConsentParams", call => log.Record(Required(call, 0), "{}", true));
-
-        // Crash-report logs go nowhere on a desktop.
-        native.Module(AndroidModule.Crashlytics)
-            .On("LogToFirebase", _ => { })
-            .On("SetFirebaseCustomValue", _ => { });
     }
 
     private static string Required(NativeCall call, int index) =>

@@ -7,6 +7,7 @@ namespace Vornelith.Log;
 /// Debug output that exists only in builds with DEV_LOG (all of it) or ERROR_LOG (errors and
 /// exceptions); elsewhere the compiler drops the calls, arguments included.
 /// </summary>
+[StackTraceHidden]
 public static class EDebug
 {
     [Conditional("DEV_LOG")]

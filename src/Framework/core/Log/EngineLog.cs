@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using EngineOutput = Engine.Hosting.EngineLog;
 
 namespace Vornelith.Log;
 
 /// <summary>Forwards messages to the engine's log at the same level; asserts are dropped.</summary>
+[StackTraceHidden]
 public sealed class EngineLog : ILumoLogger
 {
     public void Log(object message) => EngineOutput.Info(message?.ToString() ?? "");

@@ -14,4 +14,7 @@ public interface INativeBridge
     /// <paramref name="handler"/> on whatever thread the native side calls from. It is passed to native code as an argument.
     /// </summary>
     object CreateProxy(string javaInterface, INativeMessageHandler handler);
+
+    /// <summary>The JNI operations of the Java side; null where it offers none.</summary>
+    INativeJni? Jni => null;
 }
