@@ -89,13 +89,12 @@ public sealed class LumoPopupController : AbstractWindowController<LumoPopupView
         builder?.ConfigureWidth();
         builder?.PreActivateContent();
 
-        var isArabic = _localization?.IsArabic() ?? false;
-        SetText(view.Title, view.TitleLocFont, data.TitleKey, data, isArabic);
-        SetText(view.Button1Text, view.Button1LocFont, data.Button1Data.ButtonTextKey, data, isArabic);
+        SetText(view.Title, view.TitleLocFont, data.TitleKey, data);
+        SetText(view.Button1Text, view.Button1LocFont, data.Button1Data.ButtonTextKey, data);
         _hasText = data.TextKey is not null;
-        if (_hasText) SetText(view.Text, view.TextLocFont, data.TextKey!, data, isArabic);
+        if (_hasText) SetText(view.Text, view.TextLocFont, data.TextKey!, data);
         _hasButton2 = data.Button2Data is not null;
-        if (_hasButton2) SetText(view.Button2Text, view.Button2LocFont, data.Button2Data!.ButtonTextKey, data, isArabic);
+        if (_hasButton2) SetText(view.Button2Text, view.Button2LocFont, data.Button2Data!.ButtonTextKey, data);
         _hasCustomContent = data.CustomContentPrefab is not null && view.CustomContentParent is not null;
         if (_hasCustomContent)
         {
@@ -115,17 +114,9 @@ public sealed class LumoPopupController : AbstractWindowController<LumoPopupView
             _hasCustomContent, _hasText, _hasButton2);
     }
 
-    private void SetText(RichText? field, LocalizedRichFont? font, string key, LumoPopupData data, bool isArabic)
+    private void SetText(RichText? field, LocalizedRichFont? font, string key, LumoPopupData data)
     {
         font?.EnsureInitialized();
-        if (field is null) return;
-        var text = data.KeysAsText || _localization is null ? key : _localization.GetValueByKey(key);
-        if (!isArabic)
-        {
-            field.Text = text;
-            return;
-        }
-        field.Text = ArabicTextShaper.Current.Fix(text, false, _localization?.UseHindu ?? false, true);
-        field.FixArabicLines(true, field.Text);
+        if (field is not null) PopupTexts.Set(field, key, _localization, data.KeysAsText);
     }
 }
