@@ -41,7 +41,8 @@ public static class SliderPopupTemplates
             strip.Rect.Pivot = new Vector2(0f, 0.5f);
             strip.Rect.SizeDelta = Vector2.Zero;
             var drag = window.AddComponent(new DragListener());
-            // Clamped, no inertia: the strip follows the finger inside its ends and the mover pages it.
+            // No inertia: the strip follows the finger and the mover pages it; past either end it gives a little and
+            // springs back, so a swipe off the end is not taken for a short one.
             window.AddComponent(new ScrollRect
             {
                 Content = strip.Rect,
@@ -49,7 +50,7 @@ public static class SliderPopupTemplates
                 Horizontal = true,
                 Vertical = false,
                 Inertia = false,
-                MovementType = ScrollMovementType.Clamped,
+                MovementType = ScrollMovementType.Elastic,
             });
 
             var paginator = Dots(card);
