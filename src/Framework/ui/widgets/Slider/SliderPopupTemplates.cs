@@ -16,7 +16,7 @@ public static class SliderPopupTemplates
 
     private const float ButtonBottom = 24f;
     private const float DotsBottom = 94f;
-    private const float DotSize = 8f;
+    private const float DotSize = 10f;
 
     public static WindowTemplate RegisterLumoSliderPopup(string name = LumoSliderPopupName) =>
         WindowTemplates.Register(name, parent =>
