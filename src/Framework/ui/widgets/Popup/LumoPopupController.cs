@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Objects;
 using Engine.Text;
 using Vornelith.Extensions;
@@ -99,10 +98,7 @@ public sealed class LumoPopupController : AbstractWindowController<LumoPopupView
         if (_hasCustomContent)
         {
             var content = ObjectCopier.Copy(data.CustomContentPrefab!, view.CustomContentParent!.Owner, activate: true);
-            var rect = content.Rt;
-            rect.SetAnchors(Vector2.Zero, Vector2.One);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = Vector2.Zero;
+            content.Rt.Stretch();
             content.Configure(data.CustomContentData);
             _customContent = content;
         }

@@ -90,16 +90,7 @@ public class LumoSliderMover
 
     public virtual void OnDragStarted()
     {
-        if (_scrollAnimation is not null)
-        {
-            IsAborted = _scrollAnimation.IsPlaying;
-            _scrollAnimation.Kill();
-            _scrollAnimation = null;
-        }
-        else
-        {
-            IsAborted = false;
-        }
+        IsAborted = AbortScroll(ref _scrollAnimation);
         ContentStartPosition = Rt.AnchoredPosition;
     }
 
@@ -133,17 +124,28 @@ public class LumoSliderMover
             Rt.AnchoredPosition = end;
             return;
         }
-        var rt = Rt;
         Tween? scroll = null;
-        scroll = Tweening.Float(0f, 1f, ScrollTime, v => rt.AnchoredPosition = start + (end - start) * Math.Clamp(v, 0f, 1f))
-            .SetEase(Ease.OutQuad)
-            .SetUpdate(true)
-            .SetLink(rt.Owner)
-            .OnComplete(() =>
-            {
-                if (_scrollAnimation == scroll) _scrollAnimation = null;
-            });
+        scroll = Scroll(Rt, start, end).SetLink(Rt.Owner).OnComplete(() =>
+        {
+            if (_scrollAnimation == scroll) _scrollAnimation = null;
+        });
         _scrollAnimation = scroll;
+    }
+
+    /// <summary>A strip's scroll from <paramref name="start"/> to <paramref name="end"/>, in real time.</summary>
+    internal static Tween Scroll(RectTransform rt, Vector2 start, Vector2 end) =>
+        Tweening.Float(0f, 1f, ScrollTime, v => rt.AnchoredPosition = start + (end - start) * Math.Clamp(v, 0f, 1f))
+            .SetEase(Ease.OutQuad)
+            .SetUpdate(true);
+
+    /// <summary>Kills a scroll without completing it; true when it was still running, so a drag cut it short.</summary>
+    internal static bool AbortScroll(ref Tween? scroll)
+    {
+        if (scroll is null) return false;
+        var playing = scroll.IsPlaying;
+        scroll.Kill();
+        scroll = null;
+        return playing;
     }
 
     public virtual void ActualizeIsLastPage() => IsLastPage = SlidesCount == CurrentSlideIndex + 1;

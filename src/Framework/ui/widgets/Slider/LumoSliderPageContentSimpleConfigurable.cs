@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI;
 using Vornelith.Extensions;
 using Vornelith.Localization;
@@ -40,10 +39,7 @@ public sealed class LumoSliderPageContentSimpleConfigurable : LumoSliderPageCont
         }
         else if (data.RectTransformTyped is { } template)
         {
-            var copy = ObjectCopier.Copy(template, sub.Owner, activate: true);
-            copy.SetAnchors(Vector2.Zero, Vector2.One);
-            copy.AnchoredPosition = Vector2.Zero;
-            copy.SizeDelta = Vector2.Zero;
+            ObjectCopier.Copy(template, sub.Owner, activate: true).Stretch();
         }
         sub.SizeDelta = data.SubContentSize;
         if (data.UseArabicReverse && sub.GetComponent<TransformArabicFixer>() is null) sub.Owner.AddComponent<TransformArabicFixer>();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Text;
 using Engine.UI;
 using Vornelith.Extensions;
@@ -62,10 +61,7 @@ public sealed class LumoSliderPageVcContentPrefabPlusText : LumoSliderPageVcBase
         ContentHeight = 0f;
         if (PageData?.ContentPrefab is not { } prefab || ContentParent is null) return;
         var content = ObjectCopier.Copy(prefab, ContentParent.Owner, activate: true);
-        var rect = content.Rt;
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
+        content.Rt.Stretch();
         content.Configure(PageData.ContentData);
         Content = content;
         ContentHeight = content.GetHeight();

@@ -126,16 +126,7 @@ public abstract class SlidedPopUpVc<T> : AbstractWindowViewController, IOpen<T>
 
     protected virtual void OnDragStarted()
     {
-        if (_scrollAnimation is not null)
-        {
-            IsAborted = _scrollAnimation.IsPlaying;
-            _scrollAnimation.Kill();
-            _scrollAnimation = null;
-        }
-        else
-        {
-            IsAborted = false;
-        }
+        IsAborted = LumoSliderMover.AbortScroll(ref _scrollAnimation);
         if (SlidesContent is not null) ContentStartPosition = SlidesContent.AnchoredPosition;
     }
 
@@ -213,16 +204,11 @@ public abstract class SlidedPopUpVc<T> : AbstractWindowViewController, IOpen<T>
         UiTweenUtils.SafeKill(_scrollAnimation);
         _scrollAnimation = null;
         if (SlidesContent is not { } content) return;
-        var start = content.AnchoredPosition;
-        var end = new Vector2(EndX(target), 0f);
         Tween? scroll = null;
-        scroll = Tweening.Float(0f, 1f, LumoSliderMover.ScrollTime, v => content.AnchoredPosition = start + (end - start) * Math.Clamp(v, 0f, 1f))
-            .SetEase(Ease.OutQuad)
-            .SetUpdate(true)
-            .OnComplete(() =>
-            {
-                if (_scrollAnimation == scroll) _scrollAnimation = null;
-            });
+        scroll = LumoSliderMover.Scroll(content, content.AnchoredPosition, new Vector2(EndX(target), 0f)).OnComplete(() =>
+        {
+            if (_scrollAnimation == scroll) _scrollAnimation = null;
+        });
         _scrollAnimation = scroll;
     }
 

@@ -73,7 +73,7 @@ public sealed class PopupGalleryTests
     private static LumoPopupData Message(bool oneButton)
     {
         var star = new EngineObject("Star", null, active: false);
-        star.AddComponent(new Image { Sprite = AssetLibrary.LoadSprite("sprites/game/star.png"), PreserveAspect = true });
+        Tinted(star.AddComponent(new Image { Sprite = AssetLibrary.LoadSprite("sprites/game/star.png"), PreserveAspect = true }));
         var panel = star.AddComponent(new LumoPopupCustomContentSimple { Height = 72 });
         return oneButton
             ? new LumoPopupData("Level complete", "You found every word on the board. Ready for the next one?", "gallery",
@@ -85,7 +85,7 @@ public sealed class PopupGalleryTests
     private static LumoSliderPopupData Slides()
     {
         var template = new EngineObject("Picture", null, active: false);
-        template.AddComponent(new Image { Sprite = AssetLibrary.LoadSprite("sprites/game/star.png"), PreserveAspect = true });
+        Tinted(template.AddComponent(new Image { Sprite = AssetLibrary.LoadSprite("sprites/game/star.png"), PreserveAspect = true }));
         var panel = new EngineObject("Panel", null, active: false);
         var sub = new EngineObject("Sub", panel);
         sub.Rect.AnchorMin = sub.Rect.AnchorMax = sub.Rect.Pivot = new Vector2(0.5f);
@@ -111,6 +111,10 @@ public sealed class PopupGalleryTests
             "How to play", "Next", "Got it", null, LumoSliderPopupMode.ContentPrefabPlusText, true, false, 0, 0,
             null, null, null, null, null, null);
     }
+
+    // The white sparkle in the theme's accent, so it shows on the light card too.
+    private static void Tinted(Image image) =>
+        image.Owner.AddComponent(new ThemedColorCommon { Key = nameof(UiElementsThemeColorKey.main_color), Graphic = image });
 
     private static Shot Shoot(PopupRig rig, DeviceProfile profile, string name, int frames)
     {
