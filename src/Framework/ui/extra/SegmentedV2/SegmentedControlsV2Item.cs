@@ -5,7 +5,6 @@ using Engine.Text;
 using Engine.Tweens;
 using Engine.UI;
 using Vornelith.Localization;
-using Vornelith.Ui.Elements;
 using Constants = Vornelith.Ui.Elements.Constants;
 
 namespace Vornelith.Ui.Extra;
