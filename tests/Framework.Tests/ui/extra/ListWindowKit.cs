@@ -17,6 +17,7 @@ internal static class ListWindowKit
     {
         var root = Stretched(parent, "MeWindow");
         var canvas = root.AddComponent(new Canvas());
+        root.AddComponent(new GraphicRaycaster());
         root.AddComponent(new Image { Color = Theme(UiElementsThemeColorKey.me_window_background) });
         var controlsColumn = Stretched(root, "ControlsColumn");
         var viewport = Stretched(controlsColumn, "Viewport");
