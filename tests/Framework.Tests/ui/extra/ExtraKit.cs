@@ -214,9 +214,9 @@ internal static class ExtraKit
         else
         {
             icon = Box(o, "Icon", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -6), new(24, 24)).AddComponent(new Image { Sprite = Sprite(iconName), RaycastTarget = false });
-            var t = Box(o, "Text", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 5), new(-8, 16));
+            var t = Box(o, "Text", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 3), new(-8, 22));
             text = Text(t, key, 12, Color.White);
-            text.FontSizeMin = 7;
+            text.FontSizeMin = 9;
             text.FontSizeMax = 12;
         }
         text.Owner.AddComponent(new LocalizedRichTextField { Key = key });
@@ -257,8 +257,8 @@ internal static class ExtraKit
             IconClose = cross,
             Title = titleText,
             Description = descriptionText,
-            TitleLocalizedRichFont = title.AddComponent(new LocalizedRichFont()),
-            DescriptionLocalizedRichFont = description.AddComponent(new LocalizedRichFont()),
+            TitleLocalizedRichFont = title.AddComponent(new LocalizedRichFont { NeedArabicScaleInverse = true }),
+            DescriptionLocalizedRichFont = description.AddComponent(new LocalizedRichFont { NeedArabicScaleInverse = true }),
             CloseButton = button,
             CanvasGroup = group,
         });

@@ -29,10 +29,11 @@ internal static class ListWindowKit
         _ = titleText;
         var list = Box(viewport, "List", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 0));
         var scroll = viewport.AddComponent(new ScrollRect { Content = list.Rect, Viewport = viewport.Rect, Horizontal = false });
-        var separator = Box(root, "VerticalLine", new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, new(1, 0));
-        separator.AddComponent(new Image { Color = Theme(UiElementsThemeColorKey.me_window_vertical_separator), RaycastTarget = false });
         var contentColumn = Stretched(root, "ContentColumn");
         contentColumn.AddComponent(new Image { Color = Theme(UiElementsThemeColorKey.me_window_background) });
+        // The hairline between the columns rides on the content column's left edge.
+        var separator = Box(contentColumn, "VerticalLine", new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, new(1, 0));
+        separator.AddComponent(new Image { Color = Theme(UiElementsThemeColorKey.me_window_vertical_separator), RaycastTarget = false });
         var header = Box(contentColumn, "Header", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -12), new(-112, 36));
         Text(header, "", 20, Theme(UiElementsThemeColorKey.me_window_title_text));
         var headerField = header.AddComponent(new LocalizedRichTextField());

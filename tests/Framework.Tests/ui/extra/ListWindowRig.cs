@@ -24,9 +24,11 @@ internal sealed class ListWindowRig : IDisposable
         Sound = E(b, "settings_sound", 1, 1);
         Line = E(ListWindowKit.Space(true), "", 1, 2, height: 1);
         Music = E(b, "settings_music", 1, 3);
-        Vibration = E(b, "settings_vibration", 1, 4);
+        SecondLine = E(ListWindowKit.Space(true), "", 1, 4, height: 1);
+        Vibration = E(b, "settings_vibration", 1, 5);
         Big = E(ListWindowKit.BigButton(), "settings_how_to_play", 0, 0, subtitle: "hint_popup_description");
         Spacer = E(ListWindowKit.Space(false), "", 0, 0, height: 24);
+        Gap = E(ListWindowKit.Space(false), "", 0, 0, height: 16);
         Language = E(b, "settings_language", 2, 1, content: "settings_language");
         About = E(b, "settings_about", 2, 2, content: "settings_about");
         Support = E(b, "settings_support", 2, 3);
@@ -34,7 +36,7 @@ internal sealed class ListWindowRig : IDisposable
         Sender.Elements = new MeWindowElementsSettings
         {
             DefaultElement = Language,
-            ElementsList = [Sound, Line, Music, Vibration, Big, Spacer, Language, About, Support],
+            ElementsList = [Sound, Line, Music, SecondLine, Vibration, Gap, Big, Spacer, Language, About, Support],
         };
         Settings = new MeWindowSettings(Sender, ExtraKit.TabBar(), ExtraKit.Toast(), [TabBarButtonType.Main, TabBarButtonType.Me], reopen, new MeWindowLayoutSettings());
     }
@@ -59,7 +61,11 @@ internal sealed class ListWindowRig : IDisposable
 
     public MeWindowElementSettingsBase Music { get; }
 
+    public MeWindowElementSettingsBase SecondLine { get; }
+
     public MeWindowElementSettingsBase Vibration { get; }
+
+    public MeWindowElementSettingsBase Gap { get; }
 
     public MeWindowElementSettingsBase Big { get; }
 

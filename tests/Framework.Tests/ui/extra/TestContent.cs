@@ -1,6 +1,7 @@
-using Engine.Mathematics;
+using System.Numerics;
 using Engine.Text;
 using Engine.UI;
+using Vornelith.Localization;
 using Vornelith.Ui.Elements;
 
 namespace Framework.Tests.UI.Extra;
@@ -20,7 +21,8 @@ internal sealed class TestContent : AbstractWindowContent
         card.AddComponent(new Image { Sprite = ExtraKit.Sprite("card_one"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2, Color = ExtraKit.Theme(UiElementsThemeColorKey.me_window_button_background) });
         var label = ExtraKit.Box(card, "Text", new(0, 0), new(1, 1), new(0.5f, 0.5f), default, new(-32, -24));
         ExtraKit.Text(label, text, 16, ExtraKit.Theme(UiElementsThemeColorKey.me_window_description), TextAlignment.TopLeft, wrap: true);
-        _ = Color.White;
+        // Inside a mirrored window the panel's own text reads the right way round again.
+        if (LocalizationControllerBase.Instance?.IsArabic() == true) label.Rect.LocalScale = new Vector3(-1, 1, 1);
     }
 
     public override void OnSubscribe()
