@@ -67,7 +67,8 @@ internal static class ExtraKit
     {
         var root = Box(parent, "Segmented", Vector2.Zero, Vector2.Zero, new(0.5f, 0.5f), centre, new(width, 36));
         root.AddComponent(new Image { Sprite = Sprite("highlight"), Type = ImageType.Sliced, Color = Theme(UiElementsThemeColorKey.segmented_controls_bg), RaycastTarget = false });
-        var highlight = Box(root, "Highlight", new(0, 0), new(0, 1), new(0, 0.5f), new(2, 0), new(0, -4));
+        // Centred on its pivot, as the segments are: it slides to their centres.
+        var highlight = Box(root, "Highlight", new(0, 0), new(0, 1), new(0.5f, 0.5f), new(2, 0), new(0, -4));
         highlight.AddComponent(new Image { Sprite = Sprite("highlight"), Type = ImageType.Sliced, Color = Theme(UiElementsThemeColorKey.tab_bar_enable), RaycastTarget = false });
         var separators = Stretched(root, "Separators");
         var items = Stretched(root, "Items");
@@ -99,9 +100,9 @@ internal static class ExtraKit
         o.AddComponent(new HitGraphic());
         var selected = Text(Stretched(o, "Selected"), "", 15, Theme(CommonThemeColor.CalloutText));
         var deselected = Text(Stretched(o, "Deselected"), "", 15, Theme(UiElementsThemeColorKey.segmented_controls_deselect_text));
-        var badge = Box(o, "Counter", new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-6, 0), new(20, 20));
+        var badge = Box(o, "Counter", new(1, 1), new(1, 1), new(1, 1), new(-2, 4), new(18, 18));
         badge.AddComponent(new Image { Sprite = WidgetSprite("badge"), Type = ImageType.Sliced, Color = Theme(UiElementsThemeColorKey.segmented_controls_counter_bg), RaycastTarget = false });
-        var counter = Text(Stretched(badge, "Text"), "", 12, Theme(UiElementsThemeColorKey.segmented_controls_counter_text));
+        var counter = Text(Stretched(badge, "Text"), "", 11, Theme(UiElementsThemeColorKey.segmented_controls_counter_text));
         return o.AddComponent(new SegmentedControlsItem
         {
             SelectedText = selected,
@@ -153,7 +154,7 @@ internal static class ExtraKit
         o.AddComponent(new HitGraphic());
         var selected = Text(Stretched(o, "Selected"), "", 15, Color.White);
         var deselected = Text(Stretched(o, "Deselected"), "", 15, Color.White);
-        var badgeParent = Box(o, "BadgeParent", new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-6, 0), new(30, 20));
+        var badgeParent = Box(o, "BadgeParent", new(1, 1), new(1, 1), new(1, 1), new(-2, 6), new(28, 18));
         return o.AddComponent(new SegmentedControlsV2Item
         {
             SelectedText = selected,
