@@ -30,6 +30,7 @@ public sealed class LocalContentServer : IAsyncDisposable, IDisposable
     private readonly WebApplication _service;
     private readonly WebApplication[] _cdns;
     private readonly ConcurrentQueue<ServerRecord> _received = new();
+    private readonly ConcurrentQueue<string[]> _asked = new();
     private readonly CancellationTokenSource _stopping = new();
 
     public LocalContentServer(string contentFolder, int port = 0, int cdnPort0 = 0, int cdnPort1 = 0)
@@ -68,7 +69,14 @@ public sealed class LocalContentServer : IAsyncDisposable, IDisposable
     /// <summary>Every request received, in arrival order.</summary>
     public IReadOnlyList<ServerRecord> Received => [.. _received];
 
-    public void ClearReceived() => _received.Clear();
+    /// <summary>The identifiers and entity tags of each decoded "content" request, in arrival order.</summary>
+    public IReadOnlyList<string[]> Asked => [.. _asked];
+
+    public void ClearReceived()
+    {
+        _received.Clear();
+        _asked.Clear();
+    }
 
     /// <summary>The entity tag the service gives a file's bytes.</summary>
     public static string ETagOf(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 16));
@@ -177,6 +185,7 @@ public sealed class LocalContentServer : IAsyncDisposable, IDisposable
         {
             return (400, "undecodable request"u8.ToArray());
         }
+        _asked.Enqueue([.. (request.Resources ?? []).Select(r => r.Key + "=" + r.Value)]);
         var manifest = ReadManifest();
         var entries = new List<ResourceResponseModel>();
         foreach (var (id, etag) in request.Resources ?? [])
