@@ -7,8 +7,10 @@ namespace Framework.Tests.Content;
 
 /// <summary>Coordination, content requests, downloads and the provider against the local content server.</summary>
 [Collection(SharedNativeCollection.Name)]
-public sealed class ContentClientTests : IDisposable
+public sealed class ContentClientTests(SharedNative shared) : IDisposable
 {
+    // The HTTP client reports its failures through the process-wide bridge.
+    private readonly NativeDesktop.DesktopNative _native = shared.Native;
     private readonly ContentClientRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
