@@ -7,7 +7,7 @@ namespace App;
 internal sealed class AppOptions
 {
     public const string Usage =
-        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR] [--debug] [--quit-when-ready]";
+        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR] [--content-link URL] [--debug] [--quit-when-ready]";
 
     private static readonly Dictionary<string, Func<AppOptions, string, string?>> Handlers = new()
     {
@@ -17,6 +17,9 @@ internal sealed class AppOptions
             ? Set(() => o.Frames = n)
             : $"The frame count must be a whole number of at least 1, not '{v}'.",
         ["--data-path"] = static (o, v) => v.Length > 0 ? Set(() => o.DataPath = v) : "The data path cannot be empty.",
+        ["--content-link"] = static (o, v) => Vornelith.Content.ContentUrlRules.GetLinkError(v) is { } e
+            ? $"The content link '{v}' is not usable: {e}."
+            : Set(() => o.ContentLink = v),
     };
 
     public DeviceProfile Device { get; private set; } = DeviceProfile.Phone;
@@ -27,6 +30,9 @@ internal sealed class AppOptions
 
     /// <summary>Where the game keeps its files; null for the default folder.</summary>
     public string? DataPath { get; private set; }
+
+    /// <summary>The content service's link for this run; null keeps the settings' one.</summary>
+    public string? ContentLink { get; private set; }
 
     public bool HelpAsked { get; private set; }
 

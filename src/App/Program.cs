@@ -24,6 +24,7 @@ internal static class Program
         }
 
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
+        if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;
         // The plugins' stand-in answers from the first call on: storage reports and analytics go to its event log.
         using var native = new DesktopNative(Application.PersistentDataPath);
         NativeBridge.Register(native);

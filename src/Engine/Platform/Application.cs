@@ -102,6 +102,9 @@ public static class Application
 
     public static string DeviceName => Environment.MachineName;
 
+    /// <summary>The memory the runtime sees on this machine, in megabytes; 0 when unknown.</summary>
+    public static int SystemMemorySize => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
     /// <summary>A random identifier made once and kept in the data folder.</summary>
     public static string DeviceUniqueIdentifier
     {
