@@ -115,7 +115,8 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Raylib.ClearBackground(Color.Black);
-            _renderer!.Draw(_host.Input.Canvases, Raylib.GetScreenHeight());
+            _renderer!.DrawWorld(_host.Lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer.Draw(_host.Input.Canvases, Raylib.GetScreenHeight());
             if (_options.ScreenshotPath is { } path && _frame + 1 >= _options.ScreenshotFrames)
             {
                 Rlgl.DrawRenderBatchActive();
