@@ -412,7 +412,7 @@ def head_cap(size):
     full = head(size)
     c = Canvas(s, s)
     for y in range(s):
-        keep = 1.0 - smooth(s * 0.38, s * 0.42, y)
+        keep = 1.0 - smooth(s * 0.44, s * 0.47, y)
         for x in range(s):
             r, g, b, a = full.px[y * s + x]
             if a * keep > 0:

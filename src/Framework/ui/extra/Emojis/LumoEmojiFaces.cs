@@ -107,6 +107,7 @@ internal static class LumoEmojiFaces
         e.Hat.Pivot = V(0.3f, 0.2f);
         e.Hand = Part(o, "Hand", "hand_mirror", V(22, -24), V(18, 22), 10).Rect;
         e.OkHand = Part(o, "OkHand", "ok_hand_mirror", V(34, -16), V(18, 22), -10).Rect;
+        e.OkHand.Owner.SetActive(false); // shown when the open hand is swapped for it
         e.Elements = [e.Hat, e.LeftBrow, e.RightBrow, e.LeftEye, e.RightEye, e.Mouth, e.Hand, e.OkHand];
         return o;
     }
@@ -149,6 +150,7 @@ internal static class LumoEmojiFaces
         e.RightEye = Part(o, "RightEye", "eye", V(10, 5), V(7, 9)).Rect;
         e.Mouth = Part(o, "Mouth", "mouth_o", V(0, -14), V(10, 11)).Rect;
         e.HandImage = Part(o, "Hand", "hand", V(-26, -21), V(18, 22), -10);
+        e.HandImage.Alpha = 0; // slides in from nowhere
         e.Hand = e.HandImage.Rect;
         e.Elements = [e.LeftEyebrow, e.RightEyebrow, e.LeftEye, e.RightEye, e.Hand, e.Mouth];
         return o;
@@ -180,6 +182,7 @@ internal static class LumoEmojiFaces
         Part(o, "Mouth", "mouth_open", V(0, -12), V(22, 13));
         e.LeftHandImage = Part(o, "LeftHand", "hand", V(-26, -26), V(18, 22));
         e.RightHandImage = Part(o, "RightHand", "hand_mirror", V(26, -26), V(18, 22));
+        e.LeftHandImage.Alpha = e.RightHandImage.Alpha = 0; // they fade in as they rise
         e.LeftHand = e.LeftHandImage.Rect;
         e.RightHand = e.RightHandImage.Rect;
         e.Elements = [e.RightEye, e.LeftHand, e.RightHand];
@@ -213,6 +216,7 @@ internal static class LumoEmojiFaces
         var skin = Head(h, "HeadImage");
         skin.Rect.AnchoredPosition = V(0, FaceSize / 2);
         e.HeadTop = Part(h, "HeadTop", "head_flush", V(0, FaceSize / 2 + 14), V(54, 32));
+        e.HeadTop.Alpha = 0; // the flush rises with the stretch
         e.LeftEye = Part(h, "LeftEye", "eye", V(-10, FaceSize / 2 + 5), EyeSize).Rect;
         e.RightEye = Part(h, "RightEye", "eye", V(10, FaceSize / 2 + 5), EyeSize).Rect;
         e.LeftEye.LocalScale = e.RightEye.LocalScale = new Vector3(0.9f, 0.9f, 1);
