@@ -213,16 +213,15 @@ internal static class LumoEmojiFaces
         e.Head.Pivot = V(0.5f, 0);
         e.Head.AnchoredPosition = V(0, -FaceSize / 2);
         var h = e.Head.Owner;
-        var skin = Head(h, "HeadImage");
-        skin.Rect.AnchoredPosition = V(0, FaceSize / 2);
-        e.HeadTop = Part(h, "HeadTop", "head_flush", V(0, FaceSize / 2 + 14), V(54, 32));
+        Head(h, "HeadImage");
+        e.HeadTop = Part(h, "HeadTop", "head_flush", V(0, 14), V(54, 32));
         e.HeadTop.Alpha = 0; // the flush rises with the stretch
-        e.LeftEye = Part(h, "LeftEye", "eye", V(-10, FaceSize / 2 + 5), EyeSize).Rect;
-        e.RightEye = Part(h, "RightEye", "eye", V(10, FaceSize / 2 + 5), EyeSize).Rect;
+        e.LeftEye = Part(h, "LeftEye", "eye", V(-10, 5), EyeSize).Rect;
+        e.RightEye = Part(h, "RightEye", "eye", V(10, 5), EyeSize).Rect;
         e.LeftEye.LocalScale = e.RightEye.LocalScale = new Vector3(0.9f, 0.9f, 1);
-        e.LeftEyebrow = Part(h, "LeftEyebrow", "brow", V(-13, FaceSize / 2 + 16), BrowSize, 10).Rect;
-        e.RightEyebrow = Part(h, "RightEyebrow", "brow", V(9, FaceSize / 2 + 17), BrowSize, -4).Rect;
-        e.Mouth = Part(h, "Mouth", "mouth_smile", V(-3, FaceSize / 2 - 13), V(15, 8)).Rect;
+        e.LeftEyebrow = Part(h, "LeftEyebrow", "brow", V(-13, 16), BrowSize, 10).Rect;
+        e.RightEyebrow = Part(h, "RightEyebrow", "brow", V(9, 17), BrowSize, -4).Rect;
+        e.Mouth = Part(h, "Mouth", "mouth_smile", V(-3, -13), V(15, 8)).Rect;
         e.Elements = [e.Head, e.LeftEyebrow, e.RightEyebrow, e.LeftEye, e.RightEye, e.Mouth];
         return o;
     }
