@@ -23,6 +23,9 @@ public sealed class WorldCamera : Component
         set => _size = float.IsFinite(value) && value > 1e-4f ? value : _size;
     }
 
+    /// <summary>What the screen is cleared to under the camera's view.</summary>
+    public Color BackgroundColor { get; set; } = Color.Black;
+
     /// <summary>Turn in degrees about x, y and z, applied z first, then x, then y.</summary>
     public Vector3 EulerAngles { get; set; }
 

@@ -115,7 +115,7 @@ public sealed class EmojiScreenTests
         DrawUtils.CreatePoint(Color.FromHex("#FFD23F"), 0.6f, null, 10);
         DrawUtils.CreatePoint(Color.FromHex("#31C7B2"), 0.6f, null, 10);
         DrawUtils.CreatePoint(Color.FromHex("#7C5CFF"), 0.6f, null, 10);
-        var camera = new EngineObject("Camera").AddComponent(new WorldCamera { EulerAngles = new Vector3(28, -38, 0), OrthographicSize = 10f * MathF.Max(1f, profile.Height / (float)profile.Width) });
+        var camera = new EngineObject("Camera").AddComponent(new WorldCamera { BackgroundColor = Color.FromHex("#5C5670"), EulerAngles = new Vector3(28, -38, 0), OrthographicSize = 10f * MathF.Max(1f, profile.Height / (float)profile.Width) });
         var centre = new Vector3(5, 5, 5);
         camera.Rect.Position3D = centre - Vector3.Transform(new Vector3(0, 0, 30), camera.Rotation);
         var canvas = UiFixture.NewCanvas();
