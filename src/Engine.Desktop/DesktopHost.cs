@@ -114,8 +114,10 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Color.Black);
-            _renderer!.Draw(_host.Input.Canvases, Raylib.GetScreenHeight());
+            var clear = Engine.Rendering.WorldCamera.Main?.BackgroundColor ?? Engine.Mathematics.Color.Black;
+            Raylib.ClearBackground(new Color((byte)(clear.R * 255f + 0.5f), (byte)(clear.G * 255f + 0.5f), (byte)(clear.B * 255f + 0.5f), (byte)255));
+            _renderer!.DrawWorld(_host.Lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer.Draw(_host.Input.Canvases, Raylib.GetScreenHeight());
             if (_options.ScreenshotPath is { } path && _frame + 1 >= _options.ScreenshotFrames)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
 using Color = Engine.Mathematics.Color;
+using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop;
 
@@ -16,6 +18,56 @@ internal sealed class UiRenderer : IDisposable
 {
     private readonly UiDrawList _list = new();
     private readonly GpuTextures _textures = new();
+
+    private readonly List<(float Depth, Mesh Mesh)> _world = new();
+    private readonly List<Mesh> _meshes = new();
+
+    /// <summary>
+    /// Lines outside every canvas, through the main world camera (none: nothing), the farthest first, with their
+    /// canvas groups' alpha; drawn under the canvases.
+    /// </summary>
+    public void DrawWorld(IReadOnlyList<LineRenderer> lines, int screenWidth, int screenHeight)
+    {
+        if (WorldCamera.Main is not { } camera) return;
+        _world.Clear();
+        var screen = new Vector2(screenWidth, screenHeight);
+        foreach (var line in lines)
+        {
+            if (!line.IsActiveAndEnabled || line.Canvas is not null) continue;
+            var alpha = CanvasGroup.Resolve(line.Owner).Alpha * line.TintColor.A;
+            if (alpha <= 0f) continue;
+            if (_meshes.Count <= _world.Count) _meshes.Add(new Mesh());
+            var mesh = _meshes[_world.Count];
+            var depth = line.PopulateProjected(mesh, camera, screen);
+            if (alpha < 1f)
+            {
+                var v = mesh.Vertices;
+                for (var i = 0; i < v.Count; i++) v[i] = v[i] with { Color = v[i].Color with { A = v[i].Color.A * alpha } };
+            }
+            _world.Add((depth, mesh));
+        }
+        _world.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        var white = _textures.Get(Texture.White);
+        foreach (var (_, mesh) in _world)
+        {
+            var indices = mesh.Indices;
+            if (indices.Count == 0) continue;
+            var vertices = mesh.Vertices;
+            Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
+            Rlgl.SetTexture(white);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i + 2 < indices.Count; i += 3)
+            {
+                Emit(vertices[indices[i]], Matrix3x2.Identity, Color.White, 1f, screenHeight);
+                Emit(vertices[indices[i + 1]], Matrix3x2.Identity, Color.White, 1f, screenHeight);
+                var last = vertices[indices[i + 2]];
+                Emit(last, Matrix3x2.Identity, Color.White, 1f, screenHeight);
+                Emit(last, Matrix3x2.Identity, Color.White, 1f, screenHeight);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
 
     public void Draw(CanvasRegistry canvases, int screenHeight)
     {

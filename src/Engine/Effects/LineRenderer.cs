@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
@@ -76,6 +77,14 @@ public sealed class LineRenderer : Graphic
         if (_useWorldSpace && _positions.Count > 0 && Rect.LocalToWorld != _builtWorld) SetVerticesDirty();
     }
 
+    protected override void OnEnabled()
+    {
+        var lines = EngineHost.CurrentOrNull?.Lines;
+        if (lines is not null && !lines.Contains(this)) lines.Add(this);
+    }
+
+    protected override void OnDisabled() => EngineHost.CurrentOrNull?.Lines.Remove(this);
+
     protected override void OnPopulateMesh(Mesh mesh, RectF rect)
     {
         _builtWorld = Rect.LocalToWorld;
@@ -84,14 +93,48 @@ public sealed class LineRenderer : Graphic
         var toLocal = _useWorldSpace ? Rect.WorldToLocal : Matrix3x2.Identity;
         var pts = new Vector2[n];
         for (var i = 0; i < n; i++) pts[i] = Vector2.Transform(new Vector2(_positions[i].X, _positions[i].Y), toLocal);
+        Populate(mesh, pts, 1f);
+    }
 
+    /// <summary>
+    /// The line as <paramref name="camera"/> shows it: its positions (world points with depth) projected to screen
+    /// pixels and its widths read in world units. Returns the mean depth, for drawing far lines first.
+    /// </summary>
+    public float PopulateProjected(Mesh mesh, WorldCamera camera, Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(camera);
+        mesh.Clear();
+        var n = _positions.Count;
+        if (n == 0) return 0f;
+        var local = _useWorldSpace ? Matrix3x2.Identity : Rect.LocalToWorld;
+        var z = _useWorldSpace ? 0f : Rect.WorldZ;
+        var pts = new Vector2[n];
+        var depth = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var p = _positions[i];
+            var xy = Vector2.Transform(new Vector2(p.X, p.Y), local);
+            var s = camera.WorldToScreenPoint(new Vector3(xy, p.Z + z), screen);
+            pts[i] = new Vector2(s.X, s.Y);
+            depth += s.Z;
+        }
+        Populate(mesh, pts, camera.PixelsPerUnit(screen.Y));
+        return depth / n;
+    }
+
+    private void Populate(Mesh mesh, Vector2[] pts, float widthScale)
+    {
+        var n = pts.Length;
+        var startWidth = _startWidth * widthScale;
+        var endWidth = _endWidth * widthScale;
         var lengths = new float[n + 1];
         for (var i = 1; i < n; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(pts[i - 1], pts[i]);
         var loop = _loop && n > 2;
         var total = loop ? lengths[n - 1] + Vector2.Distance(pts[n - 1], pts[0]) : lengths[n - 1];
         if (total <= 1e-5f)
         {
-            if (_capVertices > 0) Dot(mesh, pts[0], _startWidth, _startColor * Color);
+            if (_capVertices > 0) Dot(mesh, pts[0], startWidth, _startColor * Color);
             return;
         }
 
@@ -101,7 +144,7 @@ public sealed class LineRenderer : Graphic
         {
             var k = i % n;
             var t = (i == n ? total : lengths[k]) / total;
-            var half = MathX.LerpUnclamped(_startWidth, _endWidth, t) / 2f;
+            var half = MathX.LerpUnclamped(startWidth, endWidth, t) / 2f;
             var color = Color.LerpUnclamped(_startColor, _endColor, t) * Color;
             var offset = Offset(pts, k, loop, half);
             mesh.AddVertex(pts[k] + offset, color, new Vector2(t, 0));
@@ -115,8 +158,8 @@ public sealed class LineRenderer : Graphic
         }
         if (!loop && _capVertices > 0)
         {
-            Cap(mesh, pts[0], Direction(pts, 0, 1), _startWidth / 2f, _startColor * Color);
-            Cap(mesh, pts[n - 1], Direction(pts, n - 1, n - 2), _endWidth / 2f, _endColor * Color);
+            Cap(mesh, pts[0], Direction(pts, 0, 1), startWidth / 2f, _startColor * Color);
+            Cap(mesh, pts[n - 1], Direction(pts, n - 1, n - 2), endWidth / 2f, _endColor * Color);
         }
     }
 

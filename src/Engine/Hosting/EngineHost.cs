@@ -65,6 +65,12 @@ public sealed class EngineHost : IDisposable
 
     internal DeferredDestroyer Destroyer { get; } = new();
 
+    /// <summary>Enabled world cameras, in the order they were enabled.</summary>
+    internal List<Rendering.WorldCamera> WorldCameras { get; } = new();
+
+    /// <summary>Enabled line renderers; those outside every canvas are drawn through the world camera.</summary>
+    internal List<Effects.LineRenderer> Lines { get; } = new();
+
     internal void QueueFirstFrame(Component c) => _firstFrame.Add(c);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>

@@ -45,8 +45,41 @@ public sealed class RectTransform : Component
     /// <summary>Local rotation around z in degrees, kept as set (beyond 360 too).</summary>
     public float LocalRotationZ { get => _rotationZ; set => Set(ref _rotationZ, value); }
 
-    /// <summary>Depth of the local position; kept for callers, not used in drawing.</summary>
+    /// <summary>Depth of the local position; canvases ignore it, a <see cref="Rendering.WorldCamera"/> sees it.</summary>
     public float LocalZ { get => _localZ; set => _localZ = value; }
+
+    /// <summary>The local position with its depth.</summary>
+    public Vector3 LocalPosition3D
+    {
+        get => new(LocalPosition, _localZ);
+        set
+        {
+            LocalPosition = new Vector2(value.X, value.Y);
+            _localZ = value.Z;
+        }
+    }
+
+    /// <summary>Depth in the world: the depths up the tree added (rotation and scale are about z, so they leave it).</summary>
+    public float WorldZ
+    {
+        get
+        {
+            var z = _localZ;
+            for (var p = ParentRect; p is not null; p = p.ParentRect) z += p._localZ;
+            return z;
+        }
+    }
+
+    /// <summary>The world position of the pivot with its world depth.</summary>
+    public Vector3 Position3D
+    {
+        get => new(Position, WorldZ);
+        set
+        {
+            Position = new Vector2(value.X, value.Y);
+            _localZ = value.Z - (ParentRect?.WorldZ ?? 0f);
+        }
+    }
 
     public RectTransform? ParentRect => Owner.Parent?.Rect;
 
