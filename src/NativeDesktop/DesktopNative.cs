@@ -38,6 +38,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         _sender = new DesktopMessageSender(Report);
         _ownedClock = adsClock is null ? new RealAdsClock(Report) : null;
         Ads = new DesktopAds(this, adsClock ?? _ownedClock!, Report);
+        Deeplinks = new DesktopDeeplinks(this, Ads.Clock, Report);
+        SupportDesk = new DesktopSupportDesk(this, Ads.Clock, Report);
 
         foreach (var module in Enum.GetValues<AndroidModule>())
         {
@@ -58,6 +60,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         DeviceUtilsAnswers.Install(this);
         DeviceHelperAnswers.Install(this);
         AdsAnswers.Install(this, Ads);
+        DeeplinkAnswers.Install(this, Deeplinks);
+        SupportDeskAnswers.Install(this, SupportDesk);
     }
 
     public static string DefaultAnswersFile => Path.Combine(AppContext.BaseDirectory, "assets", "native", "answers.json");
@@ -74,6 +78,10 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     public DesktopAnalyticsLog Analytics { get; }
 
     public DesktopAds Ads { get; }
+
+    public DesktopDeeplinks Deeplinks { get; }
+
+    public DesktopSupportDesk SupportDesk { get; }
 
     /// <summary>The options text the message handler was installed with; null until installed.</summary>
     public string? MessageHandlerOptions { get; private set; }
