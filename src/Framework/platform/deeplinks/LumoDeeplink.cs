@@ -151,7 +151,9 @@ public sealed class LumoDeeplink : ILumoDeeplink
     private static bool IsSchemeChar(char c) => IsWordChar(c) || c is '+' or '-' or '.';
 
     // What a regular expression's \w takes: letters, digits, joining marks and connectors such as "_".
-    private static bool IsWordChar(char c) => char.GetUnicodeCategory(c) switch
+    private static bool IsWordChar(char c) => char.IsAscii(c) ? char.IsAsciiLetterOrDigit(c) || c == '_' : IsOtherWordChar(c);
+
+    private static bool IsOtherWordChar(char c) => char.GetUnicodeCategory(c) switch
     {
         UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
             or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter or UnicodeCategory.NonSpacingMark

@@ -16,6 +16,9 @@ public sealed class LumoZendeskAndroid : ILumoZendeskImplementation
 
     private const string Tag = LumoZendesk.Tag;
 
+    // The payload carries the user's identifiers: its calls are never logged, whatever the desk's log switch says.
+    private const string PayloadTag = AndroidInvoker.NoLogTag;
+
     private readonly WrapperServices _services;
     private Action<int>? _onCountChanged;
     private Action? _onZendeskClosed;
@@ -52,7 +55,7 @@ public sealed class LumoZendeskAndroid : ILumoZendeskImplementation
     public void StartNewRequest(string? json, int themeId) => ShowScreen("StartNewRequest", json);
 
     public void SendTicketWithoutUI(string? json, int themeId, string? description) =>
-        _services.Call(AndroidModule.Zendesk, "SendTicketWithoutUI", Tag, json, description ?? "");
+        _services.Call(AndroidModule.Zendesk, "SendTicketWithoutUI", PayloadTag, json, description ?? "");
 
     /// <summary>A count in invariant decimal; anything else is -1.</summary>
     internal static int ParseCount(string? data) =>
@@ -61,7 +64,7 @@ public sealed class LumoZendeskAndroid : ILumoZendeskImplementation
     private void ShowScreen(string method, string? json)
     {
         _isZendeskOpened = true;
-        _services.Call(AndroidModule.Zendesk, method, Tag, json);
+        _services.Call(AndroidModule.Zendesk, method, PayloadTag, json);
     }
 
     /// <summary>Message thread, inside the dispatcher's lock.</summary>
