@@ -42,6 +42,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         Jni = new DesktopJni(Crashes.Record);
         Metrics = new DesktopMetrics(DataFolder, Report, ReportOnce);
         AppUpdate = new DesktopAppUpdate(this, Report);
+        Deeplinks = new DesktopDeeplinks(this, Ads.Clock, Report);
+        SupportDesk = new DesktopSupportDesk(this, Ads.Clock, Report);
 
         foreach (var module in Enum.GetValues<AndroidModule>())
         {
@@ -65,6 +67,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         CrashAnswers.Install(this);
         MetricsAnswers.Install(this);
         AppUpdateAnswers.Install(this);
+        DeeplinkAnswers.Install(this, Deeplinks);
+        SupportDeskAnswers.Install(this, SupportDesk);
     }
 
     public static string DefaultAnswersFile => Path.Combine(AppContext.BaseDirectory, "assets", "native", "answers.json");
@@ -90,6 +94,10 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     public DesktopMetrics Metrics { get; }
 
     public DesktopAppUpdate AppUpdate { get; }
+
+    public DesktopDeeplinks Deeplinks { get; }
+
+    public DesktopSupportDesk SupportDesk { get; }
 
     /// <summary>The options text the message handler was installed with; null until installed.</summary>
     public string? MessageHandlerOptions { get; private set; }

@@ -8,7 +8,8 @@ namespace NativeDesktop;
 /// "calls" (module name → method → fixed answer) and the sections the modules' messages read:
 /// "consent" (boolean), "config" (the remote configuration, an object; null sends none),
 /// "abTests" (test name → group; null sends none), "preferredLanguages" (an array of languages)
-/// "ads" (the simulated advertising SDK, <see cref="AdsSettings"/>) and "appUpdate" (<see cref="DesktopAppUpdate"/>).
+/// "ads" (the simulated advertising SDK, <see cref="AdsSettings"/>), "appUpdate" (<see cref="DesktopAppUpdate"/>),
+/// "deeplinks" (<see cref="DeeplinkSettings"/>) and "supportDesk" (<see cref="SupportDeskSettings"/>).
 /// </summary>
 public sealed class NativeAnswers
 {
@@ -34,6 +35,10 @@ public sealed class NativeAnswers
     public string ModuleVersion { get; }
 
     public AdsSettings Ads { get; }
+
+    public DeeplinkSettings Deeplinks { get; private init; } = DeeplinkSettings.Default;
+
+    public SupportDeskSettings SupportDesk { get; private init; } = SupportDeskSettings.Default;
 
     public static bool TryLoad(string path, out NativeAnswers answers, out string error)
     {
@@ -75,13 +80,25 @@ public sealed class NativeAnswers
             fault = adsFault;
         }
 
+        var links = DeeplinkSettings.Default;
+        if (fault is null && !DeeplinkSettings.TryRead(root, out links, out var linksFault))
+        {
+            fault = linksFault;
+        }
+
+        var desk = SupportDeskSettings.Default;
+        if (fault is null && !SupportDeskSettings.TryRead(root, out desk, out var deskFault))
+        {
+            fault = deskFault;
+        }
+
         if (fault is not null)
         {
             error = $"Native answers file '{source}': {fault}";
             return false;
         }
 
-        answers = new NativeAnswers(root, ads);
+        answers = new NativeAnswers(root, ads) { Deeplinks = links, SupportDesk = desk };
         error = "";
         return true;
     }

@@ -39,39 +39,21 @@ public sealed record AdsSettings(
         CrossPromo: new CrossPromoSettings(Available: false, PlaySeconds: 3));
 
     /// <summary>The settings of the answers file's root; the defaults when it has no "ads". A fault names its key.</summary>
-    public static bool TryRead(JsonElement root, out AdsSettings settings, out string fault)
-    {
-        settings = Default;
-        fault = "";
-        if (!root.TryGetProperty(Section, out var ads))
-        {
-            return true;
-        }
-
-        try
-        {
-            settings = Read(ads);
-            return true;
-        }
-        catch (FormatException e)
-        {
-            fault = e.Message;
-            return false;
-        }
-    }
+    public static bool TryRead(JsonElement root, out AdsSettings settings, out string fault) =>
+        AnswersSection.TryRead(root, Section, Read, Default, out settings, out fault);
 
     private static AdsSettings Read(JsonElement ads)
     {
         var d = Default;
-        Expect(ads, Section, "sdkReadySeconds", "status", "interstitial", "rewarded", "crossPromo");
-        var status = Optional(ads, "status");
+        AnswersSection.Expect(ads, Section, "sdkReadySeconds", "status", "interstitial", "rewarded", "crossPromo");
+        var status = AnswersSection.Optional(ads, "status");
         if (status is { } flags)
         {
-            Expect(flags, $"{Section}.status", "banner_enabled", "interstitial_enabled", "rewarded_enabled");
+            AnswersSection.Expect(flags, $"{Section}.status", "banner_enabled", "interstitial_enabled", "rewarded_enabled");
         }
 
         return new AdsSettings(
-            Seconds(ads, Section, "sdkReadySeconds", d.SdkReadySeconds),
+            AnswersSection.Seconds(ads, Section, "sdkReadySeconds", d.SdkReadySeconds),
             Flag(status, $"{Section}.status", "banner_enabled", d.BannerEnabled),
             Flag(status, $"{Section}.status", "interstitial_enabled", d.InterstitialEnabled),
             Flag(status, $"{Section}.status", "rewarded_enabled", d.RewardedEnabled),
@@ -83,50 +65,30 @@ public sealed record AdsSettings(
     private static AdFormatSettings Format(JsonElement ads, string name, AdFormatSettings d)
     {
         var path = $"{Section}.{name}";
-        if (Optional(ads, name) is not { } format)
+        if (AnswersSection.Optional(ads, name) is not { } format)
         {
             return d;
         }
 
-        Expect(format, path, "fill", "loadSeconds", "playSeconds", "outcome");
+        AnswersSection.Expect(format, path, "fill", "loadSeconds", "playSeconds", "outcome");
         return new AdFormatSettings(
             Flag(format, path, "fill", d.Fill),
-            Seconds(format, path, "loadSeconds", d.LoadSeconds),
-            Seconds(format, path, "playSeconds", d.PlaySeconds),
+            AnswersSection.Seconds(format, path, "loadSeconds", d.LoadSeconds),
+            AnswersSection.Seconds(format, path, "playSeconds", d.PlaySeconds),
             Outcome(format, path, d.Outcome));
     }
 
     private static CrossPromoSettings ReadCrossPromo(JsonElement ads, CrossPromoSettings d)
     {
         var path = $"{Section}.crossPromo";
-        if (Optional(ads, "crossPromo") is not { } crossPromo)
+        if (AnswersSection.Optional(ads, "crossPromo") is not { } crossPromo)
         {
             return d;
         }
 
-        Expect(crossPromo, path, "available", "playSeconds");
-        return new CrossPromoSettings(Flag(crossPromo, path, "available", d.Available), Seconds(crossPromo, path, "playSeconds", d.PlaySeconds));
+        AnswersSection.Expect(crossPromo, path, "available", "playSeconds");
+        return new CrossPromoSettings(Flag(crossPromo, path, "available", d.Available), AnswersSection.Seconds(crossPromo, path, "playSeconds", d.PlaySeconds));
     }
-
-    /// <summary>The object, and none of its keys unknown: a misspelt key would otherwise change nothing, silently.</summary>
-    private static void Expect(JsonElement value, string path, params string[] keys)
-    {
-        if (value.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException($"\"{path}\" must be an object");
-        }
-
-        foreach (var property in value.EnumerateObject())
-        {
-            if (Array.IndexOf(keys, property.Name) < 0)
-            {
-                throw new FormatException($"\"{path}.{property.Name}\" is not a known key; known: {string.Join(", ", keys)}");
-            }
-        }
-    }
-
-    private static JsonElement? Optional(JsonElement parent, string name) =>
-        parent.TryGetProperty(name, out var value) ? value : null;
 
     private static bool Flag(JsonElement? parent, string path, string name, bool fallback)
     {
@@ -141,18 +103,6 @@ public sealed record AdsSettings(
             JsonValueKind.False => false,
             _ => throw new FormatException($"\"{path}.{name}\" must be a boolean"),
         };
-    }
-
-    private static double Seconds(JsonElement parent, string path, string name, double fallback)
-    {
-        if (!parent.TryGetProperty(name, out var value))
-        {
-            return fallback;
-        }
-
-        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var seconds) && seconds >= 0 && double.IsFinite(seconds)
-            ? seconds
-            : throw new FormatException($"\"{path}.{name}\" must be a number of seconds, 0 or more");
     }
 
     private static AdOutcome Outcome(JsonElement parent, string path, AdOutcome fallback)

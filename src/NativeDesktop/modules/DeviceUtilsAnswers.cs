@@ -22,7 +22,6 @@ internal static class DeviceUtilsAnswers
                 ? fixedDate
                 : DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
             .On("SetStatusBarStyle", _ => { })
-            .On("ResetDeeplink", _ => { })
             .On("RequestNotificationPermission", _ => native.Send(
                 "EPermissionRequestResult",
                 new JsonObject { ["permission"] = NotificationPermission, ["result"] = true }.ToJsonString()));
