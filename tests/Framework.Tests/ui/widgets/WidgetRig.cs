@@ -8,6 +8,7 @@ using Framework.Tests.Core.Contexts;
 using Framework.Tests.Core.DI;
 using Vornelith.Core.DI;
 using Vornelith.Localization;
+using Vornelith.Rewarded;
 using Vornelith.Themes;
 using Vornelith.Ui.Elements;
 using Vornelith.Ui.Elements.Animations;
@@ -36,6 +37,7 @@ internal sealed class WidgetRig : IDisposable
         AssetLibrary.SetRoot(null);
         ThemeManager.ResetStatic();
         ThemeSettingsUiElements.Register();
+        ThemeSettingRewarded.Register();
         Themes = new ThemeManager();
         Themes.Init(ThemesCatalog.Load(), null);
         Themes.Theme = theme;

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Vornelith.Rewarded;
 using Vornelith.Themes;
 using Vornelith.Ui.Elements;
 using Vornelith.Wrappers;
@@ -25,6 +26,7 @@ public sealed class ShippedThemesTests : IDisposable
         AssetLibrary.SetRoot(null);
         // The widgets' section is in the shipped files; the shell registers it before reading them.
         ThemeSettingsUiElements.Register();
+        ThemeSettingRewarded.Register();
         _catalog = ThemesCatalog.Load();
     }
 

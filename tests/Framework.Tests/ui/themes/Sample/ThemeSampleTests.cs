@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
 using Framework.Tests.Ui.Windows.Manager;
+using Vornelith.Rewarded;
 using Vornelith.Themes;
 using Vornelith.Ui;
 using Vornelith.Ui.Elements;
@@ -41,6 +42,7 @@ public sealed class ThemeSampleTests
         try
         {
             ThemeSettingsUiElements.Register();
+            ThemeSettingRewarded.Register();
             var themes = new ThemeManager();
             themes.Init(ThemesCatalog.Load(), null);
             themes.Theme = theme;

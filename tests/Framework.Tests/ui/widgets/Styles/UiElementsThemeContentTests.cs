@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Mathematics;
 using Framework.Tests.Ui.Themes.Catalog;
+using Vornelith.Rewarded;
 using Vornelith.Themes;
 using Vornelith.Ui.Elements;
 using static Vornelith.Ui.Elements.LumoButtonStyle;
@@ -20,6 +21,7 @@ public sealed class UiElementsThemeContentTests : IDisposable
     {
         AssetLibrary.SetRoot(null);
         ThemeSettingsUiElements.Register();
+        ThemeSettingRewarded.Register();
         _catalog = ThemesCatalog.Load();
     }
 
