@@ -18,6 +18,7 @@ internal struct OrnTableScan(Stream stream)
 
     public bool TryStart(out OrnFailMessage failMessage)
     {
+        if (!OrnStreamReads.TryCheckUsable(stream, out failMessage)) return false;
         _length = stream.Length;
         if (_length < OrnConstants.HeaderSize)
         {
