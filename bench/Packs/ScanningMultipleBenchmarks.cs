@@ -23,7 +23,7 @@ public class ScanningMultipleBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _pack.Dispose();
+    public void Cleanup() => _pack.Delete();
 
     [Benchmark]
     public int One_multiple_call()

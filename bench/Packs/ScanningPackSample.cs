@@ -4,7 +4,7 @@ using Vornelith.Orn;
 namespace Bench.Packs;
 
 /// <summary>A version-1000 pack of 10,000 level-sized resources written to a temp file.</summary>
-internal sealed class ScanningPackSample : IDisposable
+internal sealed class ScanningPackSample
 {
     public const int Resources = 10_000;
     private readonly string _folder = Directory.CreateTempSubdirectory("pack-bench-").FullName;
@@ -22,5 +22,5 @@ internal sealed class ScanningPackSample : IDisposable
 
     public static string Name(int i) => "level/" + i;
 
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Delete() => Directory.Delete(_folder, true);
 }

@@ -24,7 +24,7 @@ public class ScanningSingleBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _pack.Dispose();
+    public void Cleanup() => _pack.Delete();
 
     [Benchmark]
     public int Scanning_parser()
