@@ -134,6 +134,9 @@ public sealed class LegacyParserTests : IDisposable
         Assert.False(reader.TryGet(HashValue.Hash("a"), out var bytes));
         Assert.Null(bytes);
         if (reader.ReadsResources) Assert.Contains(name + ": read bytes count not equals to required for resource. read: 0, req: 10", _log.At(LogLevel.Error));
+        var single = new SingleResourceOrnPackageParser();
+        Assert.False(single.Initialize(pack, "a"));
+        Assert.Null(single.TryGetResourceBytes());
     }
 
     [Theory]

@@ -94,6 +94,21 @@ internal static class LegacyParsing
         return true;
     }
 
+    /// <summary>A lookup's read: a stream or gzip error is a false answer, as for a missing resource, and is not logged.</summary>
+    public static bool TryLookUp(string parser, Stream? stream, long dataOffset, OrnResourceHeader header, byte dataType, [NotNullWhen(true)] out byte[]? bytes)
+    {
+        bytes = null;
+        if (stream is null) return false;
+        try
+        {
+            return TryReadResource(parser, stream, dataOffset, header, dataType, out bytes);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// The resource at <paramref name="dataOffset"/> + its offset, gzip for data type 2 and raw otherwise. A record
     /// that the stream cannot hold, or a count delivered other than its length, is logged; errors are thrown.

@@ -87,18 +87,9 @@ public class ORNPackageParser : IDisposable
     public bool TryGetResourceBytes(uint assetHash, [NotNullWhen(true)] out byte[]? resource)
     {
         resource = null;
-        var stream = _resourceStream;
         var index = _ornResourceHeaders?.FindIndex(h => h.name_hash == assetHash) ?? -1;
-        if (stream is null || index < 0) return false;
-        try
-        {
-            return LegacyParsing.TryReadResource(nameof(ORNPackageParser), stream, _dataOffset, _ornResourceHeaders![index], _ornFileHeader.data_type, out resource);
-        }
-        catch (Exception)
-        {
-            // Damaged data or a failing stream: the answer is false, as for a missing resource.
-            return false;
-        }
+        return index >= 0
+            && LegacyParsing.TryLookUp(nameof(ORNPackageParser), _resourceStream, _dataOffset, _ornResourceHeaders![index], _ornFileHeader.data_type, out resource);
     }
 
     public byte[]? ResourceBytes(string resName) => ResourceBytes(HashValue.Hash(resName));

@@ -104,17 +104,8 @@ public abstract class OrnPackageParserBase : IDisposable
     public bool TryGetResourceBytes(uint assetHash, [NotNullWhen(true)] out byte[]? resource)
     {
         resource = null;
-        var stream = ResourceStream;
-        if (stream is null || !TryGetResourceHeader(assetHash, out var header)) return false;
-        try
-        {
-            return LegacyParsing.TryReadResource(Name, stream, _dataOffset, header, _ornFileHeader.data_type, out resource);
-        }
-        catch (Exception)
-        {
-            // Damaged data or a failing stream: the answer is false, as for a missing resource.
-            return false;
-        }
+        return TryGetResourceHeader(assetHash, out var header)
+            && LegacyParsing.TryLookUp(Name, ResourceStream, _dataOffset, header, _ornFileHeader.data_type, out resource);
     }
 
     public byte[]? ResourceBytes(string resName) => ResourceBytes(HashValue.Hash(resName));

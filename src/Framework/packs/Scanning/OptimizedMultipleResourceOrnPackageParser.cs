@@ -6,7 +6,7 @@ namespace Vornelith.ORN;
 
 /// <summary>
 /// Reads several resources from a version-1000 pack (raw or gzip) in one pass over its stream: the header and the
-/// category skip once, then a scan of the resource table per requested hash. Results are in request order; any
+/// category skip once, one scan of the resource table for every requested hash. Results are in request order; any
 /// failure discards them all and names the request's index where it concerns one. A stream is read from its
 /// position and left open.
 /// </summary>
@@ -101,15 +101,7 @@ public static class OptimizedMultipleResourceOrnPackageParser
         try
         {
             var scan = new OrnTableScan(stream);
-            if (!scan.TryStart(out failMessage)) return false;
-            var result = new List<byte[]>(hashes.Count);
-            for (var i = 0; i < hashes.Count; i++)
-            {
-                if (!scan.TryRead(hashes[i], i, out var bytes, out failMessage)) return false;
-                result.Add(bytes);
-            }
-            byteArrays = result;
-            return true;
+            return scan.TryStart(out failMessage) && scan.TryReadAll(hashes, out byteArrays, out failMessage);
         }
         catch (Exception e)
         {

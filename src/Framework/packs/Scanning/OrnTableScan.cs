@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Vornelith.Internal.Utils;
@@ -6,9 +7,9 @@ using Vornelith.Orn;
 namespace Vornelith.ORN;
 
 /// <summary>
-/// One pass over a version-1000 pack from the stream's position: the header and the category skip once, then any
-/// number of lookups, each scanning the resource table from its start. A lookup of a multiple request names its
-/// index (the message ends with it and the record carries it); a single one passes -1. Errors are thrown.
+/// One pass over a version-1000 pack from the stream's position: the header and the category skip once, then one
+/// lookup or one request of several. A failure of a request of several names its index (the message ends with it
+/// and the record carries it); a single lookup passes -1. Errors are thrown.
 /// </summary>
 internal struct OrnTableScan(Stream stream)
 {
@@ -62,13 +63,8 @@ internal struct OrnTableScan(Stream stream)
     public readonly bool TryRead(uint hash, int index, [NotNullWhen(true)] out byte[]? bytes, out OrnFailMessage failMessage)
     {
         bytes = null;
-        var dataStart = _tableStart + (long)OrnConstants.ResourceHeaderSize * _header.resources_count;
-        var tooSmall = Indexed("provided stream is too small to contain declared resources count", index);
-        if (_length < dataStart)
-        {
-            failMessage = Fail(new InvalidDataException(tooSmall), index);
-            return false;
-        }
+        var tooSmall = Indexed(TooSmallTable, index);
+        if (!TableFits(index, out failMessage)) return false;
         // A table that ends before its count is too small too, never a missing resource.
         if (!OrnTableReader.TryFind<OrnResourceHeader>(stream, _tableStart, _header.resources_count, OrnConstants.MaxResourceHeadersBufferSize,
                 hash, out var record, out var found, tooSmall, out failMessage))
@@ -76,12 +72,76 @@ internal struct OrnTableScan(Stream stream)
             failMessage = Fail(failMessage.Exception!, index);
             return false;
         }
-        if (!found)
+        return TryExtract(found ? record : null, complete: true, index, out bytes, out failMessage);
+    }
+
+    /// <summary>
+    /// Every hash of the request in request order. The table is read once for all of them, up to where the last is
+    /// found; what each finds, and the first failure, are what a scan per hash would give.
+    /// </summary>
+    public readonly bool TryReadAll(IReadOnlyList<uint> hashes, [NotNullWhen(true)] out List<byte[]>? arrays, out OrnFailMessage failMessage)
+    {
+        arrays = null;
+        if (!TableFits(0, out failMessage)) return false;
+        var records = new Dictionary<uint, OrnResourceHeader>(Math.Min(hashes.Count, 64));
+        var complete = FindAll(hashes, records);
+        var result = new List<byte[]>(hashes.Count);
+        for (var i = 0; i < hashes.Count; i++)
         {
-            failMessage = new OrnFailMessage(OrnFailReason.ResourceNotFound, index);
+            OrnResourceHeader? record = records.TryGetValue(hashes[i], out var found) ? found : null;
+            if (!TryExtract(record, complete, i, out var bytes, out failMessage)) return false;
+            result.Add(bytes);
+        }
+        arrays = result;
+        return true;
+    }
+
+    private const string TooSmallTable = "provided stream is too small to contain declared resources count";
+
+    private readonly long DataStart => _tableStart + (long)OrnConstants.ResourceHeaderSize * _header.resources_count;
+
+    private readonly bool TableFits(int index, out OrnFailMessage failMessage)
+    {
+        failMessage = _length < DataStart ? Fail(new InvalidDataException(Indexed(TooSmallTable, index)), index) : OrnFailMessage.None;
+        return failMessage.Reason == OrnFailReason.None;
+    }
+
+    // The first record of each requested hash; answers whether the table held all its records or all were found.
+    private readonly bool FindAll(IReadOnlyList<uint> hashes, Dictionary<uint, OrnResourceHeader> records)
+    {
+        var wanted = new HashSet<uint>(hashes);
+        stream.Position = _tableStart;
+        Span<byte> buffer = stackalloc byte[OrnConstants.MaxResourceHeadersBufferSize];
+        const int size = OrnConstants.ResourceHeaderSize;
+        var left = _header.resources_count;
+        while (left > 0 && wanted.Count > 0)
+        {
+            var requested = (int)Math.Min((long)left * size, buffer.Length);
+            var read = OrnStreamReads.ReadFull(stream, buffer[..requested]);
+            var count = read / size;
+            for (var r = 0; r < count; r++)
+            {
+                // Only a matching record is decoded whole.
+                var record = buffer.Slice(r * size, size);
+                if (wanted.Remove(BinaryPrimitives.ReadUInt32LittleEndian(record))) records.Add(BinaryPrimitives.ReadUInt32LittleEndian(record), OrnResourceHeader.Read(record));
+            }
+            left -= (uint)count;
+            if (read < requested) break;
+        }
+        return left == 0 || wanted.Count == 0;
+    }
+
+    private readonly bool TryExtract(OrnResourceHeader? found, bool complete, int index, [NotNullWhen(true)] out byte[]? bytes, out OrnFailMessage failMessage)
+    {
+        bytes = null;
+        if (found is not { } record)
+        {
+            failMessage = complete
+                ? new OrnFailMessage(OrnFailReason.ResourceNotFound, index)
+                : Fail(new InvalidDataException(Indexed(TooSmallTable, index)), index);
             return false;
         }
-        var position = dataStart + record.offset;
+        var position = DataStart + record.offset;
         if (position >= _length)
         {
             failMessage = Fail(new InvalidDataException(Indexed("provided stream is too small to contain declared resource", index)), index);
