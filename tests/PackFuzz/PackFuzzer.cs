@@ -184,7 +184,7 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
     }
 
     // The length field of the first record carrying the hash, read by hand from the damaged bytes.
-    private static long RecordLength(byte[] input, uint hash)
+    public static long RecordLength(byte[] input, uint hash)
     {
         foreach (var (recordHash, length) in Records(input))
         {

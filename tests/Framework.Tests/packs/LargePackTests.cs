@@ -3,6 +3,8 @@ using PackFuzz;
 using Vornelith.Orn;
 using Vornelith.ORN;
 
+#pragma warning disable CS0618 // the one-resource parser is obsolete, and read here all the same
+
 namespace Framework.Tests.Packs;
 
 /// <summary>
@@ -86,5 +88,48 @@ public sealed class LargePackTests : IDisposable
         var farStart = far.DataStart + Resources[2].At;
         Assert.False(single.TryGetBytes(new SparseStream(segments, farStart), "far", out _, out fail));
         Assert.Equal("provided stream is too small to contain declared resource", fail.GetAsStringMessage());
+    }
+
+    public static TheoryData<OrnDataType> Version1000Kinds() => [OrnDataType.TYPE_UNCOMPRESSED, OrnDataType.TYPE_COMPRESSED];
+
+    [SparseFileTheory]
+    [MemberData(nameof(Version1000Kinds))]
+    public void The_parsers_that_skip_the_category_table_read_every_resource_of_a_sparse_file(OrnDataType type)
+    {
+        var builder = Builder(OrnFormat.ORN_FORMAT_VERSION, type);
+        var path = _folder.File("large.orn");
+        builder.WriteSparse(path);
+        using var simple = new SimpleOrnPackageParser();
+        using var quick = new QuickOrnPackageParser();
+        Assert.True(simple.Initialize(path));
+        Assert.True(quick.Initialize(path));
+        var single = new SingleResourceOrnPackageParser();
+        foreach (var (name, _, content) in Resources)
+        {
+            Assert.Equal(content, simple.ResourceBytes(name));
+            Assert.Equal(content, quick.ResourceBytes(name));
+            Assert.True(single.Initialize(path, name));
+            Assert.Equal(content, single.TryGetResourceBytes());
+            Assert.True(OptimizedSingleResourceOrnPackageParser.TryGetBytes(path, name, out var bytes, out var fail), $"{name}: {fail}");
+            Assert.Equal(content, bytes);
+        }
+        Assert.True(OptimizedMultipleResourceOrnPackageParser.TryGetByteFiles(path, Resources.Select(r => r.Name).ToArray(), out var arrays, out var failure), failure.ToString());
+        Assert.Equal(Resources.Select(r => r.Content), arrays);
+    }
+
+    [Theory]
+    [MemberData(nameof(Version1000Kinds))]
+    public void The_scanning_parsers_read_every_resource_of_the_pack_as_a_stream(OrnDataType type)
+    {
+        using var stream = Builder(OrnFormat.ORN_FORMAT_VERSION, type).ToSparseStream();
+        foreach (var (name, _, content) in Resources)
+        {
+            stream.Position = 0;
+            Assert.True(OptimizedSingleResourceOrnPackageParser.TryGetBytes(stream, HashValue.Hash(name), out var bytes, out var fail), $"{name}: {fail}");
+            Assert.Equal(content, bytes);
+        }
+        stream.Position = 0;
+        Assert.True(OptimizedMultipleResourceOrnPackageParser.TryGetByteFiles(stream, Resources.Reverse().Select(r => r.Name).ToArray(), out var arrays, out var failure), failure.ToString());
+        Assert.Equal(Resources.Reverse().Select(r => r.Content), arrays);
     }
 }

@@ -3,8 +3,8 @@ using PackFuzz;
 namespace Framework.Tests.Packs;
 
 /// <summary>
-/// A few thousand cases of the fuzz tool on every run (the full run of a million is done by hand with
-/// `dotnet run -c Release --project tests/PackFuzz`), and the inputs it once failed on.
+/// A few thousand cases of the fuzz tool on every run (the full run of a million of each kind is done by hand
+/// with `dotnet run -c Release --project tests/PackFuzz`), and the inputs it once failed on.
 /// </summary>
 public class PackFuzzTests
 {
@@ -18,6 +18,17 @@ public class PackFuzzTests
         Assert.Equal(2500, report.PackCases);
         Assert.True(report.FoundLookups > 1000, report.ToString());
         Assert.True(report.DecodedBlocks > 100, report.ToString());
+    }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    public void Mutated_packs_through_the_parsers_break_no_rule(int seed)
+    {
+        var report = new ParserFuzzer(seed, hangGuard: TimeSpan.FromSeconds(5)).Run(2500);
+        Assert.True(report.Failures.Count == 0, string.Join("\n", report.Failures.Select(f => $"{f.Kind} case {f.Case}: {f.Message}")));
+        Assert.Equal(2500, report.ParserCases);
+        Assert.True(report.ParserFound > 2500, report.ToString());
     }
 
     // Gzip members whose trailer sat some bytes after the deflate data's end (one source found it, another not),

@@ -6,6 +6,9 @@ namespace Vornelith.Internal.Utils;
 
 public static class OrnFileHeaderExt
 {
+    public const string ResourceDefinitionMessage = "provided stream is not a valid ORN file. header.resource_definition. has: {0}, valid: {1}";
+    public const string FormatVersionMessage = "provided stream is not a valid ORN file. header.format_version. has: {0}, valid: {1}";
+
     public static bool IsValid(this OrnFileHeader header, out OrnFailMessage failMessage)
     {
         var error = Check(header);
@@ -17,8 +20,7 @@ public static class OrnFileHeaderExt
     {
         if (header.resource_definition != OrnFormat.ORN_RESOURCE_DEFINITION)
         {
-            return Format("provided stream is not a valid ORN file. header.resource_definition. has: {0}, valid: {1}",
-                header.resource_definition, OrnFormat.ORN_RESOURCE_DEFINITION);
+            return Format(ResourceDefinitionMessage, header.resource_definition, OrnFormat.ORN_RESOURCE_DEFINITION);
         }
         byte max = header.format_version switch
         {
@@ -29,8 +31,7 @@ public static class OrnFileHeaderExt
         if (max == 0)
         {
             // The text names only the first version, though the second is read too.
-            return Format("provided stream is not a valid ORN file. header.format_version. has: {0}, valid: {1}",
-                header.format_version, OrnFormat.ORN_FORMAT_VERSION);
+            return Format(FormatVersionMessage, header.format_version, OrnFormat.ORN_FORMAT_VERSION);
         }
         if (header.data_type < OrnFormat.ORN_DATA_TYPE_MIN || header.data_type > max)
         {

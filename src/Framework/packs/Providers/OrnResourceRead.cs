@@ -15,6 +15,8 @@ public static class OrnResourceRead
     public const long GzipMaxRatio = 1032;
     public const long Lz4MaxRatio = 255;
 
+    public const string ReadCountMessage = "read bytes count not equals to required for resource. read: {0}, req: {1}";
+
     public static bool TryRead(Stream stream, long streamLength, long dataStart, IOrnProviderResourceExtractor extractor,
         OrnDataType dataType, uint offset, uint length, uint lengthCompressed, bool withSizes, Allocator allocator,
         [NotNullWhen(true)] out NativeBuffer? bytes, out OrnFailMessage failMessage)
@@ -77,8 +79,7 @@ public static class OrnResourceRead
         _ => false,
     };
 
-    private static OrnFailMessage ReadCountError(long read, uint length) => OrnFailMessage.From(new Exception(OrnStreamReads.Format(
-        "read bytes count not equals to required for resource. read: {0}, req: {1}", read, length)));
+    private static OrnFailMessage ReadCountError(long read, uint length) => OrnFailMessage.From(new Exception(OrnStreamReads.Format(ReadCountMessage, read, length)));
 
     /// <summary>The extractor of a data type, or none for one the format does not know.</summary>
     public static IOrnProviderResourceExtractor? ExtractorFor(byte dataType, bool allowLz4) => (OrnDataType)dataType switch

@@ -1,0 +1,25 @@
+using Vornelith.Orn;
+
+namespace Vornelith.ORN;
+
+/// <summary>The quick parser that also keeps the category records, in a set by category hash.</summary>
+public class CategorizedQuickOrnPackageParser : QuickOrnPackageParser
+{
+    private HashSet<OrnCategoryHeader>? _ornCategoryHeaders;
+
+    protected override bool HandleCategories(BinaryReader reader, long streamPosition, uint categoriesCount, int categoriesHeaderSize)
+    {
+        _ornCategoryHeaders = LegacyParsing.ReadCategorySet(GetType().Name, reader, categoriesCount, categoriesHeaderSize);
+        return _ornCategoryHeaders is not null;
+    }
+
+    /// <summary>The count stored for the category, -1 when the pack has none of that hash.</summary>
+    public int CategoryCount(uint hashName) => LegacyParsing.CountOf(_ornCategoryHeaders, hashName);
+
+    public override void Dispose()
+    {
+        _ornCategoryHeaders = null;
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
