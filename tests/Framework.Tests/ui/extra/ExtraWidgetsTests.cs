@@ -264,6 +264,28 @@ public sealed class ExtraWidgetsTests
         Assert.Equal(expected, toast.Rect.Height, 2);
     }
 
+    [Theory]
+    [InlineData(22f, 40f, 90f)]
+    [InlineData(22f, 60f, 110f)]
+    [InlineData(10f, 40f, 90f)]
+    [InlineData(30f, 60f, 118f)]
+    public void Toast_height_is_its_texts_with_their_spaces_and_at_least_90(float title, float description, float height)
+    {
+        using var rig = new WidgetRig();
+        var toast = Toast(rig);
+        toast.OnInit(new ToastControllerSettings("Hg", "Hg", null, true));
+        toast.PlayShow(null, false);
+        ListWindowKit.FitLineHeight(toast.Title!, title);
+        ListWindowKit.FitLineHeight(toast.Description!, description);
+        toast.OnLanguageChange("Hg", "Hg");
+
+        var line = Math.Max(22f, title);
+        Assert.Equal(line, toast.Title!.Rect.Height, 3);
+        Assert.Equal(-(line + 16), toast.Description!.Rect.AnchoredPosition.Y, 3);
+        Assert.Equal(description, toast.Description.Rect.Height, 3);
+        Assert.Equal(height, toast.Rect.Height, 3);
+    }
+
     [Fact]
     public void On_a_tablet_the_toast_is_355_wide_at_the_top_centre()
     {

@@ -151,9 +151,21 @@ internal static class ListWindowKit
         return o.AddComponent(new MeWindowControlEmptySpace());
     });
 
-    public static ComponentTemplate<AbstractWindowContent> Content() => new(parent =>
+    /// <summary>A recording panel; with <paramref name="animated"/> it carries its own show and hide animation.</summary>
+    public static ComponentTemplate<AbstractWindowContent> Content(bool animated = false) => new(parent =>
     {
         var o = new EngineObject("Content", parent);
-        return o.AddComponent(new TestContent());
+        var content = o.AddComponent(new TestContent());
+        if (animated) o.AddComponent(new TestContentAnimation());
+        return content;
     });
+
+    /// <summary>Sets the font size at which one line of the field measures <paramref name="height"/>.</summary>
+    public static void FitLineHeight(RichText text, float height)
+    {
+        text.Text = "Hg";
+        text.EnableWordWrapping = false;
+        var measured = text.PreferredHeight;
+        text.FontSize *= height / measured;
+    }
 }

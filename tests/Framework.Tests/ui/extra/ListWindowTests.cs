@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine.Platform;
 using Vornelith.Ui.Extra;
+using Vornelith.Ui;
 
 namespace Framework.Tests.UI.Extra;
 
@@ -167,5 +169,164 @@ public sealed class ListWindowTests
         view.UpdateControlsSizeAndPosition([.. rig.Controller.Models]);
         var first = rig.Model(rig.Sound).SpawnedControl!.Rect;
         Assert.Equal((width - 32, 16f), (first.Width, first.AnchoredPosition.X));
+    }
+
+    [Fact]
+    public void A_turn_lays_the_list_out_at_once_from_the_top_and_again_three_frames_later()
+    {
+        using var rig = new ListWindowRig(DeviceProfile.Tablet);
+        rig.OpenAndShow();
+        var support = rig.Model(rig.Support).SpawnedControl!;
+        var content = (TestContent)rig.Model(rig.Language).SpawnedContent!;
+        rig.View.ControlsParent!.AnchoredPosition = new Vector2(0, 120);
+        rig.SupportAvailable = false;
+        rig.Manager.Turn(LumoScreenOrientation.Landscape);
+
+        Assert.False(support.IsShown);
+        Assert.Equal(Vector2.Zero, rig.View.ControlsParent.AnchoredPosition);
+        Assert.Single(content.Calls, "orientation");
+        Assert.True(rig.Controller.IsOrientationLayoutPending);
+        rig.SupportAvailable = true;
+        rig.View.ControlsParent.AnchoredPosition = new Vector2(0, 120);
+        rig.Widgets.T.Step(2);
+        Assert.False(support.IsShown);
+        rig.Widgets.T.Step();
+        Assert.True(support.IsShown);
+        Assert.Equal(Vector2.Zero, rig.View.ControlsParent.AnchoredPosition);
+        Assert.Equal(2, content.Calls.Count(c => c == "orientation"));
+        Assert.False(rig.Controller.IsOrientationLayoutPending);
+    }
+
+    [Fact]
+    public void A_second_turn_within_three_frames_restarts_the_wait()
+    {
+        using var rig = new ListWindowRig();
+        rig.OpenAndShow();
+        var support = rig.Model(rig.Support).SpawnedControl!;
+        rig.Manager.Turn(LumoScreenOrientation.Landscape);
+        rig.Widgets.T.Step(2);
+        rig.Manager.Turn(LumoScreenOrientation.Portrait);
+        rig.SupportAvailable = false;
+        rig.Widgets.T.Step();
+        Assert.True(support.IsShown);
+        rig.Widgets.T.Step(2);
+        Assert.False(support.IsShown);
+    }
+
+    [Theory]
+    [InlineData("tablet")]
+    [InlineData("phone")]
+    public void Remembered_content_whose_element_became_unavailable_is_forgotten_at_the_next_show(string device)
+    {
+        var tablet = device == "tablet";
+        using var rig = new ListWindowRig(DeviceProfile.FromName(device), reopen: true);
+        var available = true;
+        rig.About.GetControlAvailabilityFunc = _ => available;
+        rig.OpenAndShow();
+        var about = rig.Model(rig.About);
+        rig.Widgets.Tap(about.SpawnedControl!.Rect);
+        rig.Widgets.T.Run(0.4f);
+        Assert.Equal(about, rig.Controller.CurrentModel);
+        rig.Hide();
+        available = false;
+        rig.OpenAndShow();
+
+        Assert.False(about.SpawnedControl.IsShown);
+        Assert.False(about.SpawnedContent!.Owner.ActiveSelf);
+        Assert.False(((TestContent)about.SpawnedContent).Subscribed);
+        Assert.Equal(tablet ? rig.Language : null, rig.Controller.CurrentModel?.Settings);
+    }
+
+    [Fact]
+    public void A_removed_element_takes_its_content_along_and_a_new_one_comes_last_whatever_its_place_in_the_list()
+    {
+        using var rig = new ListWindowRig(DeviceProfile.Tablet);
+        rig.OpenAndShow();
+        var language = rig.Model(rig.Language);
+        var content = (TestContent)language.SpawnedContent!;
+        var control = language.SpawnedControl!;
+        rig.Hide();
+        content.Calls.Clear();
+        rig.Sender.Elements.ElementsList.Remove(rig.Language);
+        var terms = new MeWindowElementSettingsBase { ControlPrefab = ListWindowKit.DefaultButton(), Height = 44, LocalizationKeyTitle = "settings_terms" };
+        rig.Sender.Elements.ElementsList.Insert(0, terms);
+        rig.OpenAndShow();
+
+        Assert.Equal(["hide", "unsubscribe", "unload"], content.Calls);
+        Assert.True(content.Owner.IsDestroyed || content.Owner.IsDestroyPending);
+        Assert.True(control.Owner.IsDestroyed || control.Owner.IsDestroyPending);
+        Assert.DoesNotContain(language, rig.Controller.Models);
+        Assert.False(rig.Controller.GroupsController.HasGroup(language, out var group) && group!.Contains(language));
+        Assert.Same(terms, rig.Controller.Models[^1].Settings);
+        var last = rig.Model(terms).SpawnedControl!.Rect;
+        Assert.Equal(-(rig.View.ControlsParent!.Height - last.Height), last.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Panels_are_spawned_with_their_settings_stretched_over_the_content_area_and_shown_before_subscribing()
+    {
+        using var rig = new ListWindowRig(DeviceProfile.Tablet);
+        rig.OpenAndShow();
+        var content = (TestContent)rig.Model(rig.Language).SpawnedContent!;
+
+        Assert.Equal("Content of settings_language", content.Data);
+        Assert.Same(rig.View.ContentParent!.Owner, content.Owner.Parent);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero), (content.Rect.AnchorMin, content.Rect.AnchorMax, content.Rect.SizeDelta));
+        Assert.Equal(["init", "show", "subscribe"], content.Calls);
+        rig.Manager.Turn(LumoScreenOrientation.Landscape);
+        rig.Hide();
+        // The window's unsubscribe and its hide each let the panel go: a panel takes a second unsubscribe.
+        Assert.Equal(["init", "show", "subscribe", "orientation", "unsubscribe", "unsubscribe", "hide"], content.Calls);
+    }
+
+    [Fact]
+    public void A_panel_with_its_own_animations_is_shown_and_hidden_through_them()
+    {
+        using var rig = new ListWindowRig(DeviceProfile.Tablet);
+        rig.About.GetContentPrefabFunc = _ => ListWindowKit.Content(animated: true);
+        rig.OpenAndShow();
+        var about = rig.Model(rig.About);
+        rig.Widgets.Tap(about.SpawnedControl!.Rect);
+        var content = (TestContent)about.SpawnedContent!;
+        Assert.Equal(["init", "animated show", "show", "subscribe"], content.Calls);
+        rig.Widgets.Tap(rig.Model(rig.Language).SpawnedControl!.Rect);
+        Assert.Equal(["init", "animated show", "show", "subscribe", "unsubscribe", "animated hide", "hide"], content.Calls);
+        Assert.Equal(rig.Language, rig.Controller.CurrentModel!.Settings);
+    }
+
+    [Theory]
+    [InlineData("tablet")]
+    [InlineData("phone")]
+    public void An_element_whose_content_has_no_template_spawns_nothing(string device)
+    {
+        using var rig = new ListWindowRig(DeviceProfile.FromName(device));
+        rig.About.GetContentPrefabFunc = _ => null;
+        rig.OpenAndShow();
+        var children = rig.View.ContentParent!.Owner.Children.Count;
+        var about = rig.Model(rig.About);
+        rig.Widgets.Tap(about.SpawnedControl!.Rect);
+        rig.Widgets.T.Run(0.4f);
+
+        Assert.Null(about.SpawnedContent);
+        Assert.Equal(children, rig.View.ContentParent.Owner.Children.Count);
+        Assert.False(rig.View.IsSliding);
+        // A tablet keeps the tapped element as the current one; a phone forgets it.
+        Assert.Equal(device == "tablet" ? about : null, rig.Controller.CurrentModel);
+    }
+
+    [Fact]
+    public void A_panel_never_subscribed_is_despawned_hide_unsubscribe_unload()
+    {
+        using var rig = new ListWindowRig(DeviceProfile.Tablet);
+        rig.Controller.Open(rig.Settings);
+        rig.Controller.Show(false, null);
+        var content = (TestContent)rig.Model(rig.Language).SpawnedContent!;
+        Assert.Equal(["init", "show"], content.Calls);
+        content.Calls.Clear();
+        rig.Sender.Elements.ElementsList.Remove(rig.Language);
+        rig.Controller.Open(rig.Settings);
+
+        Assert.Equal(["hide", "unsubscribe", "unload"], content.Calls);
+        Assert.False(content.Subscribed);
     }
 }

@@ -13,9 +13,12 @@ internal sealed class TestContent : AbstractWindowContent
 
     public bool Subscribed { get; private set; }
 
+    public object? Data { get; private set; }
+
     public override void OnInit(object? data)
     {
         Calls.Add("init");
+        Data = data;
         if (data is not string text) return;
         var card = ExtraKit.Box(Owner, "Card", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -60), new(0, 120));
         card.AddComponent(new Image { Sprite = ExtraKit.Sprite("card_one"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2, Color = ExtraKit.Theme(UiElementsThemeColorKey.me_window_button_background) });
