@@ -36,6 +36,18 @@ public sealed class ResourcesProvider
         IRequestsHeadersProvider requestsHeadersProvider,
         ENetwork network,
         int requestsQueueSize = _DefaultRequestsQueueSize)
+        : this(configController, serverLink, jsonProvider, requestsHeadersProvider, network, new NetworkTransport(network), requestsQueueSize)
+    {
+    }
+
+    internal ResourcesProvider(
+        IConfigController configController,
+        VESKServerLink serverLink,
+        IJsonProvider jsonProvider,
+        IRequestsHeadersProvider requestsHeadersProvider,
+        ENetwork network,
+        IContentTransport transport,
+        int requestsQueueSize = _DefaultRequestsQueueSize)
     {
         VESKLog.ResourceProvider.Init();
         Analytics.Init(configController);
@@ -45,13 +57,14 @@ public sealed class ResourcesProvider
         var internet = new InternetStateProvider(serverLink);
         _cacheController = new CacheController(jsonProvider);
         _requestHelper = RequestHelper.Create();
-        _coordController = new CoordController(network, serverLink, _cacheController, internet, _requestHelper, requestsHeadersProvider);
+        _coordController = new CoordController(transport, serverLink, _cacheController, internet, _requestHelper, requestsHeadersProvider);
         _resourceRequests = new ResourceRequests(new ResourceRequestsInitData
         {
             ServerLink = serverLink,
             CacheController = _cacheController,
             RequestsHeadersProvider = requestsHeadersProvider,
             Network = network,
+            Transport = transport,
             RequestHelper = _requestHelper,
             CoordController = _coordController,
             InternetStateProvider = internet,
