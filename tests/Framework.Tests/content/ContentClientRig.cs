@@ -77,6 +77,14 @@ internal sealed class ContentClientRig : IDisposable
         return provider;
     }
 
+    /// <summary>A provider whose requests <paramref name="transport"/> answers in place of the server.</summary>
+    public ResourcesProvider Provider(IContentTransport transport, int timeOut = 15)
+    {
+        var provider = new ResourcesProvider(Config, Link(null, timeOut), new GeneralJsonProvider(), Headers, Network, transport);
+        CacheRig.WaitForSweep(provider.Cache);
+        return provider;
+    }
+
     /// <summary>Steps frames, letting real time pass a little each, until the condition holds; a hang guard, not a timing.</summary>
     public void StepUntil(Func<bool> condition, string what, float delta = TestHost.Frame, double guardSeconds = 20)
     {

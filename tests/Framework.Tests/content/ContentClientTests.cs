@@ -327,6 +327,24 @@ public sealed class ContentClientTests(SharedNative shared) : IDisposable
         Assert.Equal([("no_data", "unknown", "missing resource")], Reports("no_data"));
     }
 
+    [Theory]
+    [InlineData("OnSuccessBatch")]
+    [InlineData("OnRetrySuccessBatch")]
+    public void A_batch_without_the_single_identifier_is_reported_and_fails_once(string batch)
+    {
+        _ = ReadyProvider();
+        var (given, failed) = (new List<string>(), 0);
+        void Give(Dictionary<string, string> paths) => ResourcesProvider.GivePath("a", paths, batch, given.Add, () => failed++);
+
+        Give(new() { ["b"] = "/cache/b" });
+        Give(new() { ["a"] = "/cache/a", ["b"] = "/cache/b" });
+        _rig.Settle();
+
+        Assert.Equal(["/cache/a"], given);
+        Assert.Equal(1, failed);
+        Assert.Equal([("invalid_value", "a", "(" + batch + ") Not path for resource")], Reports("invalid_value"));
+    }
+
     [Fact]
     public void Coord_and_content_carry_their_headers_and_cdn_requests_no_identifier()
     {

@@ -228,7 +228,8 @@ public sealed class CacheController
         var metaPath = CachePaths.GetMetaPath(filePath);
         WithGuard(resourceId, () => CacheActions.DoSafely(() =>
         {
-            if (GetCachedResourceMeta(resourceId, metaPath, filePath, out var meta))
+            // Unchanged, the meta is not written again: every answer that omits a cached file asks for this.
+            if (GetCachedResourceMeta(resourceId, metaPath, filePath, out var meta) && meta.ExpirationSeconds != seconds)
             {
                 meta.ExpirationSeconds = seconds;
                 WriteMeta(metaPath, meta);

@@ -24,7 +24,7 @@ public sealed class CoordController
     private readonly InternetStateProvider _internetStateProvider;
     private readonly RequestHelper _requestHelper;
     private readonly IRequestsHeadersProvider _requestsHeadersProvider;
-    private readonly ENetwork _network;
+    private readonly IContentTransport _network;
     private float _requestCoordCooldown;
     private int _requestCoordCooldownIndex;
     private string[]? _cdns;
@@ -35,6 +35,17 @@ public sealed class CoordController
 
     public CoordController(
         ENetwork network,
+        VESKServerLink serverLink,
+        CacheController cacheController,
+        InternetStateProvider internetStateProvider,
+        RequestHelper requestHelper,
+        IRequestsHeadersProvider requestsHeadersProvider)
+        : this(new NetworkTransport(network), serverLink, cacheController, internetStateProvider, requestHelper, requestsHeadersProvider)
+    {
+    }
+
+    internal CoordController(
+        IContentTransport network,
         VESKServerLink serverLink,
         CacheController cacheController,
         InternetStateProvider internetStateProvider,

@@ -36,6 +36,18 @@ public sealed class ResourcesProvider
         IRequestsHeadersProvider requestsHeadersProvider,
         ENetwork network,
         int requestsQueueSize = _DefaultRequestsQueueSize)
+        : this(configController, serverLink, jsonProvider, requestsHeadersProvider, network, new NetworkTransport(network), requestsQueueSize)
+    {
+    }
+
+    internal ResourcesProvider(
+        IConfigController configController,
+        VESKServerLink serverLink,
+        IJsonProvider jsonProvider,
+        IRequestsHeadersProvider requestsHeadersProvider,
+        ENetwork network,
+        IContentTransport transport,
+        int requestsQueueSize = _DefaultRequestsQueueSize)
     {
         VESKLog.ResourceProvider.Init();
         Analytics.Init(configController);
@@ -45,13 +57,14 @@ public sealed class ResourcesProvider
         var internet = new InternetStateProvider(serverLink);
         _cacheController = new CacheController(jsonProvider);
         _requestHelper = RequestHelper.Create();
-        _coordController = new CoordController(network, serverLink, _cacheController, internet, _requestHelper, requestsHeadersProvider);
+        _coordController = new CoordController(transport, serverLink, _cacheController, internet, _requestHelper, requestsHeadersProvider);
         _resourceRequests = new ResourceRequests(new ResourceRequestsInitData
         {
             ServerLink = serverLink,
             CacheController = _cacheController,
             RequestsHeadersProvider = requestsHeadersProvider,
             Network = network,
+            Transport = transport,
             RequestHelper = _requestHelper,
             CoordController = _coordController,
             InternetStateProvider = internet,
@@ -92,16 +105,6 @@ public sealed class ResourcesProvider
 
     public VESKRequest GetResourcePathAsync(string resourceId, Action<string>? onSuccess, Action? onFailed, Action<string>? onRetrySuccess, int priority)
     {
-        void Single(Dictionary<string, string> paths, string batch, Action<string>? to)
-        {
-            if (paths.TryGetValue(resourceId, out var path))
-            {
-                to?.Invoke(path);
-                return;
-            }
-            Analytics.SendGameHandledExceptionMainTread(Constants.ModuleName, GameHandledException.invalid_value, resourceId, "(" + batch + ") Not path for resource");
-            onFailed?.Invoke();
-        }
         void Failed(string[] ids)
         {
             foreach (var id in ids)
@@ -114,10 +117,22 @@ public sealed class ResourcesProvider
         }
         return GetResourcesPathsAsync(
             [resourceId],
-            paths => Single(paths, "OnSuccessBatch", onSuccess),
+            paths => GivePath(resourceId, paths, "OnSuccessBatch", onSuccess, onFailed),
             Failed,
-            onRetrySuccess is null ? null : paths => Single(paths, "OnRetrySuccessBatch", onRetrySuccess),
+            onRetrySuccess is null ? null : paths => GivePath(resourceId, paths, "OnRetrySuccessBatch", onRetrySuccess, onFailed),
             priority);
+    }
+
+    // The single-path flow's answer from a batch's paths; a batch without the identifier is reported and fails.
+    internal static void GivePath(string resourceId, Dictionary<string, string> paths, string batch, Action<string>? to, Action? onFailed)
+    {
+        if (paths.TryGetValue(resourceId, out var path))
+        {
+            to?.Invoke(path);
+            return;
+        }
+        Analytics.SendGameHandledExceptionMainTread(Constants.ModuleName, GameHandledException.invalid_value, resourceId, "(" + batch + ") Not path for resource");
+        onFailed?.Invoke();
     }
 
     public VESKRequest GetResourcesPaths(string[] resourcesId, Action<Dictionary<string, string>>? onSuccess, Action<string[]>? onFailed, int priority) =>

@@ -21,7 +21,7 @@ public sealed class ResourceRequests
     private readonly VESKServerLink _serverLink;
     private readonly CacheController _cacheController;
     private readonly IRequestsHeadersProvider _requestsHeadersProvider;
-    private readonly ENetwork _network;
+    private readonly IContentTransport _network;
     private readonly RequestHelper _requestHelper;
     private readonly CoordController _coordController;
     private readonly Dictionary<string, Routine> _retriesCoroutines = new(StringComparer.Ordinal);
@@ -39,7 +39,7 @@ public sealed class ResourceRequests
         _serverLink = data.ServerLink;
         _cacheController = data.CacheController;
         _requestsHeadersProvider = data.RequestsHeadersProvider;
-        _network = data.Network;
+        _network = data.Transport ?? new NetworkTransport(data.Network);
         _requestHelper = data.RequestHelper;
         _coordController = data.CoordController;
         _internetStateProvider = data.InternetStateProvider;

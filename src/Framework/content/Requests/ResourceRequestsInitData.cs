@@ -13,6 +13,9 @@ public sealed class ResourceRequestsInitData
 
     public required ENetwork Network { get; init; }
 
+    /// <summary>Where requests go in place of <see cref="Network"/>.</summary>
+    internal IContentTransport? Transport { get; init; }
+
     public required RequestHelper RequestHelper { get; init; }
 
     public required CoordController CoordController { get; init; }
