@@ -39,6 +39,7 @@ internal static class Program
         }
         try
         {
+            foreach (var package in FontPackageFolders.PackAll(folder)) Console.WriteLine($"Packed {package}");
             using var server = new LocalContentServer(folder, port, port + 1, port + 2);
             Console.WriteLine(server.Link);
             Console.WriteLine($"CDNs: {string.Join(", ", server.CdnBases)}; serving {Path.GetFullPath(folder)}. Ctrl+C stops.");

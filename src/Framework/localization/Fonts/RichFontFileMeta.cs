@@ -15,6 +15,9 @@ public class RichFontFileMeta
     /// <summary>The shipped font file under assets/fonts, by the name the font registry loads it by ("Fredoka-Regular").</summary>
     public string? FontFileName;
 
+    /// <summary>The shipped <see cref="RichFontFile"/> by its settings name ("RichFontFile_Fredoka"); loaded on first use.</summary>
+    public string? FontFileReference;
+
     public bool isDynamic;
 
     /// <summary>The content-service resource id of the downloadable package.</summary>

@@ -51,8 +51,11 @@ public sealed class ShippedSettingsTests
             Assert.True(meta is not null, $"{code} has no font entry");
             Assert.Equal(font, meta.FontFileName);
             Assert.True(AssetLibrary.Exists(meta.FontFilePath!), $"{meta.FontFilePath} is not shipped");
-            // Shipped with the game: nothing to download.
-            Assert.True(meta.isDynamic, code);
+            Assert.True(SettingsAsset.Load<RichFontFile>(meta.FontFileReference!).Fonts.Length > 0, $"{meta.FontFileReference} is empty");
+            // The rounded face for these is downloaded; the shipped file serves until it is there.
+            var external = code is "pl" or "tr" or "ru" or "uk" or "el" or "vi";
+            Assert.Equal(!external, meta.isDynamic);
+            Assert.Equal(external ? "fonts/comfortaa.zip" : "", meta.VeskLink);
         }
         Assert.Equal(Languages.Length, fonts.Sum(m => m.Languages.Length));
     }
