@@ -1,36 +1,16 @@
 using Engine.Objects;
-using Engine.Tweens;
 
 namespace Vornelith.Ui.Elements;
 
 /// <summary>A loading spinner: turns its object clockwise once per <see cref="CycleTime"/> while enabled, in real time.</summary>
 public sealed class LoaderRotationAnimation : Component
 {
-    private Sequence? _sequence;
+    private readonly TurnLoop _turn = new();
 
     /// <summary>Seconds per full turn.</summary>
     public float CycleTime { get; set; } = 1f;
 
-    protected override void OnEnabled()
-    {
-        UiTweenUtils.SafeKill(_sequence);
-        Rect.LocalRotationZ = 0f;
-        var half = CycleTime / 2f;
-        var sequence = Tweening.Sequence()
-            .Append(Rect.TweenLocalRotationZ(-180f, half, RotateMode.Literal).SetEase(Ease.Linear))
-            .Append(Rect.TweenLocalRotationZ(-360f, half, RotateMode.Literal).SetEase(Ease.Linear))
-            .SetLoops(-1, LoopType.Restart)
-            .SetUpdate(true);
-        sequence.OnKill(() =>
-        {
-            if (_sequence == sequence) _sequence = null;
-        });
-        _sequence = sequence;
-    }
+    protected override void OnEnabled() => _turn.Start(Rect, CycleTime);
 
-    protected override void OnDisabled()
-    {
-        UiTweenUtils.SafeKill(_sequence);
-        _sequence = null;
-    }
+    protected override void OnDisabled() => _turn.Stop();
 }
