@@ -97,10 +97,8 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         _boardH = height;
 
         var target = _boardContainer ?? Rect;
-        var areaRect = target.ParentRect ?? target;
-        LayoutRebuilder.ForceRebuildLayoutImmediate(LayoutRootOf(areaRect));
-        var area = areaRect.Size;
-        _layout = BoardLayout.Calculate(width, height, area.X, area.Y);
+        _layout = FittedLayout(target);
+        target.LocalScale = Vector3.One;
         target.SetSizeWithCurrentAnchors(Axis.Horizontal, _layout.GridWidth(width));
         target.SetSizeWithCurrentAnchors(Axis.Vertical, _layout.GridHeight(height));
 
@@ -113,6 +111,19 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         DragCtx.Stride = _layout.Stride;
         DragCtx.OnTileMove = OnTileMove;
         DragCtx.OnDragEnd = OnDragEnd;
+    }
+
+    /// <summary>
+    /// Fits the board built last into the space it has now, by scaling it: tiles, slots, running animations and a
+    /// drag in progress all live inside the scaled grid, so a turn of the screen leaves them where they are.
+    /// </summary>
+    public void FitToArea()
+    {
+        if (_boardRef is null || _layout.CellSize <= 0f) return;
+        var target = _boardContainer ?? Rect;
+        var fitted = FittedLayout(target);
+        var scale = fitted.CellSize / _layout.CellSize;
+        target.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     public void RefreshTilePositions(ZentaruBoardModel board, ZentaruGameState state, IReadOnlySet<int> skipCells)
@@ -161,6 +172,14 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         if (_slotViews.TryGetValue(cell, out var slot) && EngineObject.Exists(slot)) return slot.Rect.GetWorldCorners();
         var p = Rect.Position;
         return [p, p, p, p];
+    }
+
+    private BoardLayout FittedLayout(RectTransform target)
+    {
+        var areaRect = target.ParentRect ?? target;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(LayoutRootOf(areaRect));
+        var area = areaRect.Size;
+        return BoardLayout.Calculate(_boardW, _boardH, area.X, area.Y);
     }
 
     /// <summary>The outermost rectangle whose layout decides <paramref name="rect"/>'s size.</summary>

@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.UI;
+using Game.Gameplay;
+using Vornelith.Core.DI;
+using Vornelith.Ui;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The game scene's screen: hosts the word game for the level in play, starts and ends the level's play request
+/// and opens the win or lose screen. The controller is disposed on every hide and resumed on the next show.
+/// </summary>
+#pragma warning disable CA1001 // every hide disposes the controller, and so does the window's destruction
+public sealed class GameWindow : WindowViewController
+#pragma warning restore CA1001
+{
+    public const string Id = "game_screen";
+    public const string HintKey = "game_hint";
+
+    private static readonly Vector3 Mirrored = new(-1f, 1f, 1f);
+
+    private IUiNavigationController? _navigationController;
+    private InputLocker? _inputLocker;
+    private Fader? _globalFader;
+    private GameProfileManager? _gameProfileManager;
+    private PlayRequestHandler? _playRequestHandler;
+    private ICustomLocalizationController? _texts;
+    private bool _isButtonsSubscribed;
+    private ZentaruController? _zentaruController;
+    private ZentaruBoardSaveManager? _boardSaveManager;
+    private ZentaruDatabase? _database;
+    private bool _isZentaruMode;
+    private bool _zentaruInitialized;
+    private bool _isShown;
+    private ZentaruTutorialController? _tutorialController;
+
+    // The template's parts: a code-built template sets them right after adding the component.
+
+    public Button? WinButton { get; set; }
+
+    public Button? LoseButton { get; set; }
+
+    public Button? RewardedButton { get; set; }
+
+    /// <summary>The tutorial's parent: the area under the bar that the play area and the tutorial overlay share.</summary>
+    public RectTransform? GameContent { get; set; }
+
+    /// <summary>The board and the word chips; switched between its arrangements when the screen turns.</summary>
+    public ZentaruPlayfield? Playfield { get; set; }
+
+    public ZentaruTutorialView? TutorialView { get; set; }
+
+    /// <summary>Shows "Level N" over the bar.</summary>
+    public Engine.Text.RichText? Title { get; set; }
+
+    /// <summary>Opens the win or the lose screen with the given transition; set where the screens' types are known.</summary>
+    public GameOverScreens? GameOverScreens { get; set; }
+
+    public override string ScreenId => Id;
+
+    /// <summary>The controller of the level in play; none outside game mode.</summary>
+    public ZentaruController? Controller => _zentaruController;
+
+    public ZentaruTutorialController? Tutorial => _tutorialController;
+
+    protected override void OnInit()
+    {
+        base.OnInit();
+        ProjectContext.TryGetInstance(out _navigationController);
+        ProjectContext.TryGetInstance(out _inputLocker);
+        ProjectContext.TryGetInstance(out _globalFader);
+        _gameProfileManager = ProjectContext.GetInstance<GameProfileManager>()
+            ?? throw new InvalidOperationException("The game window needs the game profile in the project context.");
+        _playRequestHandler = ProjectContext.GetInstance<PlayRequestHandler>()
+            ?? throw new InvalidOperationException("The game window needs the play-request handler in the project context.");
+        if (!ProjectContext.TryGetInstance(out _texts) && ProjectContext.TryGetInstance(out CustomLocalizationController? custom))
+        {
+            _texts = custom;
+        }
+
+        ProjectContext.TryGetInstance(out _database);
+        ProjectContext.TryGetInstance(out ZentaruConfig? config);
+        _isZentaruMode = _database is { IsValid: true } && config is { IsValid: true };
+        if (_isZentaruMode)
+        {
+            _boardSaveManager = ProjectContext.GetInstance<ZentaruBoardSaveManager>()
+                ?? throw new InvalidOperationException("The game window needs the board save in the project context.");
+            _zentaruController = new ZentaruController(_database!, config!, _gameProfileManager, _boardSaveManager, OnZentaruWin,
+                new EngineRandomSource(), new EngineRealTimeScheduler(), AnalyticsFacade.ExceptionSender);
+            _zentaruInitialized = false;
+        }
+
+        if (Title is { } title)
+        {
+            title.Text = LevelTitle();
+        }
+    }
+
+    protected override void ShowLogic(Action? onComplete)
+    {
+        if (!_isShown)
+        {
+            _isShown = true;
+            _playRequestHandler!.OnShown();
+        }
+
+        if (_isZentaruMode)
+        {
+            StartZentaruGame();
+            if (_zentaruController is { } controller)
+            {
+                controller.SetWindowShown(true);
+                controller.UpdateTimerState();
+            }
+        }
+
+        base.ShowLogic(onComplete);
+    }
+
+    protected override void HideLogic(Action? onComplete)
+    {
+        if (_zentaruController is { } controller)
+        {
+            controller.SetWindowShown(false);
+            controller.UpdateTimerState();
+            controller.PersistProgress();
+            controller.Dispose();
+        }
+
+        base.HideLogic(onComplete);
+    }
+
+    protected override void OnSubscribe()
+    {
+        Manager.OnEscape = ReturnToMainMenu;
+        if (!_isButtonsSubscribed)
+        {
+            WinButton?.Clicked.AddListener(OnWinButtonClick);
+            LoseButton?.Clicked.AddListener(OnLoseButtonClick);
+            RewardedButton?.Clicked.AddListener(OnRewardedButtonClick);
+            _isButtonsSubscribed = true;
+        }
+
+        base.OnSubscribe();
+    }
+
+    protected override void OnUnsubscribe()
+    {
+        if (_isButtonsSubscribed)
+        {
+            WinButton?.Clicked.RemoveAllListeners();
+            LoseButton?.Clicked.RemoveAllListeners();
+            RewardedButton?.Clicked.RemoveAllListeners();
+            _isButtonsSubscribed = false;
+        }
+
+        base.OnUnsubscribe();
+    }
+
+    protected override void OnApplicationPause(bool paused) => _zentaruController?.SetAppForeground(!paused);
+
+    /// <summary>The board reads left to right in every language: the play area is turned back when the window is mirrored.</summary>
+    protected override void ApplyLocalization(string languageCode)
+    {
+        base.ApplyLocalization(languageCode);
+        if (GameContent is { } content)
+        {
+            content.LocalScale = Localization?.IsArabic() == true ? Mirrored : Vector3.One;
+        }
+    }
+
+    /// <summary>A turn re-lays the play area in place: the board, its animations and the tutorial step carry on.</summary>
+    protected override void OnOrientationChanged(LumoScreenOrientation orientation)
+    {
+        base.OnOrientationChanged(orientation);
+        var landscape = orientation == LumoScreenOrientation.Landscape;
+        Playfield?.SetLandscape(landscape);
+        if (RewardedButton is { } hint)
+        {
+            GameWindowTemplate.PlaceHint(hint.Rect, landscape);
+        }
+    }
+
+    protected override void HandleDestroyed()
+    {
+        _zentaruController?.Dispose();
+        base.HandleDestroyed();
+    }
+
+    private void StartZentaruGame()
+    {
+        var boardView = Playfield?.BoardView;
+        if (boardView is not null)
+        {
+            boardView.OnTileMove = OnTileMove;
+            boardView.OnDragEnd = OnDragEnd;
+        }
+
+        if (_zentaruInitialized)
+        {
+            if (_zentaruController is { } shown)
+            {
+                shown.OnReshown();
+                // A hide drops a pending resolution pass: a word already on the board is collected now, not after the next move.
+                if (shown.State == ZentaruGameState.Playing)
+                {
+                    shown.ProcessAutoStep(0);
+                }
+            }
+
+            return;
+        }
+
+        _zentaruInitialized = true;
+        var controller = _zentaruController!;
+        if (boardView is not null && TutorialView is not null)
+        {
+            _tutorialController = new ZentaruTutorialController(this, GameContent, TutorialView, boardView, Playfield!.ChipsView, controller,
+                _gameProfileManager!, _boardSaveManager!, _database, _texts);
+        }
+
+        _playRequestHandler!.GetMoves = () => controller.MoveCount;
+        _playRequestHandler.GetElapsedTime = () => controller.TotalElapsedTime;
+        controller.SetViews(boardView, Playfield?.ChipsView);
+        controller.Initialize();
+        _tutorialController?.TryStart();
+    }
+
+    private void OnTileMove(int tileId, int delta, bool horizontal) => _zentaruController?.OnTileMove(tileId, delta, horizontal);
+
+    private void OnDragEnd()
+    {
+        if (_zentaruController is { State: ZentaruGameState.Playing } controller)
+        {
+            controller.ProcessAutoStep(0);
+        }
+    }
+
+    private void OnZentaruWin()
+    {
+        _playRequestHandler!.OnCompleted();
+        OpenGameOver(GameOverScreens?.OpenWin);
+    }
+
+    private void OnWinButtonClick() => OnZentaruWin();
+
+    private void OnLoseButtonClick()
+    {
+        _playRequestHandler!.OnFailed();
+        OpenGameOver(GameOverScreens?.OpenLose);
+    }
+
+    private void OpenGameOver(Action<IWindowsManager, IWindowTransition?>? open)
+    {
+        IWindowTransition? transition = _inputLocker is not null && _globalFader is not null ? new FadeTransition(_inputLocker, _globalFader) : null;
+        open?.Invoke(Manager, transition);
+    }
+
+    private void OnRewardedButtonClick()
+    {
+    }
+
+    /// <summary>Also the back key: a level in play reports the quit, then the menu scene is loaded under the cover.</summary>
+    private void ReturnToMainMenu()
+    {
+        if (_gameProfileManager!.HasActiveLevel)
+        {
+            _playRequestHandler!.OnQuit();
+        }
+
+        _navigationController?.OpenMainScreenWindow(null);
+    }
+
+    private string LevelTitle()
+    {
+        var level = _gameProfileManager!.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture);
+        var text = _texts?.GetValueByKey(LocalizationConstants.CommonLevel) ?? LocalizationConstants.CommonLevel;
+        return text.Contains("{0}", StringComparison.Ordinal) ? string.Format(CultureInfo.InvariantCulture, text, level) : text + " " + level;
+    }
+}

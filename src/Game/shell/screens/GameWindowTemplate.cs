@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Text;
+using Engine.UI;
+using Game.Gameplay;
+using Vornelith.Localization;
+using Vornelith.Themes;
+using Vornelith.Ui;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The game window's template: the bar on top, the play area under it with the hint button and the tutorial
+/// overlay. The win and lose buttons end a level at once, so only a debug build of the window carries them.
+/// </summary>
+public static class GameWindowTemplate
+{
+    public const string DefaultName = "shell/GameWindow";
+    public const string HintLabelKey = "game_screen_hint_button";
+
+    /// <summary>Height of the bar in UI units.</summary>
+    public const float BarHeight = 52f;
+
+    private const string WidgetSprites = "sprites/widgets/";
+
+    /// <param name="screens">How the window opens the win and lose screens.</param>
+    /// <param name="debugButtons">Adds the buttons that win or lose the level at once.</param>
+    public static WindowTemplate Register(GameOverScreens screens, bool debugButtons = false, string name = DefaultName, ZentaruSkin? skin = null) =>
+        WindowTemplates.Register(name, parent => Build(parent, screens, debugButtons, skin ?? ZentaruSkin.Load()));
+
+    public static GameWindow Build(EngineObject? parent, GameOverScreens screens, bool debugButtons, ZentaruSkin skin)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(skin);
+        var root = new EngineObject("GameWindow", parent, active: false);
+        root.Rect.Stretch();
+
+        var content = new EngineObject("GameContent", root);
+        content.Rect.Stretch();
+        content.Rect.OffsetMax = new Vector2(0f, -BarHeight);
+        var playfield = ZentaruPlayfield.Build(content, skin, Screen.Width > Screen.Height);
+        var hint = BuildHintButton(content, skin);
+        var tutorial = ZentaruTutorialView.Create(content, playfield.ChipsView);
+
+        var bar = new EngineObject("Bar", root);
+        bar.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        bar.Rect.Pivot = new Vector2(0.5f, 1f);
+        bar.Rect.SizeDelta = new Vector2(0f, BarHeight);
+        bar.Rect.AnchoredPosition = Vector2.Zero;
+        var barBg = bar.AddComponent(new Image { RaycastTarget = true });
+        bar.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = barBg });
+        var title = Stretched("Title", bar).AddComponent(new RichText
+        {
+            Font = skin.Font,
+            FontSize = 24f,
+            Alignment = TextAlignment.Center,
+            EnableWordWrapping = false,
+            RaycastTarget = false,
+        });
+        title.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label), Graphic = title });
+
+        var window = root.AddComponent(new GameWindow
+        {
+            GameContent = content.Rect,
+            Playfield = playfield,
+            TutorialView = tutorial,
+            RewardedButton = hint,
+            Title = title,
+            GameOverScreens = screens,
+        });
+        if (debugButtons)
+        {
+            window.WinButton = DebugButton(root, "Win", new Vector2(-60f, 0f), CommonThemeColor.LumoGreen);
+            window.LoseButton = DebugButton(root, "Lose", new Vector2(60f, 0f), CommonThemeColor.LumoRed);
+        }
+
+        return window;
+    }
+
+    // A pill under the board in portrait, under the chips in landscape: the bulb and the localized label.
+    private static Button BuildHintButton(EngineObject content, ZentaruSkin skin)
+    {
+        var o = new EngineObject("HintButton", content);
+        o.Rect.Pivot = new Vector2(0.5f, 0f);
+        o.Rect.SizeDelta = new Vector2(150f, 54f);
+        PlaceHint(o.Rect, Screen.Width > Screen.Height);
+
+        var shadow = Stretched("Shadow", o);
+        shadow.Rect.OffsetMin = new Vector2(0f, -4f);
+        shadow.Rect.OffsetMax = new Vector2(0f, -4f);
+        shadow.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced, Color = new Engine.Mathematics.Color(0.36f, 0.2f, 0.1f, 0.35f), RaycastTarget = false });
+        var face = Stretched("Face", o);
+        var bg = face.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced });
+        face.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.MainColor), Graphic = bg });
+        var button = o.AddComponent(new Button { TargetGraphic = bg });
+
+        var icon = new EngineObject("Icon", face);
+        icon.Rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        icon.Rect.Pivot = new Vector2(0f, 0.5f);
+        icon.Rect.SizeDelta = new Vector2(40f, 40f);
+        icon.Rect.AnchoredPosition = new Vector2(12f, 0f);
+        icon.AddComponent(new Image { Sprite = AssetLibrary.LoadSprite("sprites/rewarded/hint.png"), RaycastTarget = false });
+
+        var label = Stretched("Label", face);
+        label.Rect.OffsetMin = new Vector2(52f, 0f);
+        label.Rect.OffsetMax = new Vector2(-14f, 0f);
+        var text = label.AddComponent(new RichText
+        {
+            Font = skin.Font,
+            FontSize = 22f,
+            FontSizeMin = 14f,
+            EnableAutoSizing = true,
+            Alignment = TextAlignment.Center,
+            EnableWordWrapping = false,
+            RaycastTarget = false,
+        });
+        label.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.CalloutText), Graphic = text });
+        label.AddComponent(new LocalizedRichTextField { Key = HintLabelKey });
+        return button;
+    }
+
+    /// <summary>Under the board in portrait, under the chips' column in landscape.</summary>
+    public static void PlaceHint(RectTransform hint, bool landscape)
+    {
+        ArgumentNullException.ThrowIfNull(hint);
+        var x = landscape ? 0.23f : 0.5f;
+        hint.SetAnchors(new Vector2(x, 0f), new Vector2(x, 0f));
+        hint.AnchoredPosition = new Vector2(0f, 18f);
+    }
+
+    private static Button DebugButton(EngineObject root, string name, Vector2 offset, CommonThemeColor color)
+    {
+        var o = new EngineObject(name + "Button", root);
+        o.Rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        o.Rect.Pivot = new Vector2(0.5f, 0f);
+        o.Rect.SizeDelta = new Vector2(100f, 40f);
+        o.Rect.AnchoredPosition = offset + new Vector2(0f, 80f);
+        var bg = o.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced });
+        o.AddComponent(new ThemedColorCommon { Key = color.ToString(), Graphic = bg });
+        var text = Stretched("Label", o).AddComponent(new RichText { Text = name, FontSize = 18f, Alignment = TextAlignment.Center, RaycastTarget = false });
+        text.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.CalloutText), Graphic = text });
+        return o.AddComponent(new Button { TargetGraphic = bg });
+    }
+
+    private static EngineObject Stretched(string name, EngineObject parent)
+    {
+        var o = new EngineObject(name, parent);
+        o.Rect.Stretch();
+        return o;
+    }
+
+    private static Engine.Rendering.Sprite Sprite(string file) => AssetLibrary.LoadSprite(WidgetSprites + file);
+}
