@@ -59,9 +59,9 @@ internal sealed class GameWindowRig : TestHost
         WindowTemplate[] all =
         [
             Register(GameWindowTemplate.Register(GameOverScreens.Of<WinWindow, DialogWindow>(), debugButtons: true, prefix + "Game")),
-            Register(prefix, "Options", () => new OptionsWindow()),
-            Register(prefix, "Win", () => new WinWindow()),
-            Register(prefix, "Lose", () => new DialogWindow()),
+            Register<OptionsWindow>(prefix, "Options"),
+            Register<WinWindow>(prefix, "Win"),
+            Register<DialogWindow>(prefix, "Lose"),
         ];
         var canvas = ZentaruPlayfield.NewScreenCanvas("GameScene");
         Manager = canvas.AddComponent<WindowsManager>();
@@ -188,12 +188,12 @@ internal sealed class GameWindowRig : TestHost
         return template;
     }
 
-    private WindowTemplate Register(string prefix, string name, Func<CountingWindow> create) =>
+    private WindowTemplate Register<T>(string prefix, string name) where T : CountingWindow, new() =>
         Register(WindowTemplates.Register(prefix + name, parent =>
         {
             var o = new EngineObject(name, parent);
             o.Rect.Stretch();
-            return o.AddComponent(create());
+            return o.AddComponent(new T());
         }));
 
     /// <summary>Records the navigation's requests instead of changing scenes.</summary>

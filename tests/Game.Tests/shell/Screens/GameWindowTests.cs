@@ -1,22 +1,13 @@
 using Engine.Input;
-using Engine.Platform;
 using Game.Gameplay;
+using Game.Shell;
+using Game.Tests.Gameplay;
 using Game.Tests.Shell.Support;
 
 namespace Game.Tests.Shell.Screens;
 
 public sealed class GameWindowTests
 {
-    // Level 6 of the shipped catalogue, continued from a saved board with a move already made.
-    private static GameWindowRig Continued(out AnalyticsFile events, DeviceProfile? device = null)
-    {
-        var rig = new GameWindowRig(GameWindowRig.Player(5), device: device);
-        rig.ProfileRecord.HasActiveLevel = true;
-        events = new AnalyticsFile();
-        rig.Open();
-        return rig;
-    }
-
     [Fact]
     public void The_first_show_starts_the_play_builds_the_level_and_titles_the_bar()
     {
@@ -54,5 +45,96 @@ public sealed class GameWindowTests
         Assert.True(rig.BoardRecord.HasData);
         Assert.Equal(moves, rig.BoardRecord.MoveCount);
         Assert.True(rig.Profile.HasActiveLevel);
+    }
+
+    [Fact]
+    public void Settings_over_the_game_stop_the_timer_and_save_and_the_return_does_not_start_the_play_again()
+    {
+        var events = new AnalyticsFile();
+        using var rig = Restored();
+        rig.Open();
+        rig.Slide(14, 15);
+        Assert.Equal(1u, rig.Controller.MoveCount);
+        rig.BoardRecord.ForgetWrites();
+
+        rig.Manager.Open<OptionsWindow>();
+        rig.Step();
+        var stopped = rig.Controller.TotalElapsedTime;
+        rig.Run(2f);
+
+        Assert.Equal(stopped, rig.Controller.TotalElapsedTime);
+        Assert.True(rig.BoardRecord.Writes > 0);
+        Assert.Equal((1u, stopped), (rig.BoardRecord.MoveCount, rig.BoardRecord.ElapsedTime));
+
+        rig.Manager.Back();
+        rig.Run(1f);
+        Assert.True(rig.Controller.TotalElapsedTime > stopped + 0.9f);
+        Assert.Single(events.Events("g_game_start", "g_game_continue"));
+        Assert.Equal(ZentaruGameState.Playing, rig.Controller.State);
+    }
+
+    [Fact]
+    public void A_word_left_on_the_board_by_a_dropped_pass_is_collected_on_the_return_without_a_move()
+    {
+        using var rig = Restored();
+        rig.Open();
+        // A restored board is not resolved until a move: CAT waits in the top row.
+        Assert.Equal(["CAT.", "QZXJ", "D.OG", "KWV."], Boards.Rows(rig.Controller.Board!));
+        Assert.Empty(rig.Controller.Collected);
+
+        Assert.NotNull(rig.Manager.Open<OptionsWindow>());
+        rig.Step();
+        Assert.False(rig.Window.IsShown);
+        rig.Manager.Back();
+        rig.Step();
+        Assert.True(rig.Window.IsShown);
+        Assert.Equal(ZentaruGameState.Playing, rig.Controller.State);
+
+        Assert.Equal(["CAT"], rig.Controller.Collected);
+        Assert.Equal(0u, rig.Controller.MoveCount);
+    }
+
+    public static TheoryData<bool, Type, uint, bool, string> Endings => new()
+    {
+        { true, typeof(WinWindow), 1u, false, "g_game_finish" },
+        { false, typeof(DialogWindow), 0u, false, "g_game_finish" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void The_debug_buttons_end_the_level_and_fade_to_their_screen(bool win, Type screen, uint completed, bool active, string sent)
+    {
+        using var rig = Restored();
+        var window = rig.Open();
+        var events = new AnalyticsFile();
+
+        rig.Click(win ? window.WinButton! : window.LoseButton!);
+        rig.Run(1f);
+
+        Assert.IsType(screen, rig.Manager.GetTop());
+        Assert.Equal((completed, active), (rig.Profile.CompletedLevelsCount, rig.Profile.HasActiveLevel));
+        Assert.Equal([sent], events.Events(sent).Select(e => e.Split(' ')[0]));
+        Assert.False(rig.Fade.Locker.IsLocked);
+    }
+
+    [Fact]
+    public void The_shipped_template_has_no_buttons_that_end_the_level()
+    {
+        var window = GameWindowTemplate.Build(null, GameOverScreens.Of<WinWindow, DialogWindow>(), debugButtons: false, ZentaruSkin.Load());
+        Assert.Equal((null, null), (window.WinButton, window.LoseButton));
+        Assert.NotNull(window.RewardedButton);
+        Engine.Objects.EngineObject.Destroy(window.Owner);
+    }
+
+    // A 4 x 4 level continued from a saved board: CAT already lies in the top row, D can slide right to make DOG.
+    private static GameWindowRig Restored()
+    {
+        var record = new MemoryBoardRecord();
+        var board = Boards.FromRows("CAT.", "QZXJ", "D.OG", "KWV.");
+        new ZentaruBoardSaveManager(record).Save([.. board.Tiles.Select(t => t.Cell)], Boards.Letters(board), [], ["CAT", "DOG", "SUN"], 3, 0, 0f);
+        var profile = GameWindowRig.Player(0);
+        profile.HasActiveLevel = true;
+        var database = ControllerRig.OneLevel(4, 4, 3, "CAT", "DOG", "SUN");
+        return new GameWindowRig(profile, record, database);
     }
 }
