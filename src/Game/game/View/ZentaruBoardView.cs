@@ -32,6 +32,7 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
     private readonly Dictionary<int, ZentaruTileView> _tileViews = new();
     private readonly Dictionary<int, EngineObject> _slotViews = new();
     private IEnumerator? _dragCoroutine;
+    private Vector2 _fittedArea;
 
     /// <param name="tilePrefab">Name of the tile template (its root carries a <see cref="ZentaruTileView"/>).</param>
     /// <param name="slotPrefab">Name of the slot template; null for a plain slot built here.</param>
@@ -126,6 +127,14 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         target.LocalScale = new Vector3(scale, scale, 1f);
     }
 
+    // The space can change under a built board: a turn of the screen, or a canvas scaled after the board was set up.
+    protected override void OnLateUpdate()
+    {
+        if (_boardRef is null) return;
+        var target = _boardContainer ?? Rect;
+        if ((target.ParentRect ?? target).Size != _fittedArea) FitToArea();
+    }
+
     public void RefreshTilePositions(ZentaruBoardModel board, ZentaruGameState state, IReadOnlySet<int> skipCells)
     {
         ArgumentNullException.ThrowIfNull(board);
@@ -179,6 +188,7 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         var areaRect = target.ParentRect ?? target;
         LayoutRebuilder.ForceRebuildLayoutImmediate(LayoutRootOf(areaRect));
         var area = areaRect.Size;
+        _fittedArea = area;
         return BoardLayout.Calculate(_boardW, _boardH, area.X, area.Y);
     }
 

@@ -107,6 +107,8 @@ public sealed class GameWindow : WindowViewController
 
         if (_isZentaruMode)
         {
+            // The tutorial's routines run on this window, so it is active before the game starts.
+            Owner.SetActive(true);
             StartZentaruGame();
             if (_zentaruController is { } controller)
             {

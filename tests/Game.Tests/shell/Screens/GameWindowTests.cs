@@ -126,6 +126,71 @@ public sealed class GameWindowTests
         Engine.Objects.EngineObject.Destroy(window.Owner);
     }
 
+    [Theory]
+    [InlineData("phone")]
+    [InlineData("tablet")]
+    public void Turning_the_device_re_lays_the_board_in_place_with_its_tiles_and_animations(string device)
+    {
+        var profile = Engine.Platform.DeviceProfile.FromName(device)!;
+        using var rig = new GameWindowRig(GameWindowRig.Player(5), device: profile);
+        rig.Open();
+        var views = rig.BoardView.TileViews.ToDictionary(p => p.Key, p => p.Value);
+        var rows = Boards.Rows(rig.Controller.Board!);
+        var portraitCell = rig.BoardView.Layout.CellSize;
+        var grid = rig.BoardView.TilesContainer!.ParentRect!;
+        var portraitScale = grid.LocalScale;
+        // A completion plays on the top row.
+        var completing = new HashSet<int>(Enumerable.Range(0, rig.Controller.Board!.W).Where(c => rig.Controller.Board.TileAtCell(c) is not null));
+        rig.BoardView.AnimateMatchedTiles(completing, rig.Controller.Board);
+        rig.Step();
+
+        foreach (var turned in new[] { profile.Rotated(), profile })
+        {
+            Engine.Platform.Screen.SetProfile(turned);
+            rig.Step(2);
+
+            var landscape = turned.Width > turned.Height;
+            Assert.Equal(landscape, rig.Window.Playfield!.IsLandscape);
+            Assert.Equal(views, rig.BoardView.TileViews);
+            Assert.Equal(rows, Boards.Rows(rig.Controller.Board!));
+            Assert.Contains(rig.BoardView.TileViews.Values, v => v.IsAnimating);
+            // Every cell lies inside the board's area, on screen, at the size the area gives it.
+            var area = rig.BoardView.Rect.WorldRect;
+            for (var cell = 0; cell < rig.Controller.Board!.N; cell++)
+            {
+                var corners = rig.BoardView.GetTileTopCorners(cell);
+                Assert.True(area.Contains(corners[0]) && area.Contains(corners[2]), $"cell {cell} off the board area {area} in {turned.Name}");
+            }
+        }
+
+        Assert.Equal(portraitCell, rig.BoardView.Layout.CellSize);
+        Assert.Equal(portraitScale, grid.LocalScale);
+        Assert.Equal(ZentaruGameState.Playing, rig.Controller.State);
+    }
+
+    [Fact]
+    public void A_turn_during_the_tutorial_keeps_its_step_and_the_guided_slide_still_makes_its_word()
+    {
+        using var rig = new GameWindowRig(new MemoryGameProfileRecord());
+        rig.Open();
+        rig.Run(1f);
+        Engine.Platform.Screen.SetProfile(Engine.Platform.DeviceProfile.Phone.Rotated());
+        rig.Step(2);
+        Assert.True(rig.Window.Playfield!.IsLandscape);
+        Assert.Equal(["display 1"], rig.Tutorial.Events);
+
+        rig.Press(rig.CellCentre(4));
+        rig.Release(rig.CellCentre(4));
+        rig.RunUntil(() => rig.Tutorial.Events.Contains("display 2") && rig.BoardView.TileViews.Values.Any(v => !v.IsInputBlocked), what: "step 2");
+        Engine.Platform.Screen.SetProfile(Engine.Platform.DeviceProfile.Phone);
+        rig.Step(2);
+        rig.Slide(3, 0);
+
+        rig.RunUntil(() => rig.Tutorial.Events.Contains("display 3"), what: "step 3");
+        Assert.Equal(["DOG"], rig.Controller.Collected);
+        Assert.False(rig.Window.Playfield.IsLandscape);
+    }
+
     // A 4 x 4 level continued from a saved board: CAT already lies in the top row, D can slide right to make DOG.
     private static GameWindowRig Restored()
     {
