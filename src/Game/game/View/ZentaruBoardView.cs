@@ -123,7 +123,8 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         if (_boardRef is null || _layout.CellSize <= 0f) return;
         var target = _boardContainer ?? Rect;
         var fitted = FittedLayout(target);
-        var scale = fitted.CellSize / _layout.CellSize;
+        // The gaps scale with the grid, so the built grid is scaled to fit inside the grid a fresh layout would make.
+        var scale = MathF.Min(fitted.GridWidth(_boardW) / _layout.GridWidth(_boardW), fitted.GridHeight(_boardH) / _layout.GridHeight(_boardH));
         target.LocalScale = new Vector3(scale, scale, 1f);
     }
 

@@ -162,13 +162,22 @@ public sealed class GameWindow : WindowViewController
 
     protected override void OnApplicationPause(bool paused) => _zentaruController?.SetAppForeground(!paused);
 
-    /// <summary>The board reads left to right in every language: the play area is turned back when the window is mirrored.</summary>
+    /// <summary>
+    /// Arabic mirrors the window, so the bar's buttons change sides; the board reads left to right in every language,
+    /// so the play area is turned back, and so is the title, which no localized component turns.
+    /// </summary>
     protected override void ApplyLocalization(string languageCode)
     {
         base.ApplyLocalization(languageCode);
+        var scale = Localization?.IsArabic() == true ? Mirrored : Vector3.One;
         if (GameContent is { } content)
         {
-            content.LocalScale = Localization?.IsArabic() == true ? Mirrored : Vector3.One;
+            content.LocalScale = scale;
+        }
+
+        if (Title is { } title)
+        {
+            title.Rect.LocalScale = scale;
         }
     }
 

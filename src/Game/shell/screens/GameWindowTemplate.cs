@@ -8,6 +8,7 @@ using Game.Gameplay;
 using Vornelith.Localization;
 using Vornelith.Themes;
 using Vornelith.Ui;
+using Vornelith.Ui.Utils;
 
 namespace Game.Shell;
 
@@ -23,6 +24,9 @@ public static class GameWindowTemplate
     /// <summary>Height of the bar in UI units.</summary>
     public const float BarHeight = 52f;
 
+    // The hint's height with its margins: the board stays above it in portrait, the chips in landscape.
+    private const float HintReserve = 84f;
+
     private const string WidgetSprites = "sprites/widgets/";
 
     /// <param name="screens">How the window opens the win and lose screens.</param>
@@ -36,15 +40,28 @@ public static class GameWindowTemplate
         ArgumentNullException.ThrowIfNull(skin);
         var root = new EngineObject("GameWindow", parent, active: false);
         root.Rect.Stretch();
+        // The play area's backdrop runs under the home bar; the bar's colour fills the strip under the status bar.
+        root.AddComponent(new Image { Sprite = skin.Background, RaycastTarget = false });
+        var topStrip = new EngineObject("TopInset", root);
+        topStrip.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        topStrip.Rect.Pivot = new Vector2(0.5f, 1f);
+        topStrip.Rect.SizeDelta = Vector2.Zero;
+        var topStripBg = topStrip.AddComponent(new Image { RaycastTarget = false });
+        topStrip.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = topStripBg });
+        root.AddComponent(new SafeAreaBorders { FullScreen = root.Rect, Top = topStrip.Rect });
 
-        var content = new EngineObject("GameContent", root);
+        var safe = new EngineObject("Safe", root);
+        safe.Rect.Stretch();
+        var safeArea = safe.AddComponent(new SafeAreaContent { ManualApply = true });
+
+        var content = new EngineObject("GameContent", safe);
         content.Rect.Stretch();
         content.Rect.OffsetMax = new Vector2(0f, -BarHeight);
-        var playfield = ZentaruPlayfield.Build(content, skin, Screen.Width > Screen.Height);
+        var playfield = ZentaruPlayfield.Build(content, skin, Screen.Width > Screen.Height, bottomReserve: HintReserve);
         var hint = BuildHintButton(content, skin);
         var tutorial = ZentaruTutorialView.Create(content, playfield.ChipsView);
 
-        var bar = new EngineObject("Bar", root);
+        var bar = new EngineObject("Bar", safe);
         bar.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         bar.Rect.Pivot = new Vector2(0.5f, 1f);
         bar.Rect.SizeDelta = new Vector2(0f, BarHeight);
@@ -60,6 +77,12 @@ public static class GameWindowTemplate
             RaycastTarget = false,
         });
         title.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label), Graphic = title });
+        var separator = new EngineObject("Separator", bar);
+        separator.Rect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        separator.Rect.Pivot = new Vector2(0.5f, 1f);
+        separator.Rect.SizeDelta = new Vector2(0f, 1.5f);
+        var line = separator.AddComponent(new Image { RaycastTarget = false });
+        separator.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Separator), Graphic = line });
 
         var window = root.AddComponent(new GameWindow
         {
@@ -69,11 +92,12 @@ public static class GameWindowTemplate
             RewardedButton = hint,
             Title = title,
             GameOverScreens = screens,
+            SafeArea = safeArea,
         });
         if (debugButtons)
         {
-            window.WinButton = DebugButton(root, "Win", new Vector2(-60f, 0f), CommonThemeColor.LumoGreen);
-            window.LoseButton = DebugButton(root, "Lose", new Vector2(60f, 0f), CommonThemeColor.LumoRed);
+            window.WinButton = DebugButton(content, "Win", 44f, CommonThemeColor.LumoGreen);
+            window.LoseButton = DebugButton(content, "Lose", 8f, CommonThemeColor.LumoRed);
         }
 
         return window;
@@ -111,13 +135,15 @@ public static class GameWindowTemplate
             Font = skin.Font,
             FontSize = 22f,
             FontSizeMin = 14f,
+            FontSizeMax = 22f,
             EnableAutoSizing = true,
             Alignment = TextAlignment.Center,
             EnableWordWrapping = false,
             RaycastTarget = false,
         });
         label.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.CalloutText), Graphic = text });
-        label.AddComponent(new LocalizedRichTextField { Key = HintLabelKey });
+        // The play area is turned back for Arabic as a whole, so the label need not turn itself back too.
+        label.AddComponent(new LocalizedRichTextField { Key = HintLabelKey, NeedArabicScaleInverse = false });
         return button;
     }
 
@@ -130,16 +156,17 @@ public static class GameWindowTemplate
         hint.AnchoredPosition = new Vector2(0f, 18f);
     }
 
-    private static Button DebugButton(EngineObject root, string name, Vector2 offset, CommonThemeColor color)
+    // Small, in the bottom-left corner, clear of the hint and the board in both orientations.
+    private static Button DebugButton(EngineObject parent, string name, float y, CommonThemeColor color)
     {
-        var o = new EngineObject(name + "Button", root);
-        o.Rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        o.Rect.Pivot = new Vector2(0.5f, 0f);
-        o.Rect.SizeDelta = new Vector2(100f, 40f);
-        o.Rect.AnchoredPosition = offset + new Vector2(0f, 80f);
+        var o = new EngineObject(name + "Button", parent);
+        o.Rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        o.Rect.Pivot = Vector2.Zero;
+        o.Rect.SizeDelta = new Vector2(64f, 30f);
+        o.Rect.AnchoredPosition = new Vector2(8f, y);
         var bg = o.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced });
         o.AddComponent(new ThemedColorCommon { Key = color.ToString(), Graphic = bg });
-        var text = Stretched("Label", o).AddComponent(new RichText { Text = name, FontSize = 18f, Alignment = TextAlignment.Center, RaycastTarget = false });
+        var text = Stretched("Label", o).AddComponent(new RichText { Text = name, FontSize = 15f, Alignment = TextAlignment.Center, RaycastTarget = false });
         text.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.CalloutText), Graphic = text });
         return o.AddComponent(new Button { TargetGraphic = bg });
     }

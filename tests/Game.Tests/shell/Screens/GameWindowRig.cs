@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Input;
 using Engine.Objects;
 using Engine.Platform;
@@ -8,6 +9,7 @@ using Game.Shell;
 using Game.Tests.Gameplay;
 using Game.Tests.Gameplay.Tutorial;
 using Game.Tests.Shell.Support;
+using Vornelith.Localization;
 using Vornelith.Ui;
 
 namespace Game.Tests.Shell.Screens;
@@ -29,7 +31,8 @@ internal sealed class GameWindowRig : TestHost
         MemoryBoardRecord? board = null,
         ZentaruDatabase? database = null,
         DeviceProfile? device = null,
-        Func<GameProfileManager, ZentaruBoardSaveManager, IReadOnlyList<(Type, object)>>? extra = null)
+        Func<GameProfileManager, ZentaruBoardSaveManager, IReadOnlyList<(Type, object)>>? extra = null,
+        string? language = null)
         : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         _ = ProcessNative.Native;
@@ -68,7 +71,7 @@ internal sealed class GameWindowRig : TestHost
         Manager.Settings.Add(new UiSceneSettings().AddPhone(all).AddTablet(all));
         canvas.AddComponent(new BackButtonListener { InputLocker = Fade.Locker });
         canvas.SetActive(true);
-        Manager.Initialize(null);
+        Manager.Initialize(language is null ? null : MainLocalization(language));
         bound.Add((typeof(IWindowsManager), Manager));
         if (extra is not null) bound.AddRange(extra(Profile, Saves));
         _services = new TestServices([.. bound]);
@@ -99,6 +102,18 @@ internal sealed class GameWindowRig : TestHost
     public ZentaruController Controller => Window.Controller!;
 
     public ZentaruBoardView BoardView => Window.Playfield!.BoardView;
+
+    /// <summary>The main localization from the shipped tables, on a device that prefers <paramref name="language"/>.</summary>
+    public static LocalizationListener MainLocalization(string language)
+    {
+        var files = SettingsAsset.Load<LocalizationRichFiles>();
+        var provider = new LocalizationTextFileProvider(new OneLanguage(language), files, SettingsAsset.Load<CultureInfoConfig>(),
+            new LocalizationSettingsChecker(files, SettingsAsset.Load<RichFontsControllerSettings>()));
+        provider.Initialize();
+        var controller = new LocalizationController(provider);
+        controller.Initialize();
+        return new LocalizationListener(controller);
+    }
 
     /// <summary>A player past the tutorial with <paramref name="completed"/> levels done.</summary>
     public static MemoryGameProfileRecord Player(uint completed) => new() { IsTutorialCompleted = true, CompletedLevelsCount = completed };
@@ -195,6 +210,13 @@ internal sealed class GameWindowRig : TestHost
             o.Rect.Stretch();
             return o.AddComponent(new T());
         }));
+
+    private sealed class OneLanguage(string code) : ILanguageDetector
+    {
+        public string[] GetLocalizationCodes() => [code];
+
+        public List<LocalizationLanguage> GetLanguages() => [new LocalizationLanguage(code, null, null)];
+    }
 
     /// <summary>Records the navigation's requests instead of changing scenes.</summary>
     internal sealed class RecordingNavigation : IUiNavigationController

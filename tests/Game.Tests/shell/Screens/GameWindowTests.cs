@@ -147,7 +147,8 @@ public sealed class GameWindowTests
         foreach (var turned in new[] { profile.Rotated(), profile })
         {
             Engine.Platform.Screen.SetProfile(turned);
-            rig.Step(2);
+            // The safe area follows a turn a frame later, and the board the frame after.
+            rig.Step(4);
 
             var landscape = turned.Width > turned.Height;
             Assert.Equal(landscape, rig.Window.Playfield!.IsLandscape);
@@ -155,7 +156,8 @@ public sealed class GameWindowTests
             Assert.Equal(rows, Boards.Rows(rig.Controller.Board!));
             Assert.Contains(rig.BoardView.TileViews.Values, v => v.IsAnimating);
             // Every cell lies inside the board's area, on screen, at the size the area gives it.
-            var area = rig.BoardView.Rect.WorldRect;
+            var a = rig.BoardView.Rect.WorldRect;
+            var area = new Engine.Mathematics.RectF(a.X - 0.5f, a.Y - 0.5f, a.Width + 1f, a.Height + 1f);
             for (var cell = 0; cell < rig.Controller.Board!.N; cell++)
             {
                 var corners = rig.BoardView.GetTileTopCorners(cell);

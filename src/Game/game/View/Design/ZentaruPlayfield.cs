@@ -19,9 +19,11 @@ public sealed class ZentaruPlayfield : Component
     private readonly RectTransform _boardArea;
     private readonly WidthLimit _widthLimit;
     private readonly StackAboveBoard _stack;
+    private readonly float _bottomReserve;
 
-    private ZentaruPlayfield(ZentaruBoardView board, ZentaruWordChipsView chips, RichText title, RectTransform chipsArea, RectTransform boardArea, WidthLimit widthLimit, StackAboveBoard stack)
+    private ZentaruPlayfield(ZentaruBoardView board, ZentaruWordChipsView chips, RichText title, RectTransform chipsArea, RectTransform boardArea, WidthLimit widthLimit, StackAboveBoard stack, float bottomReserve)
     {
+        _bottomReserve = bottomReserve;
         BoardView = board;
         ChipsView = chips;
         Title = title;
@@ -59,7 +61,8 @@ public sealed class ZentaruPlayfield : Component
     }
 
     /// <summary>Builds the play area stretched over <paramref name="parent"/> and registers the piece templates it uses.</summary>
-    public static ZentaruPlayfield Build(EngineObject parent, ZentaruSkin skin, bool landscape, bool debugKeys = false)
+    /// <param name="bottomReserve">Units kept free at the bottom, under the board in portrait and under the chips in landscape.</param>
+    public static ZentaruPlayfield Build(EngineObject parent, ZentaruSkin skin, bool landscape, bool debugKeys = false, float bottomReserve = 0f)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(skin);
@@ -75,7 +78,7 @@ public sealed class ZentaruPlayfield : Component
         var chips = BuildChips(chipsArea, skin, out var title);
         var board = BuildBoard(boardArea, skin, out var container);
         var stack = container.AddComponent(new StackAboveBoard(chipsArea.Rect, gap: 22f, height: 190f, topLimit: 0.94f));
-        var playfield = root.AddComponent(new ZentaruPlayfield(board, chips, title, chipsArea.Rect, boardArea.Rect, widthLimit, stack));
+        var playfield = root.AddComponent(new ZentaruPlayfield(board, chips, title, chipsArea.Rect, boardArea.Rect, widthLimit, stack, bottomReserve));
         playfield.Arrange(landscape);
         root.SetActive(true);
         return playfield;
@@ -99,11 +102,13 @@ public sealed class ZentaruPlayfield : Component
         {
             Place(_chipsArea, new Vector2(0.03f, 0.08f), new Vector2(0.43f, 0.92f));
             Place(_boardArea, new Vector2(0.46f, 0.04f), new Vector2(0.97f, 0.96f));
+            _chipsArea.OffsetMin = _chipsArea.OffsetMin with { Y = _bottomReserve };
         }
         else
         {
             Place(_chipsArea, new Vector2(0.04f, 0.70f), new Vector2(0.96f, 0.94f));
             Place(_boardArea, new Vector2(0.055f, 0.04f), new Vector2(0.945f, 0.69f));
+            _boardArea.OffsetMin = _boardArea.OffsetMin with { Y = _bottomReserve };
         }
 
         _widthLimit.Enabled = !landscape;
