@@ -23,6 +23,7 @@ public sealed class GameWindow : WindowViewController
     private IUiNavigationController? _navigationController;
     private InputLocker? _inputLocker;
     private Fader? _globalFader;
+    private RewardedFacade? _rewardedFacade;
     private GameProfileManager? _gameProfileManager;
     private PlayRequestHandler? _playRequestHandler;
     private ICustomLocalizationController? _texts;
@@ -36,6 +37,8 @@ public sealed class GameWindow : WindowViewController
     private ZentaruTutorialController? _tutorialController;
 
     // The template's parts: a code-built template sets them right after adding the component.
+
+    public NavBarController? NavBar { get; set; }
 
     public Button? WinButton { get; set; }
 
@@ -51,9 +54,6 @@ public sealed class GameWindow : WindowViewController
 
     public ZentaruTutorialView? TutorialView { get; set; }
 
-    /// <summary>Shows "Level N" over the bar.</summary>
-    public Engine.Text.RichText? Title { get; set; }
-
     /// <summary>Opens the win or the lose screen with the given transition; set where the screens' types are known.</summary>
     public GameOverScreens? GameOverScreens { get; set; }
 
@@ -64,12 +64,16 @@ public sealed class GameWindow : WindowViewController
 
     public ZentaruTutorialController? Tutorial => _tutorialController;
 
+    /// <summary>The bar's title, "Level N".</summary>
+    public Engine.Text.RichText? Title => NavBar?.HeaderText;
+
     protected override void OnInit()
     {
         base.OnInit();
         ProjectContext.TryGetInstance(out _navigationController);
         ProjectContext.TryGetInstance(out _inputLocker);
         ProjectContext.TryGetInstance(out _globalFader);
+        ProjectContext.TryGetInstance(out _rewardedFacade);
         _gameProfileManager = ProjectContext.GetInstance<GameProfileManager>()
             ?? throw new InvalidOperationException("The game window needs the game profile in the project context.");
         _playRequestHandler = ProjectContext.GetInstance<PlayRequestHandler>()
@@ -91,10 +95,7 @@ public sealed class GameWindow : WindowViewController
             _zentaruInitialized = false;
         }
 
-        if (Title is { } title)
-        {
-            title.Text = LevelTitle();
-        }
+        NavBar?.ApplyConfig(new NavBarConfigWithTitleText([NavBarButtonType.LeftArrowBack], [NavBarButtonType.Settings], LevelTitle()));
     }
 
     protected override void ShowLogic(Action? onComplete)
@@ -104,6 +105,8 @@ public sealed class GameWindow : WindowViewController
             _isShown = true;
             _playRequestHandler!.OnShown();
         }
+
+        NavBar?.OnShow();
 
         if (_isZentaruMode)
         {
@@ -130,6 +133,7 @@ public sealed class GameWindow : WindowViewController
             controller.Dispose();
         }
 
+        NavBar?.OnHide();
         base.HideLogic(onComplete);
     }
 
@@ -144,6 +148,7 @@ public sealed class GameWindow : WindowViewController
             _isButtonsSubscribed = true;
         }
 
+        NavBar?.Subscribe(OnNavBarClick);
         base.OnSubscribe();
     }
 
@@ -157,6 +162,7 @@ public sealed class GameWindow : WindowViewController
             _isButtonsSubscribed = false;
         }
 
+        NavBar?.Unsubscribe();
         base.OnUnsubscribe();
     }
 
@@ -268,8 +274,34 @@ public sealed class GameWindow : WindowViewController
         open?.Invoke(Manager, transition);
     }
 
-    private void OnRewardedButtonClick()
+    /// <summary>The hint grants nothing: it counts the second chance when the popup shows. A request still open is dropped first.</summary>
+    internal void OnRewardedButtonClick()
     {
+        if (_rewardedFacade is not { } facade)
+        {
+            return;
+        }
+
+        if (facade.IsProcessingRequest)
+        {
+            facade.Abort();
+        }
+
+        facade.GetReward(new RewardRequest(HintKey, _playRequestHandler!.OnSecondChancePopupShown));
+    }
+
+    private void OnNavBarClick(NavBarButtonType item)
+    {
+        switch (item)
+        {
+            case NavBarButtonType.Settings:
+                AnalyticsFacade.ScreenAnalytics.SendScreenAction(Id, "settings");
+                _navigationController?.OpenOptionsWindow(null);
+                break;
+            case NavBarButtonType.LeftArrowBack:
+                ReturnToMainMenu();
+                break;
+        }
     }
 
     /// <summary>Also the back key: a level in play reports the quit, then the menu scene is loaded under the cover.</summary>

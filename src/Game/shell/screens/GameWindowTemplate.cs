@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Layout;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Text;
@@ -23,6 +24,10 @@ public static class GameWindowTemplate
 
     /// <summary>Height of the bar in UI units.</summary>
     public const float BarHeight = 52f;
+
+    private const float TitleSize = 22f;
+
+    private const float HintIconSize = 30f;
 
     // The hint's height with its margins: the board stays above it in portrait, the chips in landscape.
     private const float HintReserve = 84f;
@@ -58,7 +63,7 @@ public static class GameWindowTemplate
         content.Rect.Stretch();
         content.Rect.OffsetMax = new Vector2(0f, -BarHeight);
         var playfield = ZentaruPlayfield.Build(content, skin, Screen.Width > Screen.Height, bottomReserve: HintReserve);
-        var hint = BuildHintButton(content, skin);
+        var hint = BuildHintButton(content);
         var tutorial = ZentaruTutorialView.Create(content, playfield.ChipsView);
 
         var bar = new EngineObject("Bar", safe);
@@ -68,21 +73,20 @@ public static class GameWindowTemplate
         bar.Rect.AnchoredPosition = Vector2.Zero;
         var barBg = bar.AddComponent(new Image { RaycastTarget = true });
         bar.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = barBg });
-        var title = Stretched("Title", bar).AddComponent(new RichText
-        {
-            Font = skin.Font,
-            FontSize = 24f,
-            Alignment = TextAlignment.Center,
-            EnableWordWrapping = false,
-            RaycastTarget = false,
-        });
-        title.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label), Graphic = title });
         var separator = new EngineObject("Separator", bar);
         separator.Rect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         separator.Rect.Pivot = new Vector2(0.5f, 1f);
         separator.Rect.SizeDelta = new Vector2(0f, 1.5f);
         var line = separator.AddComponent(new Image { RaycastTarget = false });
         separator.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Separator), Graphic = line });
+        var navBar = NavBarTemplates.CreateNavBar(bar, localizedTitle: false);
+        navBar.Rect.SizeDelta = new Vector2(0f, BarHeight);
+        navBar.PreferredHeight = BarHeight;
+        if (navBar.HeaderText is { } title)
+        {
+            title.FontSize = title.FontSizeMax = TitleSize;
+            title.Font = skin.Font ?? title.Font;
+        }
 
         var window = root.AddComponent(new GameWindow
         {
@@ -90,7 +94,7 @@ public static class GameWindowTemplate
             Playfield = playfield,
             TutorialView = tutorial,
             RewardedButton = hint,
-            Title = title,
+            NavBar = navBar,
             GameOverScreens = screens,
             SafeArea = safeArea,
         });
@@ -103,47 +107,39 @@ public static class GameWindowTemplate
         return window;
     }
 
-    // A pill under the board in portrait, under the chips in landscape: the bulb and the localized label.
-    private static Button BuildHintButton(EngineObject content, ZentaruSkin skin)
+    // The game's primary button with the bulb in its own colours and the localized label.
+    private static AnimatedButton BuildHintButton(EngineObject content)
     {
-        var o = new EngineObject("HintButton", content);
-        o.Rect.Pivot = new Vector2(0.5f, 0f);
-        o.Rect.SizeDelta = new Vector2(150f, 54f);
-        PlaceHint(o.Rect, Screen.Width > Screen.Height);
-
-        var shadow = Stretched("Shadow", o);
-        shadow.Rect.OffsetMin = new Vector2(0f, -4f);
-        shadow.Rect.OffsetMax = new Vector2(0f, -4f);
-        shadow.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced, Color = new Engine.Mathematics.Color(0.36f, 0.2f, 0.1f, 0.35f), RaycastTarget = false });
-        var face = Stretched("Face", o);
-        var bg = face.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced });
-        face.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.MainColor), Graphic = bg });
-        var button = o.AddComponent(new Button { TargetGraphic = bg });
-
-        var icon = new EngineObject("Icon", face);
-        icon.Rect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        icon.Rect.Pivot = new Vector2(0f, 0.5f);
-        icon.Rect.SizeDelta = new Vector2(40f, 40f);
-        icon.Rect.AnchoredPosition = new Vector2(12f, 0f);
-        icon.AddComponent(new Image { Sprite = AssetLibrary.LoadSprite("sprites/rewarded/hint.png"), RaycastTarget = false });
-
-        var label = Stretched("Label", face);
-        label.Rect.OffsetMin = new Vector2(52f, 0f);
-        label.Rect.OffsetMax = new Vector2(-14f, 0f);
-        var text = label.AddComponent(new RichText
+        var button = ShellButtonTemplates.CreatePrimaryButton(content, "HintButton", icon: true);
+        var rect = button.Rect;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(150f, ShellButtonTemplates.Height);
+        PlaceHint(rect, Screen.Width > Screen.Height);
+        if (button.MainLabelIcon is { } icon)
         {
-            Font = skin.Font,
-            FontSize = 22f,
-            FontSizeMin = 14f,
-            FontSizeMax = 22f,
-            EnableAutoSizing = true,
-            Alignment = TextAlignment.Center,
-            EnableWordWrapping = false,
-            RaycastTarget = false,
-        });
-        label.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.CalloutText), Graphic = text });
-        // The play area is turned back for Arabic as a whole, so the label need not turn itself back too.
-        label.AddComponent(new LocalizedRichTextField { Key = HintLabelKey, NeedArabicScaleInverse = false });
+            icon.Sprite = AssetLibrary.LoadSprite("sprites/rewarded/hint.png");
+            if (icon.GetComponent<ThemedColorCommon>() is { } tint)
+            {
+                tint.Enabled = false;
+            }
+
+            icon.Color = Engine.Mathematics.Color.White;
+            var size = icon.Owner.GetComponent<LayoutElement>()!;
+            size.MinWidth = size.PreferredWidth = size.PreferredHeight = HintIconSize;
+            if (icon.Owner.Parent?.GetComponent<LayoutElement>() is { } row)
+            {
+                row.PreferredHeight = HintIconSize;
+            }
+        }
+
+        if (button.MainLabel is { } main)
+        {
+            main.FontSize = main.FontSizeMax = 20f;
+            // The play area is turned back for Arabic as a whole, so the label need not turn itself back too.
+            main.Owner.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false, NeedScaleInverse = false });
+        }
+
+        ShellButtonTemplates.LocalizeMainLabel(button, HintLabelKey);
         return button;
     }
 

@@ -10,7 +10,9 @@ using Game.Tests.Gameplay;
 using Game.Tests.Gameplay.Tutorial;
 using Game.Tests.Shell.Support;
 using Vornelith.Localization;
+using Vornelith.Rewarded;
 using Vornelith.Ui;
+using Vornelith.Wrappers;
 
 namespace Game.Tests.Shell.Screens;
 
@@ -36,6 +38,8 @@ internal sealed class GameWindowRig : TestHost
         : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         _ = ProcessNative.Native;
+        WrapperContext.ResetStatic();
+        RewardedManagerContext.ResetStatic();
         ProfileRecord = profile ?? new MemoryGameProfileRecord();
         BoardRecord = board ?? new MemoryBoardRecord();
         Database = database ?? ShippedContent.Database();
@@ -65,6 +69,7 @@ internal sealed class GameWindowRig : TestHost
             Register<OptionsWindow>(prefix, "Options"),
             Register<WinWindow>(prefix, "Win"),
             Register<DialogWindow>(prefix, "Lose"),
+            RewardedTemplates.Register(),
         ];
         var canvas = ZentaruPlayfield.NewScreenCanvas("GameScene");
         Manager = canvas.AddComponent<WindowsManager>();
@@ -73,6 +78,8 @@ internal sealed class GameWindowRig : TestHost
         canvas.SetActive(true);
         Manager.Initialize(language is null ? null : MainLocalization(language));
         bound.Add((typeof(IWindowsManager), Manager));
+        Rewarded = new RewardedFacade(SettingsAsset.Load<RewardedManagerSettings>(), new LumoConfig(), new GameAdsManger());
+        bound.Add((typeof(RewardedFacade), Rewarded));
         if (extra is not null) bound.AddRange(extra(Profile, Saves));
         _services = new TestServices([.. bound]);
     }
@@ -96,6 +103,8 @@ internal sealed class GameWindowRig : TestHost
     public FadeParts Fade { get; } = new();
 
     public WindowsManager Manager { get; }
+
+    public RewardedFacade Rewarded { get; }
 
     public GameWindow Window { get; private set; } = null!;
 
@@ -195,6 +204,8 @@ internal sealed class GameWindowRig : TestHost
         _services.Dispose();
         foreach (var name in _templates) WindowTemplates.Unregister(name);
         base.Dispose();
+        WrapperContext.ResetStatic();
+        RewardedManagerContext.ResetStatic();
     }
 
     private WindowTemplate Register(WindowTemplate template)

@@ -3,6 +3,7 @@ using Game.Gameplay;
 using Game.Shell;
 using Game.Tests.Gameplay;
 using Game.Tests.Shell.Support;
+using Vornelith.Rewarded;
 
 namespace Game.Tests.Shell.Screens;
 
@@ -191,6 +192,45 @@ public sealed class GameWindowTests
         rig.RunUntil(() => rig.Tutorial.Events.Contains("display 3"), what: "step 3");
         Assert.Equal(["DOG"], rig.Controller.Collected);
         Assert.False(rig.Window.Playfield.IsLandscape);
+    }
+
+    [Fact]
+    public void A_second_hint_request_aborts_the_open_one_before_it_starts()
+    {
+        using var rig = Restored();
+        var window = rig.Open();
+        var events = new AnalyticsFile();
+        var manager = rig.Rewarded.RewardedManager;
+        var aborts = 0;
+        manager.OnAborted += () => aborts++;
+
+        rig.Click(window.RewardedButton!);
+        rig.Run(1f);
+        var first = manager.RequestId;
+        Assert.IsType<RewardedPopupVc>(rig.Manager.GetTop());
+        Assert.Single(events.Events("g_second_chance"));
+        Assert.Equal(0, aborts);
+
+        // The popup covers the button, so the second press is the handler called as a press would.
+        window.OnRewardedButtonClick();
+
+        Assert.Equal(1, aborts);
+        Assert.NotEqual(first, manager.RequestId);
+        Assert.True(rig.Rewarded.IsProcessingRequest);
+    }
+
+    [Fact]
+    public void The_bar_opens_the_settings_and_goes_back_to_the_menu()
+    {
+        using var rig = Restored();
+        var window = rig.Open();
+        var events = new AnalyticsFile();
+
+        rig.Click(window.NavBar!.ButtonsRight.Single().Button!);
+        rig.Click(window.NavBar.ButtonsLeft.Single().Button!);
+
+        Assert.Equal(["options", "main"], rig.Navigation.Requests);
+        Assert.Single(events.Events("g_game_quit"));
     }
 
     // A 4 x 4 level continued from a saved board: CAT already lies in the top row, D can slide right to make DOG.
