@@ -47,12 +47,7 @@ public static class GameWindowTemplate
         root.Rect.Stretch();
         // The play area's backdrop runs under the home bar; the bar's colour fills the strip under the status bar.
         root.AddComponent(new Image { Sprite = skin.Background, RaycastTarget = false });
-        var topStrip = new EngineObject("TopInset", root);
-        topStrip.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        topStrip.Rect.Pivot = new Vector2(0.5f, 1f);
-        topStrip.Rect.SizeDelta = Vector2.Zero;
-        var topStripBg = topStrip.AddComponent(new Image { RaycastTarget = false });
-        topStrip.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = topStripBg });
+        var topStrip = Strip(root, "TopInset", 1f, 0f, CommonThemeColor.Background, raycast: false);
         root.AddComponent(new SafeAreaBorders { FullScreen = root.Rect, Top = topStrip.Rect });
 
         var safe = new EngineObject("Safe", root);
@@ -66,20 +61,10 @@ public static class GameWindowTemplate
         var hint = BuildHintButton(content);
         var tutorial = ZentaruTutorialView.Create(content, playfield.ChipsView);
 
-        var bar = new EngineObject("Bar", safe);
-        bar.Rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        bar.Rect.Pivot = new Vector2(0.5f, 1f);
-        bar.Rect.SizeDelta = new Vector2(0f, BarHeight);
-        bar.Rect.AnchoredPosition = Vector2.Zero;
-        var barBg = bar.AddComponent(new Image { RaycastTarget = true });
-        bar.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = barBg });
-        var separator = new EngineObject("Separator", bar);
-        separator.Rect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
-        separator.Rect.Pivot = new Vector2(0.5f, 1f);
-        separator.Rect.SizeDelta = new Vector2(0f, 1.5f);
-        var line = separator.AddComponent(new Image { RaycastTarget = false });
-        separator.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Separator), Graphic = line });
-        var navBar = NavBarTemplates.CreateNavBar(bar, localizedTitle: false);
+        // The bar takes the touches that miss its buttons, so none reaches the board under it.
+        var bar = Strip(safe, "Bar", 1f, BarHeight, CommonThemeColor.Background, raycast: true);
+        Strip(bar.Owner, "Separator", 0f, 1.5f, CommonThemeColor.Separator, raycast: false);
+        var navBar = NavBarTemplates.CreateNavBar(bar.Owner, localizedTitle: false);
         navBar.Rect.SizeDelta = new Vector2(0f, BarHeight);
         navBar.PreferredHeight = BarHeight;
         if (navBar.HeaderText is { } title)
@@ -162,16 +147,22 @@ public static class GameWindowTemplate
         o.Rect.AnchoredPosition = new Vector2(8f, y);
         var bg = o.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced });
         o.AddComponent(new ThemedColorCommon { Key = color.ToString(), Graphic = bg });
-        var text = Stretched("Label", o).AddComponent(new RichText { Text = name, FontSize = 15f, Alignment = TextAlignment.Center, RaycastTarget = false });
+        var text = ShellParts.Stretched(o, "Label").AddComponent(new RichText { Text = name, FontSize = 15f, Alignment = TextAlignment.Center, RaycastTarget = false });
         text.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.CalloutText), Graphic = text });
         return o.AddComponent(new Button { TargetGraphic = bg });
     }
 
-    private static EngineObject Stretched(string name, EngineObject parent)
+    /// <summary>A full-width band hanging from its parent's top (<paramref name="y"/> 1) or bottom edge (0), in a theme colour.</summary>
+    private static RectTransform Strip(EngineObject parent, string name, float y, float height, CommonThemeColor color, bool raycast)
     {
         var o = new EngineObject(name, parent);
-        o.Rect.Stretch();
-        return o;
+        o.Rect.SetAnchors(new Vector2(0f, y), new Vector2(1f, y));
+        o.Rect.Pivot = new Vector2(0.5f, 1f);
+        o.Rect.SizeDelta = new Vector2(0f, height);
+        o.Rect.AnchoredPosition = Vector2.Zero;
+        var image = o.AddComponent(new Image { RaycastTarget = raycast });
+        o.AddComponent(new ThemedColorCommon { Key = color.ToString(), Graphic = image });
+        return o.Rect;
     }
 
     private static Engine.Rendering.Sprite Sprite(string file) => AssetLibrary.LoadSprite(WidgetSprites + file);
