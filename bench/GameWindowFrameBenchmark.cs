@@ -65,7 +65,7 @@ public class GameWindowFrameBenchmark : IDisposable
         }));
         for (var i = 0; i < 3; i++) _host.Step(1f / 60f);
 
-        new GameScreenOpener().OpenGameWindow();
+        new GameScreenOpener<GameWindow>(manager).OpenGameWindow();
         _window = (GameWindow)manager.GetTop()!;
         for (var i = 0; i < 10; i++) _host.Step(1f / 60f);
 

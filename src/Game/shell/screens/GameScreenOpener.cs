@@ -1,16 +1,19 @@
 using Game.Gameplay;
-using Vornelith.Core.DI;
 using Vornelith.Ui;
 
 namespace Game.Shell;
 
-/// <summary>Opens the game window on the window manager of the loaded game scene, without a transition.</summary>
-public sealed class GameScreenOpener : IGameScreenOpener
+/// <summary>The game scene's opener of its game window: on the scene's window manager, without a transition.</summary>
+public sealed class GameScreenOpener<TGame> : IGameScreenOpener
+    where TGame : class, IWindowController
 {
-    public void OpenGameWindow()
+    private readonly IWindowsManager _windowsManager;
+
+    public GameScreenOpener(IWindowsManager windowsManager)
     {
-        var manager = ProjectContext.GetInstance<IWindowsManager>()
-            ?? throw new InvalidOperationException("The game scene has no window manager to open the game window on.");
-        manager.Open<GameWindow>(null, isPopup: false);
+        ArgumentNullException.ThrowIfNull(windowsManager);
+        _windowsManager = windowsManager;
     }
+
+    public void OpenGameWindow() => _windowsManager.Open<TGame>(null, isPopup: false);
 }

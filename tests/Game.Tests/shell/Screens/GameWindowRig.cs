@@ -130,7 +130,7 @@ internal sealed class GameWindowRig : TestHost
     /// <summary>Opens the game window as the level starter does and lets it settle.</summary>
     public GameWindow Open()
     {
-        new GameScreenOpener().OpenGameWindow();
+        new GameScreenOpener<GameWindow>(Manager).OpenGameWindow();
         Window = (GameWindow)Manager.GetTop()!;
         Step(3);
         return Window;

@@ -25,6 +25,25 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void Without_a_valid_catalogue_the_window_starts_the_play_but_hosts_no_game()
+    {
+        var events = new AnalyticsFile();
+        using var rig = new GameWindowRig(GameWindowRig.Player(2), database: new ZentaruDatabase());
+
+        var window = rig.Open();
+        rig.Manager.Open<OptionsWindow>();
+        rig.Step();
+        rig.Manager.Back();
+        rig.Step();
+
+        Assert.Null(window.Controller);
+        Assert.Empty(rig.BoardView.TileViews);
+        Assert.Equal("Level 3", window.Title!.Text);
+        Assert.Single(events.Events("g_game_start"));
+        Assert.True(rig.Profile.HasActiveLevel);
+    }
+
+    [Fact]
     public void Escape_reports_the_quit_with_the_boards_figures_asks_for_the_menu_and_keeps_the_board()
     {
         using var rig = new GameWindowRig(GameWindowRig.Player(5));
