@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.UI;
 using Game.Gameplay;
 using Vornelith.Core.DI;
+using Vornelith.Extensions;
 using Vornelith.Ui;
 
 namespace Game.Shell;
@@ -17,6 +18,8 @@ public sealed class GameWindow : WindowViewController
 {
     public const string Id = "game_screen";
     public const string HintKey = "game_hint";
+
+    private const int TutorialRelayoutFrames = 3;
 
     private static readonly Vector3 Mirrored = new(-1f, 1f, 1f);
 
@@ -196,6 +199,12 @@ public sealed class GameWindow : WindowViewController
         if (RewardedButton is { } hint)
         {
             GameWindowTemplate.PlaceHint(hint.Rect, landscape);
+        }
+
+        // The safe area follows a turn a frame later and the board the frame after; the tooltip points at them then.
+        if (IsActiveAndEnabled && TutorialView is { } tutorial)
+        {
+            this.DelayFrames(tutorial.PlaceAgain, TutorialRelayoutFrames);
         }
     }
 

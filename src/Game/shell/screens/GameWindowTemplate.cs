@@ -29,6 +29,8 @@ public static class GameWindowTemplate
 
     private const float HintIconSize = 30f;
 
+    private const float DimOverhang = 120f;
+
     // The hint's height with its margins: the board stays above it in portrait, the chips in landscape.
     private const float HintReserve = 84f;
 
@@ -60,6 +62,8 @@ public static class GameWindowTemplate
         var playfield = ZentaruPlayfield.Build(content, skin, Screen.Width > Screen.Height, bottomReserve: HintReserve);
         var hint = BuildHintButton(content);
         var tutorial = ZentaruTutorialView.Create(content, playfield.ChipsView);
+        // The dimming reaches down over the home bar's strip, below the safe area the play area keeps to.
+        tutorial.Background.Rect.OffsetMin = new Vector2(0f, -DimOverhang);
 
         // The bar takes the touches that miss its buttons, so none reaches the board under it.
         var bar = Strip(safe, "Bar", 1f, BarHeight, CommonThemeColor.Background, raycast: true);

@@ -191,7 +191,7 @@ public sealed class GameWindowTests
     }
 
     [Fact]
-    public void A_turn_during_the_tutorial_keeps_its_step_and_the_guided_slide_still_makes_its_word()
+    public void A_turn_during_the_tutorial_keeps_its_step_points_its_tooltip_anew_and_the_guided_slide_still_makes_its_word()
     {
         using var rig = new GameWindowRig(new MemoryGameProfileRecord());
         rig.Open();
@@ -205,7 +205,14 @@ public sealed class GameWindowTests
         rig.Release(rig.CellCentre(4));
         rig.RunUntil(() => rig.Tutorial.Events.Contains("display 2") && rig.BoardView.TileViews.Values.Any(v => !v.IsInputBlocked), what: "step 2");
         Engine.Platform.Screen.SetProfile(Engine.Platform.DeviceProfile.Phone);
-        rig.Step(2);
+        rig.Step(5);
+        rig.Run(0.6f);
+        // The tooltip points at the top of the empty corner cell where the board is now.
+        var cell0 = rig.BoardView.GetTileTopCorners(0);
+        var tip = (cell0[1] + cell0[2]) / 2f + new System.Numerics.Vector2(0f, 6f * rig.Window.TutorialView!.Rect.LossyScale.Y);
+        var arrow = rig.Window.TutorialView.Panel!.ArrowTip;
+        Assert.True(System.Numerics.Vector2.Distance(tip, arrow) < 1f, $"the arrow at {arrow}, the cell's top at {tip}");
+        Assert.NotNull(rig.Window.TutorialView.Hand);
         rig.Slide(3, 0);
 
         rig.RunUntil(() => rig.Tutorial.Events.Contains("display 3"), what: "step 3");
