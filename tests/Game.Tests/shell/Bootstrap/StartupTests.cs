@@ -91,6 +91,35 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_cover_and_the_lock_overlay_each_take_every_touch_over_the_menu_while_they_are_on()
+    {
+        using var rig = new StartupRig();
+        rig.Start();
+        rig.StepUntil(() => Manager?.GetTop() is not null);
+        var window = (MenuWindow)Manager!.GetTop()!;
+        var target = new Engine.Objects.EngineObject("Target", window.Owner);
+        target.Rect.Stretch();
+        var button = target.AddComponent(new Engine.UI.Button { TargetGraphic = target.AddComponent(new Engine.UI.Image()) });
+        var clicks = 0;
+        button.Clicked.AddListener(() => clicks++);
+        var fader = ProjectContext.GetInstance<Fader>()!;
+        var locker = ProjectContext.GetInstance<InputLocker>()!;
+        rig.Step();
+
+        rig.T.ClickOn(target.Rect);
+        Assert.Equal(0, clicks);
+
+        fader.Hide();
+        Assert.True(locker.Lock("test", out var inputLock));
+        rig.T.ClickOn(target.Rect);
+        Assert.Equal(0, clicks);
+
+        Assert.True(locker.Unlock(inputLock));
+        rig.T.ClickOn(target.Rect);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_configuration_of_another_version_holds_ads_network_and_all_after_them_for_three_seconds()
     {
         using var rig = new StartupRig();
