@@ -88,6 +88,15 @@ public sealed class StartupTests
                 Engine.Platform.Screen.AutorotateToLandscapeLeft, Engine.Platform.Screen.AutorotateToLandscapeRight));
         Assert.Equal(60, Engine.Time.Clock.TargetFrameRate);
         Assert.False(rig.T.Host.Input.MultiTouchEnabled);
+
+        // The hint's popup opens in the menu's window manager, themed and in English.
+        var shown = 0;
+        ProjectContext.GetInstance<RewardedFacade>()!.GetReward(new RewardRequest("game_hint", () => shown++));
+        rig.T.Run(0.5f);
+        var popup = Assert.IsType<Vornelith.Rewarded.RewardedPopupVc>(Manager!.GetTop());
+        Assert.Equal(1, shown);
+        Assert.False(string.IsNullOrEmpty(popup.Title!.Text));
+        Assert.True(Vornelith.Themes.ThemeManager.GetColorStatic("rw_popup_bg", out _));
     }
 
     [Fact]
