@@ -33,7 +33,7 @@ internal sealed class StartupRig : IDisposable
         ResetStatics();
         if (copyAssets)
         {
-            Copy(AssetLibrary.Root, AssetsFolder);
+            Copy(Application.StreamingAssetsPath, AssetsFolder);
         }
 
         AssetLibrary.SetRoot(copyAssets ? AssetsFolder : null);
