@@ -23,7 +23,7 @@ internal sealed class KindComparer : IEqualityComparer<Kind>
     public int GetHashCode(Kind obj) => (int)obj;
 }
 
-internal sealed class KindTable : TableBase<Kind>
+internal sealed class KindTable : TableBase<Kind>, ITableItems<Kind>
 {
     public List<TableCellBase<Kind>?> Items { get; } = [];
 
