@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
@@ -29,7 +28,7 @@ public static class TableParts
 
     public const float SwitchHeight = 31f;
 
-    private const string Sprites = "sprites/settings/";
+    private const string Sprites = "settings/";
 
     /// <summary>
     /// A card hanging from the top of <paramref name="parent"/>: across it less the side margins, or centred at
@@ -195,7 +194,7 @@ public static class TableParts
             EnableWordWrapping = false,
             OverflowMode = TextOverflowMode.Ellipsis,
             RaycastTarget = false,
-            Font = FontRegistry.Shared.TryLoad("Fredoka-Regular", out var font, out _) ? font : null,
+            Font = ShellParts.TryFont(ShellParts.RegularFont),
         });
         o.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label), Graphic = text });
         var localized = o.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false });
@@ -234,24 +233,8 @@ public static class TableParts
         return o;
     }
 
-    private static EngineObject Stretched(EngineObject parent, string name)
-    {
-        var o = new EngineObject(name, parent);
-        o.Rect.Stretch();
-        return o;
-    }
+    private static EngineObject Stretched(EngineObject parent, string name) => ShellParts.Stretched(parent, name);
 
     /// <summary>A sprite of the settings set, or the extra widgets' chevron; none when missing, and the image draws a plain box.</summary>
-    internal static Sprite? TrySprite(string name)
-    {
-        var path = name == "chevron" ? "sprites/extra/chevron.png" : Sprites + name + ".png";
-        try
-        {
-            return AssetLibrary.LoadSprite(path);
-        }
-        catch (AssetLoadException)
-        {
-            return null;
-        }
-    }
+    internal static Sprite? TrySprite(string name) => ShellParts.TrySprite(name == "chevron" ? "extra/chevron" : Sprites + name);
 }

@@ -38,6 +38,31 @@ internal sealed class KindWrap : TableContentWrap<Kind>
     public bool IsDirty => IsLayoutDirty;
 }
 
+internal sealed class KindView : TableWindowView<Kind>
+{
+    private KindWrap? _wrap;
+
+    public KindWrap Wrap
+    {
+        get => _wrap ?? throw new InvalidOperationException("The view has no wrap.");
+        set => _wrap = value;
+    }
+
+    public override TableContentWrap<Kind> ContentWrap => Wrap;
+}
+
+/// <summary>A safe area whose application a test asks for.</summary>
+internal sealed class ManualSafeArea : Vornelith.Ui.Utils.SafeAreaBase
+{
+    public override void Apply()
+    {
+        IsApplied = true;
+        RaiseApplied();
+    }
+
+    public override void OnRotate(Vornelith.Ui.LumoScreenOrientation orientation) => Apply();
+}
+
 /// <summary>A scroll content at the top of the canvas holding tables, each of cells of the given heights.</summary>
 internal static class KindWindowParts
 {

@@ -20,14 +20,17 @@ internal static class SampleTableWindow
     public static readonly Color Orange = new(0.9f, 0.5f, 0.15f, 1f);
     public static readonly Color Purple = new(0.45f, 0.35f, 0.75f, 1f);
 
-    public static KindWrap Build(EngineObject canvas, bool wide)
+    /// <summary>The view, not yet initialised; its bar has a back arrow and the settings title.</summary>
+    public static KindView Build(EngineObject canvas, bool wide)
     {
         var root = new EngineObject("SampleTables", canvas);
         root.Rect.Stretch();
         var back = root.AddComponent(new Image());
         root.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = back });
+        var body = new EngineObject("Body", root);
+        body.Rect.Stretch();
 
-        var viewport = new EngineObject("Viewport", root);
+        var viewport = new EngineObject("Viewport", body);
         viewport.AddComponent<RectMask>();
         var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Viewport = viewport.Rect });
         var content = TableKit.TopRect(viewport, "Content", 0f);
@@ -45,17 +48,22 @@ internal static class SampleTableWindow
         var kindContent = content.AddComponent(new KindContent { ContentRect = content.Rect });
         kindContent.Tables.Add(first);
         kindContent.Tables.Add(second);
-        return root.AddComponent(new KindWrap
+        var wrap = body.AddComponent(new KindWrap
         {
             KindContent = kindContent,
             ScrollViewport = viewport.Rect,
             ViewportLayoutSettings = new DeviceSpecificRectTransform
             {
-                PhoneValue = Viewport(new Vector2(0f, -80f), new Vector2(0f, -120f)),
+                PhoneValue = Viewport(new Vector2(0f, -88f), new Vector2(0f, -120f)),
                 TabletPortraitValue = Viewport(new Vector2(0f, -100f), new Vector2(-0f, -160f)),
                 TabletLandscapeValue = Viewport(new Vector2(0f, -90f), new Vector2(0f, -140f)),
             },
         });
+        var bar = NavBarTemplates.CreateNavBar(root);
+        bar.Rect.AnchoredPosition = new Vector2(0f, -24f);
+        bar.SetButtons([NavBarButtonType.LeftArrowBack], null);
+        bar.SetTitleKey("settings_title");
+        return root.AddComponent(new KindView { Wrap = wrap, NavBar = bar });
     }
 
     private static RectTransformSettings Viewport(Vector2 top, Vector2 size) => new()

@@ -33,12 +33,14 @@ public sealed class TableWindowScreenTests
     public void The_sample_tables_draw_as_cards_of_rows_with_the_regional_look(int theme, string device, string language, LumoRegion region)
     {
         using var rig = new ScreenRig(device, theme, language, region);
-        var wrap = SampleTableWindow.Build(rig.Canvas, device != "phone");
+        var view = SampleTableWindow.Build(rig.Canvas, device != "phone");
         // As a window view is for Arabic; the labels mirror themselves back.
-        wrap.Rect.LocalScale = rig.Localization.IsArabic() ? new System.Numerics.Vector3(-1f, 1f, 1f) : System.Numerics.Vector3.One;
-        wrap.OnInit(null);
-        wrap.OnSubscribe();
-        wrap.ShowLogic();
+        view.Rect.LocalScale = rig.Localization.IsArabic() ? new System.Numerics.Vector3(-1f, 1f, 1f) : System.Numerics.Vector3.One;
+        view.Init();
+        view.Show(false, null);
+        view.NavBar!.OnShow();
+        view.OnSubscribe();
+        var wrap = view.Wrap;
         // One switch on, one that cannot be used: the fill and the disabled tint show.
         wrap.KindContent.SetItemValue(Kind.Alpha, true, false);
         wrap.KindContent.SetItemInteractable(Kind.Beta, false);

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.UI;
+using Vornelith.Themes;
+using Vornelith.Ui;
+using Vornelith.Ui.Utils;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The code-built settings screen: the bar with its checkmark over a scroll view of two cards, auto-lock with a
+/// hidden "how to play" under it, then the two privacy items. Tablets take the cards at a reading width.
+/// </summary>
+public static class SettingsWindowTemplate
+{
+    public const string Name = "shell/SettingsWindow";
+
+    /// <summary>The gap under the bar before the first card.</summary>
+    public const float TopGap = 20f;
+
+    // The plates behind the white icons, the same in both themes.
+    private static readonly Color AutoLockPlate = new(0.36f, 0.34f, 0.84f, 1f);
+    private static readonly Color HowToPlate = new(1f, 0.58f, 0f, 1f);
+    private static readonly Color PrivacyRightsPlate = new(0.2f, 0.66f, 0.33f, 1f);
+    private static readonly Color PrivacyPreferencesPlate = new(0f, 0.48f, 1f, 1f);
+
+    /// <summary>Registers the phone and the tablet form under <see cref="Name"/> and its tablet twin; returns both.</summary>
+    public static (WindowTemplate Phone, WindowTemplate Tablet) Register() =>
+        (WindowTemplates.Register(Name, parent => Create(parent, wide: false)),
+         WindowTemplates.Register(Name + "-tablet", parent => Create(parent, wide: true)));
+
+    public static SettingsWindow Create(EngineObject? parent, bool wide)
+    {
+        var root = new EngineObject("SettingsWindow", parent);
+        root.Rect.Stretch();
+        var back = root.AddComponent(new Image());
+        root.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = back });
+
+        var safe = new EngineObject("Safe", root);
+        safe.Rect.Stretch();
+        var safeArea = safe.AddComponent(new SafeAreaContent { IgnoreBottom = true });
+        var navBar = NavBarTemplates.CreateNavBar(safe);
+        navBar.SetTitleKey("settings_title");
+
+        var viewport = new EngineObject("Viewport", safe);
+        viewport.Rect.Stretch();
+        viewport.Rect.OffsetMax = new Vector2(0f, -(navBar.PreferredHeight + TopGap));
+        viewport.AddComponent<RectMask>();
+        // The whole viewport takes the drag, also between and below the cards.
+        viewport.AddComponent(new Image { Color = Color.Clear });
+        var content = new EngineObject("Content", viewport);
+        content.Rect.AnchorMin = new Vector2(0f, 1f);
+        content.Rect.AnchorMax = Vector2.One;
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = Vector2.Zero;
+        var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Viewport = viewport.Rect, Content = content.Rect });
+
+        var library = Library();
+        var width = wide ? 560f : (float?)null;
+        var main = TableParts.Table<SettingsTable>(content, "General", width);
+        TableParts.ToggleRow<SettingsTableToggle, SettingsButtonType>(main, SettingsButtonType.AutoLock, library);
+        TableParts.ButtonRow<SettingsTableButton, SettingsButtonType>(main, SettingsButtonType.HowTo, library);
+        var privacy = TableParts.Table<SettingsTable>(content, "Privacy", width);
+        TableParts.ButtonRow<SettingsTableButton, SettingsButtonType>(privacy, SettingsButtonType.PrivacyRights, library);
+        TableParts.ButtonRow<SettingsTableButton, SettingsButtonType>(privacy, SettingsButtonType.PrivacyPreferences, library);
+
+        var window = root.AddComponent(new SettingsWindow
+        {
+            NavBar = navBar,
+            ScrollRect = scroll,
+            SafeArea = safeArea,
+        });
+        window.Tables.Add(main);
+        window.Tables.Add(privacy);
+        return window;
+    }
+
+    /// <summary>The rows' labels, icons and plates; the screen shows the same look in every region.</summary>
+    public static SettingsMenuTableCellLibrary Library() => new()
+    {
+        SettingsSets =
+        [
+            Set(SettingsButtonType.AutoLock, "settings_auto_lock", "icon_autolock", AutoLockPlate),
+            Set(SettingsButtonType.HowTo, "settings_how_to_play", "icon_howto", HowToPlate),
+            Set(SettingsButtonType.PrivacyRights, "settings_privacy_rights", "icon_privacy_rights", PrivacyRightsPlate),
+            Set(SettingsButtonType.PrivacyPreferences, "settings_privacy_preferences", "icon_privacy_preferences", PrivacyPreferencesPlate),
+        ],
+    };
+
+    private static TableCellSettingsSet<SettingsButtonType> Set(SettingsButtonType type, string key, string icon, Color plate) =>
+        new(type, new TableCellSettings(TableParts.TrySprite(icon), plate, key), null);
+}
