@@ -10,7 +10,7 @@ namespace Game.Shell;
 
 /// <summary>
 /// The code-built settings screen: the bar with its checkmark over a scroll view of two cards, auto-lock with a
-/// hidden "how to play" under it, then the two privacy items. Tablets take the cards at a reading width.
+/// hidden "how to play" under it, then the two privacy items. Tablets keep the cards further from the edges.
 /// </summary>
 public static class SettingsWindowTemplate
 {
@@ -19,11 +19,11 @@ public static class SettingsWindowTemplate
     /// <summary>The gap under the bar before the first card.</summary>
     public const float TopGap = 20f;
 
-    // The plates behind the white icons, the same in both themes.
-    private static readonly Color AutoLockPlate = new(0.36f, 0.34f, 0.84f, 1f);
-    private static readonly Color HowToPlate = new(1f, 0.58f, 0f, 1f);
-    private static readonly Color PrivacyRightsPlate = new(0.2f, 0.66f, 0.33f, 1f);
-    private static readonly Color PrivacyPreferencesPlate = new(0f, 0.48f, 1f, 1f);
+    // The plates behind the white icons, the same in both themes: the light theme's deep accents, which hold white.
+    private static readonly Color AutoLockPlate = Color.FromHex("#5B4F9B");
+    private static readonly Color HowToPlate = Color.FromHex("#B8601A");
+    private static readonly Color PrivacyRightsPlate = Color.FromHex("#4A7D34");
+    private static readonly Color PrivacyPreferencesPlate = Color.FromHex("#2F6E8E");
 
     /// <summary>Registers the phone and the tablet form under <see cref="Name"/> and its tablet twin; returns both.</summary>
     public static (WindowTemplate Phone, WindowTemplate Tablet) Register() =>
@@ -57,11 +57,11 @@ public static class SettingsWindowTemplate
         var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Viewport = viewport.Rect, Content = content.Rect });
 
         var library = Library();
-        var width = wide ? 560f : (float?)null;
-        var main = TableParts.Table<SettingsTable>(content, "General", width);
+        var inset = wide ? TableParts.WideSideInset : TableParts.SideInset;
+        var main = TableParts.Table<SettingsTable>(content, "General", inset);
         TableParts.ToggleRow<SettingsTableToggle, SettingsButtonType>(main, SettingsButtonType.AutoLock, library);
         TableParts.ButtonRow<SettingsTableButton, SettingsButtonType>(main, SettingsButtonType.HowTo, library);
-        var privacy = TableParts.Table<SettingsTable>(content, "Privacy", width);
+        var privacy = TableParts.Table<SettingsTable>(content, "Privacy", inset);
         TableParts.ButtonRow<SettingsTableButton, SettingsButtonType>(privacy, SettingsButtonType.PrivacyRights, library);
         TableParts.ButtonRow<SettingsTableButton, SettingsButtonType>(privacy, SettingsButtonType.PrivacyPreferences, library);
 

@@ -20,6 +20,9 @@ public static class TableParts
 
     public const float SideInset = 16f;
 
+    /// <summary>The cards' side margin on tablets.</summary>
+    public const float WideSideInset = 40f;
+
     public const float PlateSize = 29f;
 
     public const float LabelInset = SideInset + PlateSize + 12f;
@@ -31,24 +34,16 @@ public static class TableParts
     private const string Sprites = "settings/";
 
     /// <summary>
-    /// A card hanging from the top of <paramref name="parent"/>: across it less the side margins, or centred at
-    /// <paramref name="width"/> when one is given (tablets).
+    /// A card hanging from the top of <paramref name="parent"/>, across it less <paramref name="sideInset"/> on each
+    /// side (tablets take a wider one: their canvas is scaled up, so a fixed width would fill a tablet held upright).
     /// </summary>
-    public static T Table<T>(EngineObject parent, string name, float? width = null) where T : Component, new()
+    public static T Table<T>(EngineObject parent, string name, float sideInset = SideInset) where T : Component, new()
     {
         var o = new EngineObject(name, parent);
         o.Rect.Pivot = new Vector2(0.5f, 1f);
-        if (width is { } w)
-        {
-            o.Rect.AnchorMin = o.Rect.AnchorMax = new Vector2(0.5f, 1f);
-            o.Rect.SizeDelta = new Vector2(w, 0f);
-        }
-        else
-        {
-            o.Rect.AnchorMin = new Vector2(0f, 1f);
-            o.Rect.AnchorMax = new Vector2(1f, 1f);
-            o.Rect.SizeDelta = new Vector2(-2f * SideInset, 0f);
-        }
+        o.Rect.AnchorMin = new Vector2(0f, 1f);
+        o.Rect.AnchorMax = new Vector2(1f, 1f);
+        o.Rect.SizeDelta = new Vector2(-2f * sideInset, 0f);
 
         var back = Stretched(o, "Card");
         var card = back.AddComponent(new Image { Sprite = TrySprite("card"), Type = ImageType.Sliced, RaycastTarget = false });

@@ -37,11 +37,11 @@ internal static class SampleTableWindow
         scroll.Content = content.Rect;
 
         var library = Library();
-        var width = wide ? 540f : (float?)null;
-        var first = TableParts.Table<KindTable>(content, "Sounds", width);
+        var inset = wide ? TableParts.WideSideInset : TableParts.SideInset;
+        var first = TableParts.Table<KindTable>(content, "Sounds", inset);
         TableParts.ToggleRow<KindToggle, Kind>(first, Kind.Alpha, library);
         TableParts.ToggleRow<KindToggle, Kind>(first, Kind.Beta, library);
-        var second = TableParts.Table<KindTable>(content, "Privacy", width);
+        var second = TableParts.Table<KindTable>(content, "Privacy", inset);
         TableParts.ButtonRow<KindButton, Kind>(second, Kind.Gamma, library);
         TableParts.ButtonRow<KindButton, Kind>(second, Kind.Undefined, library);
 
