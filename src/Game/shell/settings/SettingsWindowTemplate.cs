@@ -43,18 +43,9 @@ public static class SettingsWindowTemplate
         var navBar = NavBarTemplates.CreateNavBar(safe);
         navBar.SetTitleKey("settings_title");
 
-        var viewport = new EngineObject("Viewport", safe);
-        viewport.Rect.Stretch();
-        viewport.Rect.OffsetMax = new Vector2(0f, -(navBar.PreferredHeight + TopGap));
-        viewport.AddComponent<RectMask>();
-        // The whole viewport takes the drag, also between and below the cards.
-        viewport.AddComponent(new Image { Color = Color.Clear });
-        var content = new EngineObject("Content", viewport);
-        content.Rect.AnchorMin = new Vector2(0f, 1f);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = Vector2.Zero;
-        var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Viewport = viewport.Rect, Content = content.Rect });
+        var scroll = TableParts.ScrollView(safe);
+        scroll.Viewport!.OffsetMax = new Vector2(0f, -(navBar.PreferredHeight + TopGap));
+        var content = scroll.Content!.Owner;
 
         var library = Library();
         var inset = wide ? TableParts.WideSideInset : TableParts.SideInset;

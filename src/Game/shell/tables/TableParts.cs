@@ -51,6 +51,23 @@ public static class TableParts
         return o.AddComponent(new T());
     }
 
+    /// <summary>
+    /// A vertical scroll view filling <paramref name="parent"/>: a clipping viewport that takes drags everywhere, with
+    /// an empty content rect hanging from its top for the tables.
+    /// </summary>
+    public static ScrollRect ScrollView(EngineObject parent)
+    {
+        var viewport = Stretched(parent, "Viewport");
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent(new Image { Color = Color.Clear });
+        var content = new EngineObject("Content", viewport);
+        content.Rect.AnchorMin = new Vector2(0f, 1f);
+        content.Rect.AnchorMax = Vector2.One;
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = Vector2.Zero;
+        return viewport.AddComponent(new ScrollRect { Horizontal = false, Viewport = viewport.Rect, Content = content.Rect });
+    }
+
     /// <summary>A switch row; the cell is added inactive when <paramref name="shown"/> is false, as a template hides it.</summary>
     public static TCell ToggleRow<TCell, TKind>(TableBase<TKind> table, TKind kind, TableCellsSettingsLibrary<TKind>? library, bool shown = true)
         where TCell : TableCellToggleBase<TKind>, new()

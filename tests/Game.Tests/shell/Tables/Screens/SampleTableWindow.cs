@@ -30,11 +30,9 @@ internal static class SampleTableWindow
         var body = new EngineObject("Body", root);
         body.Rect.Stretch();
 
-        var viewport = new EngineObject("Viewport", body);
-        viewport.AddComponent<RectMask>();
-        var scroll = viewport.AddComponent(new ScrollRect { Horizontal = false, Viewport = viewport.Rect });
-        var content = TableKit.TopRect(viewport, "Content", 0f);
-        scroll.Content = content.Rect;
+        var scroll = TableParts.ScrollView(body);
+        var viewport = scroll.Viewport!.Owner;
+        var content = scroll.Content!.Owner;
 
         var library = Library();
         var inset = wide ? TableParts.WideSideInset : TableParts.SideInset;
