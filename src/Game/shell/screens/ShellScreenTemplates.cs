@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.UI;
+using Game.Gameplay;
+using Vornelith.Themes;
+using Vornelith.Ui;
+using Vornelith.Ui.Elements;
+
+namespace Game.Shell;
+
+/// <summary>The code-built templates of the main menu and of the win and lose screens.</summary>
+public static class ShellScreenTemplates
+{
+    public const string MainMenuName = "shell/MainMenuWindow";
+    public const string WinScreenName = "shell/WinScreenWindow";
+    public const string LoseScreenName = "shell/LoseScreenWindow";
+
+    private static readonly Vector2 PrimarySize = new(280f, 78f);
+    private static readonly Vector2 SecondarySize = new(280f, 58f);
+
+    /// <summary>The game's name as the menu spells it in tiles.</summary>
+    public static readonly string[] TitleRows = ["VORNE", "LITH"];
+
+    public static WindowTemplate RegisterMainMenu(string name = MainMenuName) =>
+        WindowTemplates.Register(name, parent =>
+        {
+            var root = Root(parent, "MainMenu");
+            ShellParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.66f), 66f);
+            var primary = ShellParts.Button(root, "PrimaryButton", PrimarySize, filled: true, secondaryLine: true);
+            Place(primary, 0.34f, 0f);
+            var secondary = ShellParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
+            Place(secondary, 0.34f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
+            secondary.MainLabel!.Text = "New Game";
+            secondary.MainLabel.Owner.AddComponent(new CustomLocalizedRichTextField { Key = LocalizationConstants.CommonNewGame, NeedUpdateFontStyleSettings = false });
+            return root.AddComponent(new MainMenuWindow { PrimaryButton = primary, SecondaryButton = secondary });
+        });
+
+    public static WindowTemplate RegisterWinScreen(string name = WinScreenName) =>
+        WindowTemplates.Register(name, parent =>
+        {
+            var root = Root(parent, "WinScreen");
+            var glow = ShellParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(520f, 520f));
+            glow.AddComponent(new Image { Sprite = ShellParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
+            Title(root, "win_screen_title", "Level complete!");
+            var particles = ShellParts.At(root, "Particles", new Vector2(0.5f, 1f), Vector2.Zero).AddComponent(new ParticlesController
+            {
+                PortraitTemplate = p => Confetti(p, 230f),
+                LandscapeTemplate = p => Confetti(p, 520f),
+            });
+            var (primary, secondary) = Buttons(root, "win_screen_next_button", "Next", secondaryLine: true);
+            return root.AddComponent(new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles });
+        });
+
+    public static WindowTemplate RegisterLoseScreen(string name = LoseScreenName) =>
+        WindowTemplates.Register(name, parent =>
+        {
+            var root = Root(parent, "LoseScreen");
+            Title(root, "lose_screen_title", "Level failed");
+            var (primary, secondary) = Buttons(root, "common_retry", "Try again", secondaryLine: false);
+            return root.AddComponent(new LoseScreenWindow { PrimaryButton = primary, SecondaryButton = secondary });
+        });
+
+    /// <summary>
+    /// Confetti falling from the top edge across <paramref name="halfWidth"/> each side; authored for a phone's
+    /// camera size of 4.5 (a 900-high canvas) and scaled with the screen.
+    /// </summary>
+    public static ParticleSystemScaleSetter Confetti(EngineObject parent, float halfWidth)
+    {
+        var root = new EngineObject("Confetti", parent);
+        root.Rect.AnchorMin = root.Rect.AnchorMax = root.Rect.Pivot = new Vector2(0.5f);
+        var setter = root.AddComponent(new ParticleSystemScaleSetter
+        {
+            ScaleParams = new LerpParams { ReferenceCameraSizeA = 4.5f, ReferenceValueA = 1f, ReferenceCameraSizeB = 9f, ReferenceValueB = 2f },
+        });
+        Color[] colors = [Color.FromHex("#FF8A3D"), Color.FromHex("#FFD166"), Color.FromHex("#5BC0EB"), Color.FromHex("#9BC53D"), Color.FromHex("#E55D87")];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var o = new EngineObject("Pieces" + i, root);
+            o.Rect.AnchorMin = o.Rect.AnchorMax = o.Rect.Pivot = new Vector2(0.5f);
+            var system = o.AddComponent(new ParticleSystem
+            {
+                PlayOnAwake = false,
+                Looping = true,
+                Duration = 1f,
+                Shape = ParticleShape.Cone,
+                Angle = 180f,
+                Radius = halfWidth,
+                StartSpeed = new ValueRange(20f, 90f),
+                StartLifetime = new ValueRange(3.2f, 4.4f),
+                StartSize = new ValueRange(9f, 16f),
+                StartRotation = new ValueRange(0f, 360f),
+                StartColor = colors[i],
+                RateOverTime = 6f,
+                GravityModifier = 0.12f,
+                MaxParticles = 60,
+                Texture = ShellParts.TrySprite(ZentaruSkin.SpriteFolder + (i % 2 == 0 ? "spark.png" : "star.png"))?.Texture,
+                RaycastTarget = false,
+            });
+            system.Bursts.Add(new ParticleBurst { Time = 0f, Count = 10 });
+            setter.Systems.Add(new ParticleSystemLifetimeLerpParams { ParticleSystem = system, SetGravity = true, GravityRefValue = 0.12f });
+        }
+
+        return setter;
+    }
+
+    private static EngineObject Root(EngineObject parent, string name)
+    {
+        var root = new EngineObject(name, parent);
+        root.Rect.Stretch();
+        ShellParts.Backdrop(root);
+        return root;
+    }
+
+    private static void Title(EngineObject root, string key, string text)
+    {
+        var title = ShellParts.At(root, "Title", new Vector2(0.5f, 0.6f), new Vector2(400f, 120f));
+        ShellParts.Label(title, "Text", key, text, 44f, bold: true, nameof(CommonThemeColor.Label));
+    }
+
+    private static (AnimatedButton Primary, AnimatedButton Secondary) Buttons(EngineObject root, string key, string text, bool secondaryLine)
+    {
+        var primary = ShellParts.Button(root, "PrimaryButton", secondaryLine ? PrimarySize : new Vector2(PrimarySize.X, 66f), filled: true, secondaryLine);
+        Place(primary, 0.3f, 0f);
+        ShellParts.Localized(primary.MainLabel!, key, text);
+        var secondary = ShellParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
+        Place(secondary, 0.3f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
+        ShellParts.Localized(secondary.MainLabel!, "common_main_menu", "Main menu");
+        return (primary, secondary);
+    }
+
+    private static void Place(AnimatedButton button, float anchorY, float offsetY)
+    {
+        var rect = button.Root!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, anchorY);
+        rect.AnchoredPosition = new Vector2(0f, offsetY);
+    }
+}
