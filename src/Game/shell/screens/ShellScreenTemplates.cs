@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Gameplay;
 using Vornelith.Themes;
@@ -27,13 +28,16 @@ public static class ShellScreenTemplates
         WindowTemplates.Register(name, parent =>
         {
             var root = Root(parent, "MainMenu");
-            ShellParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.66f), 66f);
-            var primary = ShellParts.Button(root, "PrimaryButton", PrimarySize, filled: true, secondaryLine: true);
+            ScreenParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.66f), 66f);
+            var primary = ScreenParts.Button(root, "PrimaryButton", PrimarySize, filled: true, secondaryLine: true);
             Place(primary, 0.34f, 0f);
-            var secondary = ShellParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
+            ScreenParts.CodeText(primary.MainLabel!);
+            ScreenParts.CodeText(primary.SecondaryLabel!);
+            var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
             Place(secondary, 0.34f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
             secondary.MainLabel!.Text = "New Game";
             secondary.MainLabel.Owner.AddComponent(new CustomLocalizedRichTextField { Key = LocalizationConstants.CommonNewGame, NeedUpdateFontStyleSettings = false });
+            ScreenParts.CodeText(secondary.MainLabel);
             return root.AddComponent(new MainMenuWindow { PrimaryButton = primary, SecondaryButton = secondary });
         });
 
@@ -41,15 +45,16 @@ public static class ShellScreenTemplates
         WindowTemplates.Register(name, parent =>
         {
             var root = Root(parent, "WinScreen");
-            var glow = ShellParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(520f, 520f));
-            glow.AddComponent(new Image { Sprite = ShellParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
+            var glow = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(520f, 520f));
+            glow.AddComponent(new Image { Sprite = ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
             Title(root, "win_screen_title", "Level complete!");
-            var particles = ShellParts.At(root, "Particles", new Vector2(0.5f, 1f), Vector2.Zero).AddComponent(new ParticlesController
+            var particles = ScreenParts.At(root, "Particles", new Vector2(0.5f, 1f), Vector2.Zero).AddComponent(new ParticlesController
             {
                 PortraitTemplate = p => Confetti(p, 230f),
                 LandscapeTemplate = p => Confetti(p, 520f),
             });
             var (primary, secondary) = Buttons(root, "win_screen_next_button", "Next", secondaryLine: true);
+            ScreenParts.CodeText(primary.SecondaryLabel!);
             return root.AddComponent(new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles });
         });
 
@@ -87,46 +92,59 @@ public static class ShellScreenTemplates
                 Shape = ParticleShape.Cone,
                 Angle = 180f,
                 Radius = halfWidth,
-                StartSpeed = new ValueRange(20f, 90f),
-                StartLifetime = new ValueRange(3.2f, 4.4f),
-                StartSize = new ValueRange(9f, 16f),
+                StartSpeed = new ValueRange(10f, 60f),
+                StartLifetime = new ValueRange(4.5f, 6f),
+                StartSize = new ValueRange(11f, 18f),
                 StartRotation = new ValueRange(0f, 360f),
                 StartColor = colors[i],
-                RateOverTime = 6f,
-                GravityModifier = 0.12f,
+                RateOverTime = 5f,
+                GravityModifier = 0.24f,
                 MaxParticles = 60,
-                Texture = ShellParts.TrySprite(ZentaruSkin.SpriteFolder + (i % 2 == 0 ? "spark.png" : "star.png"))?.Texture,
+                Texture = i % 2 == 0 ? ConfettiPiece.Value : ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "star.png")?.Texture,
                 RaycastTarget = false,
             });
-            system.Bursts.Add(new ParticleBurst { Time = 0f, Count = 10 });
-            setter.Systems.Add(new ParticleSystemLifetimeLerpParams { ParticleSystem = system, SetGravity = true, GravityRefValue = 0.12f });
+            system.Bursts.Add(new ParticleBurst { Time = 0f, Count = 12 });
+            setter.Systems.Add(new ParticleSystemLifetimeLerpParams { ParticleSystem = system, SetGravity = true, GravityRefValue = 0.24f });
         }
 
         return setter;
     }
 
+    /// <summary>A crisp paper strip, coloured by each particle.</summary>
+    private static readonly Lazy<Texture> ConfettiPiece = new(() =>
+    {
+        const int w = 8, h = 14;
+        var px = new byte[w * h * 4];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            px[i] = px[i + 1] = px[i + 2] = px[i + 3] = 255;
+        }
+
+        return new Texture(w, h, px, "confetti");
+    });
+
     private static EngineObject Root(EngineObject parent, string name)
     {
         var root = new EngineObject(name, parent);
         root.Rect.Stretch();
-        ShellParts.Backdrop(root);
+        ScreenParts.Backdrop(root);
         return root;
     }
 
     private static void Title(EngineObject root, string key, string text)
     {
-        var title = ShellParts.At(root, "Title", new Vector2(0.5f, 0.6f), new Vector2(400f, 120f));
-        ShellParts.Label(title, "Text", key, text, 44f, bold: true, nameof(CommonThemeColor.Label));
+        var title = ScreenParts.At(root, "Title", new Vector2(0.5f, 0.6f), new Vector2(400f, 120f));
+        ScreenParts.Label(title, "Text", key, text, 44f, bold: true, nameof(CommonThemeColor.Label));
     }
 
     private static (AnimatedButton Primary, AnimatedButton Secondary) Buttons(EngineObject root, string key, string text, bool secondaryLine)
     {
-        var primary = ShellParts.Button(root, "PrimaryButton", secondaryLine ? PrimarySize : new Vector2(PrimarySize.X, 66f), filled: true, secondaryLine);
+        var primary = ScreenParts.Button(root, "PrimaryButton", secondaryLine ? PrimarySize : new Vector2(PrimarySize.X, 66f), filled: true, secondaryLine);
         Place(primary, 0.3f, 0f);
-        ShellParts.Localized(primary.MainLabel!, key, text);
-        var secondary = ShellParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
+        ScreenParts.Localized(primary.MainLabel!, key, text);
+        var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
         Place(secondary, 0.3f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
-        ShellParts.Localized(secondary.MainLabel!, "common_main_menu", "Main menu");
+        ScreenParts.Localized(secondary.MainLabel!, "common_main_menu", "Main menu");
         return (primary, secondary);
     }
 

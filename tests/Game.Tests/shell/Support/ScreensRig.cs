@@ -20,10 +20,11 @@ internal sealed class ScreensRig : IDisposable
     private readonly List<string> _templates = [];
     private readonly TestServices _services;
 
-    public ScreensRig(Engine.Platform.DeviceProfile? device = null)
+    /// <param name="drawn">The canvas scales as the game's does and the cover is painted, for pictures.</param>
+    public ScreensRig(Engine.Platform.DeviceProfile? device = null, bool drawn = false, Vornelith.Core.ILocalizationListener? localization = null)
     {
         Shell = new ShellRig(device);
-        Fade = new FadeParts();
+        Fade = new FadeParts(drawn);
         Profile = new GameProfileManager(ProfileRecord);
         Saves = new ZentaruBoardSaveManager(BoardRecord);
         Sender = new RecordingLevelSender(() => Profile.CompletedLevelsCount);
@@ -51,11 +52,21 @@ internal sealed class ScreensRig : IDisposable
         var root = new EngineObject("Windows", active: false);
         Canvas = root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();
+        if (drawn)
+        {
+            root.AddComponent(new CanvasScaler
+            {
+                ScaleMode = CanvasScaleMode.ScaleWithScreenSize,
+                ReferenceResolution = new Vector2(450, 900),
+                MatchWidthOrHeight = 0.5f,
+            });
+        }
+
         Manager = root.AddComponent<WindowsManager>();
         Manager.Settings.Add(new UiSceneSettings().AddPhone(all).AddTablet(all));
         root.AddComponent(new BackButtonListener { InputLocker = Fade.Locker });
         root.SetActive(true);
-        Manager.Initialize(null);
+        Manager.Initialize(localization);
     }
 
     public ShellRig Shell { get; }

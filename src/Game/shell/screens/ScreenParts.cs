@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Text;
@@ -11,7 +12,7 @@ using Vornelith.Themes;
 namespace Game.Shell;
 
 /// <summary>The pieces the shell's screens are built of: the themed backdrop, titles, labels and the two button looks.</summary>
-public static class ShellParts
+public static class ScreenParts
 {
     public const string BoldFont = "Fredoka-Bold";
     public const string RegularFont = "Fredoka-Regular";
@@ -78,7 +79,14 @@ public static class ShellParts
         var shadow = Stretched(face, "Shadow");
         shadow.Rect.OffsetMin = new Vector2(-5, -9);
         shadow.Rect.OffsetMax = new Vector2(5, 1);
-        shadow.AddComponent(new Image { Sprite = TrySprite(WidgetSprites + "button_shadow.png"), Type = ImageType.Sliced, RaycastTarget = false });
+        // A soft dark shadow in both themes: the sprite is white, made to be tinted.
+        shadow.AddComponent(new Image
+        {
+            Sprite = TrySprite(WidgetSprites + "button_shadow.png"),
+            Type = ImageType.Sliced,
+            Color = new Color(0.12f, 0.06f, 0.02f, filled ? 0.35f : 0.18f),
+            RaycastTarget = false,
+        });
         var background = Stretched(face, "Background").AddComponent(new Image
         {
             Sprite = TrySprite(WidgetSprites + "button.png"),
@@ -91,6 +99,20 @@ public static class ShellParts
             UseAlpha = false,
             Graphic = background,
         });
+        if (!filled)
+        {
+            // A light face on a light screen needs its edge drawn.
+            var ring = Stretched(face, "Outline").AddComponent(new Image
+            {
+                Sprite = TrySprite(WidgetSprites + "toggle_outline.png"),
+                Type = ImageType.Sliced,
+                PixelsPerUnitMultiplier = 0.6f,
+                Color = new Color(1f, 1f, 1f, 0.3f),
+                RaycastTarget = false,
+            });
+            ring.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.MainColor), UseAlpha = false, Graphic = ring });
+        }
+
         var textColor = filled ? nameof(CommonThemeColor.CalloutText) : nameof(CommonThemeColor.MainColor);
 
         var labels = Stretched(face, "Labels");
@@ -147,7 +169,7 @@ public static class ShellParts
                 {
                     Text = letters[i].ToString(),
                     Font = font,
-                    FontSize = tile * 0.62f,
+                    FontSize = tile * 0.66f,
                     Color = ZentaruSkin.LetterColor,
                     Alignment = TextAlignment.Center,
                     EnableWordWrapping = false,
@@ -156,7 +178,16 @@ public static class ShellParts
             }
         }
 
+        // A logo reads left to right in every language.
+        title.AddComponent(new LocalizedRectTransform());
         return title;
+    }
+
+    /// <summary>A label whose text the code sets: inside a view mirrored for Arabic it mirrors itself back.</summary>
+    public static RichText CodeText(RichText label)
+    {
+        label.Owner.AddComponent(new RichArabicFixer());
+        return label;
     }
 
     /// <summary>Gives a label the text of a key of the main localization, with the English text until it applies.</summary>
