@@ -194,7 +194,8 @@ public static class ScreenParts
     public static RichText Localized(RichText label, string key, string text)
     {
         label.Text = text;
-        label.Owner.AddComponent(new LocalizedRichTextField { Key = key });
+        // Wrapped Arabic lines are put back in reading order.
+        label.Owner.AddComponent(new LocalizedRichTextField { Key = key, NeedFixLinesOrder = true });
         return label;
     }
 

@@ -62,6 +62,10 @@ public static class ShellScreenTemplates
         WindowTemplates.Register(name, parent =>
         {
             var root = Root(parent, "LoseScreen");
+            // The win screen's warm glow, cooled and dimmed: the same place, a quieter mood.
+            var shade = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(460f, 460f));
+            var glow = shade.AddComponent(new Image { Sprite = ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = new Color(1f, 1f, 1f, 0.22f), RaycastTarget = false });
+            shade.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label3), UseAlpha = false, Graphic = glow });
             Title(root, "lose_screen_title", "Level failed");
             var (primary, secondary) = Buttons(root, "common_retry", "Try again", secondaryLine: false);
             return root.AddComponent(new LoseScreenWindow { PrimaryButton = primary, SecondaryButton = secondary });
