@@ -8,6 +8,7 @@ using Game.Gameplay;
 using Vornelith.Themes;
 using Vornelith.Ui;
 using Vornelith.Ui.Elements;
+using Vornelith.Ui.Utils;
 
 namespace Game.Shell;
 
@@ -27,7 +28,7 @@ public static class ShellScreenTemplates
     public static WindowTemplate RegisterMainMenu(string name = MainMenuName) =>
         WindowTemplates.Register(name, parent =>
         {
-            var root = Root(parent, "MainMenu");
+            var root = Root(parent, "MainMenu", out var safeArea);
             ScreenParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.66f), 66f);
             var primary = ScreenParts.Button(root, "PrimaryButton", PrimarySize, filled: true, secondaryLine: true);
             Place(primary, 0.34f, 0f);
@@ -38,13 +39,13 @@ public static class ShellScreenTemplates
             secondary.MainLabel!.Text = "New Game";
             secondary.MainLabel.Owner.AddComponent(new CustomLocalizedRichTextField { Key = LocalizationConstants.CommonNewGame, NeedUpdateFontStyleSettings = false });
             ScreenParts.CodeText(secondary.MainLabel);
-            return root.AddComponent(new MainMenuWindow { PrimaryButton = primary, SecondaryButton = secondary });
+            return Window(root, safeArea, new MainMenuWindow { PrimaryButton = primary, SecondaryButton = secondary });
         });
 
     public static WindowTemplate RegisterWinScreen(string name = WinScreenName) =>
         WindowTemplates.Register(name, parent =>
         {
-            var root = Root(parent, "WinScreen");
+            var root = Root(parent, "WinScreen", out var safeArea);
             var glow = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(520f, 520f));
             glow.AddComponent(new Image { Sprite = ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
             Title(root, "win_screen_title", "Level complete!");
@@ -55,20 +56,20 @@ public static class ShellScreenTemplates
             });
             var (primary, secondary) = Buttons(root, "win_screen_next_button", "Next", secondaryLine: true);
             ScreenParts.CodeText(primary.SecondaryLabel!);
-            return root.AddComponent(new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles });
+            return Window(root, safeArea, new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles });
         });
 
     public static WindowTemplate RegisterLoseScreen(string name = LoseScreenName) =>
         WindowTemplates.Register(name, parent =>
         {
-            var root = Root(parent, "LoseScreen");
+            var root = Root(parent, "LoseScreen", out var safeArea);
             // The win screen's warm glow, cooled and dimmed: the same place, a quieter mood.
             var shade = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(460f, 460f));
             var glow = shade.AddComponent(new Image { Sprite = ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = new Color(1f, 1f, 1f, 0.22f), RaycastTarget = false });
             shade.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label3), UseAlpha = false, Graphic = glow });
             Title(root, "lose_screen_title", "Level failed");
             var (primary, secondary) = Buttons(root, "common_retry", "Try again", secondaryLine: false);
-            return root.AddComponent(new LoseScreenWindow { PrimaryButton = primary, SecondaryButton = secondary });
+            return Window(root, safeArea, new LoseScreenWindow { PrimaryButton = primary, SecondaryButton = secondary });
         });
 
     /// <summary>
@@ -127,12 +128,24 @@ public static class ShellScreenTemplates
         return new Texture(w, h, px, "confetti");
     });
 
-    private static EngineObject Root(EngineObject parent, string name)
+    /// <summary>The window's object with the backdrop over the whole screen and, inside the safe area, the content.</summary>
+    private static EngineObject Root(EngineObject parent, string name, out SafeAreaContent safeArea)
     {
         var root = new EngineObject(name, parent);
         root.Rect.Stretch();
         ScreenParts.Backdrop(root);
-        return root;
+        var content = ScreenParts.Stretched(root, "SafeArea");
+        safeArea = content.AddComponent(new SafeAreaContent { ManualApply = true });
+        return content;
+    }
+
+    /// <summary>What every screen of the shell sets on its window: the status bar over it and its safe area.</summary>
+    private static T Window<T>(EngineObject content, SafeAreaContent safeArea, T window) where T : WindowViewController
+    {
+        content.Parent!.AddComponent(window);
+        window.SafeArea = safeArea;
+        window.IsStatusBar = true;
+        return window;
     }
 
     private static void Title(EngineObject root, string key, string text)
