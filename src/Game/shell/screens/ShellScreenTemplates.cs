@@ -48,7 +48,7 @@ public static class ShellScreenTemplates
             var root = Root(parent, "WinScreen", out var safeArea);
             var glow = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(520f, 520f));
             glow.AddComponent(new Image { Sprite = ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
-            Title(root, "win_screen_title", "Level complete!");
+            var title = Title(root, "win_screen_title", "Level complete!");
             var particles = ScreenParts.At(root, "Particles", new Vector2(0.5f, 1f), Vector2.Zero).AddComponent(new ParticlesController
             {
                 PortraitTemplate = p => Confetti(p, 230f),
@@ -56,7 +56,7 @@ public static class ShellScreenTemplates
             });
             var (primary, secondary) = Buttons(root, "win_screen_next_button", "Next", secondaryLine: true);
             ScreenParts.CodeText(primary.SecondaryLabel!);
-            return Window(root, safeArea, new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles });
+            return Window(root, safeArea, new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles, Title = title });
         });
 
     public static WindowTemplate RegisterLoseScreen(string name = LoseScreenName) =>
@@ -148,10 +148,11 @@ public static class ShellScreenTemplates
         return window;
     }
 
-    private static void Title(EngineObject root, string key, string text)
+    private static RectTransform Title(EngineObject root, string key, string text)
     {
         var title = ScreenParts.At(root, "Title", new Vector2(0.5f, 0.6f), new Vector2(400f, 120f));
         ScreenParts.Label(title, "Text", key, text, 44f, bold: true, nameof(CommonThemeColor.Label));
+        return title.Rect;
     }
 
     private static (AnimatedButton Primary, AnimatedButton Secondary) Buttons(EngineObject root, string key, string text, bool secondaryLine)

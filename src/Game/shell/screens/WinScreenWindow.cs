@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.Tweens;
 using Engine.UI;
 using Game.Gameplay;
 using Vornelith.Core.DI;
@@ -14,6 +16,11 @@ public sealed class WinScreenWindow : GameOverScreenWindow
 
     public ParticlesController? Particles { get; set; }
 
+    /// <summary>Pops in on every show.</summary>
+    public RectTransform? Title { get; set; }
+
+    private Tween? _titlePop;
+
     protected override void OnInit()
     {
         base.OnInit();
@@ -27,6 +34,7 @@ public sealed class WinScreenWindow : GameOverScreenWindow
     {
         base.ShowLogic(onComplete);
         Particles?.StartParticles();
+        PopTitle();
         if (ProjectContext.TryGetInstance<GameProfileManager>(out var profile) && profile is not null)
         {
             ProjectContext.TryGetInstance<CustomLocalizationController>(out var texts);
@@ -38,6 +46,18 @@ public sealed class WinScreenWindow : GameOverScreenWindow
     {
         Particles?.StopParticles();
         base.HideLogic(onComplete);
+    }
+
+    private void PopTitle()
+    {
+        if (Title is not { } title)
+        {
+            return;
+        }
+
+        UiTweenUtils.SafeKill(_titlePop);
+        title.LocalScale = new Vector3(0.55f);
+        _titlePop = title.TweenScale(1f, 0.6f).SetEase(AnimationsConstants.LumoSpring).SetLink(title.Owner);
     }
 
     protected override void OnPrimaryButtonClick() => StartNextLevel(StartPlacement.WinScreen);
