@@ -18,21 +18,21 @@ public static class DialogPopupTemplates
     public static WindowTemplate RegisterTwoButtonsDialog(string name = TwoButtonsDialogName) =>
         WindowTemplates.Register(name, parent =>
         {
-            var root = ScreenParts.Stretched(parent, "TwoButtonsDialog");
-            var back = ScreenParts.Stretched(root, "Back");
+            var root = ShellParts.Stretched(parent, "TwoButtonsDialog");
+            var back = ShellParts.Stretched(root, "Back");
             // The dimming also takes the touches meant for the window below.
             var dim = back.AddComponent(new Image { Color = new Engine.Mathematics.Color(0.12f, 0.07f, 0.04f, 0.8f) });
             back.AddComponent(new ThemedColorCommon { Key = nameof(UiElementsThemeColorKey.modal_blackout_full), Graphic = dim });
 
             var body = ScreenParts.At(root, "Body", new Vector2(0.5f), new Vector2(327f, 240f));
-            var card = ScreenParts.Stretched(body, "Card").AddComponent(new Image
+            var card = ShellParts.Stretched(body, "Card").AddComponent(new Image
             {
-                Sprite = ScreenParts.TrySprite("sprites/widgets/popup_back.png"),
+                Sprite = ShellParts.TrySprite("widgets/popup_back"),
                 Type = ImageType.Sliced,
                 PixelsPerUnitMultiplier = 1.3f,
             });
             card.Owner.AddComponent(new ThemedColorCommon { Key = nameof(UiElementsThemeColorKey.popup_background), Graphic = card });
-            var container = ScreenParts.Stretched(body, "Container");
+            var container = ShellParts.Stretched(body, "Container");
 
             var contentRoot = TopRow(container, "Content", 0f, 0f);
             var header = Text(contentRoot, "Header", "are_you_sure_title", "Are you sure?", 24f, true, nameof(UiElementsThemeColorKey.popup_title), out var headerStyle);
@@ -73,13 +73,13 @@ public static class DialogPopupTemplates
 
     private static AnimatedButton DialogButton(EngineObject parent, string name, bool filled, string key, string text)
     {
-        var button = ScreenParts.Button(parent, name, new Vector2(0f, 52f), filled, secondaryLine: false);
+        var button = ScreenParts.Button(parent, name, new Vector2(0f, ShellButtonTemplates.Height), filled);
         var rect = button.Root!;
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(-2f * SideMargin, 52f);
-        ScreenParts.Localized(button.MainLabel!, key, text);
+        rect.SizeDelta = new Vector2(-2f * SideMargin, ShellButtonTemplates.Height);
+        ScreenParts.Localized(button, key, text);
         return button;
     }
 }

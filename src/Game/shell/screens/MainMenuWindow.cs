@@ -24,6 +24,8 @@ public sealed class MainMenuWindow : WindowViewController, IShowAnimation
     private LevelStarter? _levelStarter;
     private bool _isSubscribedToGameProfileManager;
 
+    public NavBarController? NavBar { get; set; }
+
     public AnimatedButton? PrimaryButton { get; set; }
 
     public AnimatedButton? SecondaryButton { get; set; }
@@ -65,6 +67,7 @@ public sealed class MainMenuWindow : WindowViewController, IShowAnimation
         ProjectContext.TryGetInstance(out _gameProfileManager);
         _localizationController = Require<CustomLocalizationController>();
         _levelStarter = Require<LevelStarter>();
+        NavBar?.ApplyConfig(new NavBarConfig(null, [NavBarButtonType.Settings]));
     }
 
     protected override void ShowLogic(Action? onComplete)
@@ -76,11 +79,13 @@ public sealed class MainMenuWindow : WindowViewController, IShowAnimation
             _isSubscribedToGameProfileManager = true;
         }
 
+        NavBar?.OnShow();
         UpdateLayout();
     }
 
     protected override void HideLogic(Action? onComplete)
     {
+        NavBar?.OnHide();
         UnsubscribeFromProfile();
         base.HideLogic(onComplete);
     }
@@ -90,6 +95,7 @@ public sealed class MainMenuWindow : WindowViewController, IShowAnimation
         Manager.OnEscape = OnEscape;
         PrimaryButton?.Clicked.AddListener(OnPrimaryButtonClick);
         SecondaryButton?.Clicked.AddListener(OnSecondaryButtonClick);
+        NavBar?.Subscribe(OnNavBarClick);
         base.OnSubscribe();
     }
 
@@ -97,6 +103,7 @@ public sealed class MainMenuWindow : WindowViewController, IShowAnimation
     {
         PrimaryButton?.Clicked.RemoveAllListeners();
         SecondaryButton?.Clicked.RemoveAllListeners();
+        NavBar?.Unsubscribe();
         base.OnUnsubscribe();
     }
 
@@ -159,6 +166,18 @@ public sealed class MainMenuWindow : WindowViewController, IShowAnimation
     }
 
     private void OnSecondaryButtonClick() => StartNewLevel(HasResumableLevel);
+
+    /// <summary>The bar offers the settings button only.</summary>
+    private void OnNavBarClick(NavBarButtonType type)
+    {
+        if (type != NavBarButtonType.Settings)
+        {
+            throw new ArgumentOutOfRangeException(nameof(type), type, "The main menu's bar has only the settings button.");
+        }
+
+        AnalyticsFacade.ScreenAnalytics.SendScreenAction(MainScreenId, "settings");
+        _navigationController?.OpenOptionsWindow(null);
+    }
 
     private void StartNewLevel(bool hasActiveLevel)
     {

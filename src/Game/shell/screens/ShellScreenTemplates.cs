@@ -29,17 +29,18 @@ public static class ShellScreenTemplates
         WindowTemplates.Register(name, parent =>
         {
             var root = Root(parent, "MainMenu", out var safeArea);
-            ScreenParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.66f), 66f);
-            var primary = ScreenParts.Button(root, "PrimaryButton", PrimarySize, filled: true, secondaryLine: true);
+            var navBar = NavBarTemplates.CreateNavBar(root, localizedTitle: false);
+            ScreenParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.64f), 66f);
+            var primary = ScreenParts.Button(root, "PrimaryButton", PrimarySize, primary: true, secondaryLine: true);
             Place(primary, 0.34f, 0f);
             ScreenParts.CodeText(primary.MainLabel!);
             ScreenParts.CodeText(primary.SecondaryLabel!);
-            var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
+            var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, primary: false);
             Place(secondary, 0.34f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
             secondary.MainLabel!.Text = "New Game";
             secondary.MainLabel.Owner.AddComponent(new CustomLocalizedRichTextField { Key = LocalizationConstants.CommonNewGame, NeedUpdateFontStyleSettings = false });
             ScreenParts.CodeText(secondary.MainLabel);
-            return Window(root, safeArea, new MainMenuWindow { PrimaryButton = primary, SecondaryButton = secondary });
+            return Window(root, safeArea, new MainMenuWindow { NavBar = navBar, PrimaryButton = primary, SecondaryButton = secondary });
         });
 
     public static WindowTemplate RegisterWinScreen(string name = WinScreenName) =>
@@ -47,7 +48,7 @@ public static class ShellScreenTemplates
         {
             var root = Root(parent, "WinScreen", out var safeArea);
             var glow = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(520f, 520f));
-            glow.AddComponent(new Image { Sprite = ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
+            glow.AddComponent(new Image { Sprite = ShellParts.TrySprite("game/glow"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
             var title = Title(root, "win_screen_title", "Level complete!");
             var particles = ScreenParts.At(root, "Particles", new Vector2(0.5f, 1f), Vector2.Zero).AddComponent(new ParticlesController
             {
@@ -65,7 +66,7 @@ public static class ShellScreenTemplates
             var root = Root(parent, "LoseScreen", out var safeArea);
             // The win screen's warm glow, cooled and dimmed: the same place, a quieter mood.
             var shade = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(460f, 460f));
-            var glow = shade.AddComponent(new Image { Sprite = ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "glow.png"), Color = new Color(1f, 1f, 1f, 0.22f), RaycastTarget = false });
+            var glow = shade.AddComponent(new Image { Sprite = ShellParts.TrySprite("game/glow"), Color = new Color(1f, 1f, 1f, 0.22f), RaycastTarget = false });
             shade.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label3), UseAlpha = false, Graphic = glow });
             Title(root, "lose_screen_title", "Level failed");
             var (primary, secondary) = Buttons(root, "common_retry", "Try again", secondaryLine: false);
@@ -105,7 +106,7 @@ public static class ShellScreenTemplates
                 RateOverTime = 5f,
                 GravityModifier = 0.24f,
                 MaxParticles = 60,
-                Texture = i % 2 == 0 ? ConfettiPiece.Value : ScreenParts.TrySprite(ZentaruSkin.SpriteFolder + "star.png")?.Texture,
+                Texture = i % 2 == 0 ? ConfettiPiece.Value : ShellParts.TrySprite("game/star")?.Texture,
                 RaycastTarget = false,
             });
             system.Bursts.Add(new ParticleBurst { Time = 0f, Count = 12 });
@@ -134,7 +135,7 @@ public static class ShellScreenTemplates
         var root = new EngineObject(name, parent);
         root.Rect.Stretch();
         ScreenParts.Backdrop(root);
-        var content = ScreenParts.Stretched(root, "SafeArea");
+        var content = ShellParts.Stretched(root, "SafeArea");
         safeArea = content.AddComponent(new SafeAreaContent { ManualApply = true });
         return content;
     }
@@ -157,12 +158,12 @@ public static class ShellScreenTemplates
 
     private static (AnimatedButton Primary, AnimatedButton Secondary) Buttons(EngineObject root, string key, string text, bool secondaryLine)
     {
-        var primary = ScreenParts.Button(root, "PrimaryButton", secondaryLine ? PrimarySize : new Vector2(PrimarySize.X, 66f), filled: true, secondaryLine);
+        var primary = ScreenParts.Button(root, "PrimaryButton", secondaryLine ? PrimarySize : new Vector2(PrimarySize.X, 66f), primary: true, secondaryLine);
         Place(primary, 0.3f, 0f);
-        ScreenParts.Localized(primary.MainLabel!, key, text);
-        var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, filled: false, secondaryLine: false);
+        ScreenParts.Localized(primary, key, text);
+        var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, primary: false);
         Place(secondary, 0.3f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
-        ScreenParts.Localized(secondary.MainLabel!, "common_main_menu", "Main menu");
+        ScreenParts.Localized(secondary, "common_main_menu", "Main menu");
         return (primary, secondary);
     }
 

@@ -157,6 +157,20 @@ public sealed class MainMenuWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_s_gear_opens_the_settings()
+    {
+        var menu = OpenMenu();
+        var gear = Assert.Single(menu.NavBar!.ButtonsRight);
+        Assert.Empty(menu.NavBar.ButtonsLeft);
+
+        _rig.T.ClickOn(gear.Rect);
+        _rig.T.Step();
+
+        Assert.Equal(["options"], _rig.Navigation.Calls);
+        Assert.Equal(["""g_screen_action {"screen":"main_screen","action":"settings"}"""], Actions());
+    }
+
+    [Fact]
     public void A_dialog_opened_without_callbacks_does_nothing_on_either_button()
     {
         OpenMenu();

@@ -107,13 +107,15 @@ public sealed class ShellScreenShotTests
             case "menu-fade":
                 rig.Manager.Open<MainMenuWindow>();
                 rig.T.Run(0.1f);
-                return shot => Assert.True(shot.Luma(0.5f, 0.95f) < Picture.Luma(Key(CommonThemeColor.Background)) - 0.15f, "the cover is not half-way");
+                MidFade(rig);
+                return null;
             case "win-fade":
                 rig.ResumableLevel(3);
                 rig.Manager.Open<MainMenuWindow>();
                 rig.T.Run(0.5f);
                 rig.Manager.Open<WinScreenWindow>(new FadeTransition(rig.Fade.Locker, rig.Fade.Fader));
                 rig.T.Run(0.2f);
+                MidFade(rig);
                 return null;
         }
 
@@ -139,6 +141,9 @@ public sealed class ShellScreenShotTests
                 return shot => shot.AssertNear(primary.X + 20, primary.Center.Y, Key(CommonThemeColor.MainColor));
         }
     }
+
+    private static void MidFade(ScreensRig rig) =>
+        Assert.InRange(rig.Fade.View.CanvasGroup.Alpha, 0.2f, 0.8f);
 
     private static Color Key(CommonThemeColor key)
     {

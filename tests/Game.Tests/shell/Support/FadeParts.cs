@@ -1,5 +1,4 @@
-using Engine.Mathematics;
-using Engine.UI;
+using Engine.Assets;
 using Game.Shell;
 
 namespace Game.Tests.Shell.Support;
@@ -7,21 +6,29 @@ namespace Game.Tests.Shell.Support;
 /// <summary>The cover and the overlay in the kept scene, as the UI context makes them.</summary>
 internal sealed class FadeParts
 {
-    /// <param name="drawn">The cover gets a canvas of its own above the windows and a dark paint.</param>
+    /// <param name="drawn">The cover is the shipped one, drawn above the windows.</param>
     public FadeParts(bool drawn = false)
     {
-        var coverObject = ShellRig.Kept("Cover");
+        FadeView cover;
         if (drawn)
         {
-            coverObject.AddComponent(new Canvas { OverrideSorting = true, SortOrder = 100 });
-            coverObject.AddComponent(new Image { Color = new Color(0.12f, 0.07f, 0.04f, 1f) });
+            ShellTemplates.Register();
+            var o = Templates.Instantiate(ShellTemplates.GlobalFader);
+            o.KeepAcrossScenes();
+            cover = o.GetComponent<FadeView>()!;
+        }
+        else
+        {
+            cover = ShellRig.Kept("Cover").AddComponent<FadeView>();
         }
 
-        var cover = coverObject.AddComponent<FadeView>();
+        View = cover;
         Fader.Initialize(cover, new FadeAnimator());
         Locker = new InputLocker(ShellRig.Kept("Overlay").AddComponent<InputLokerView>());
         Locker.Initialize();
     }
+
+    public FadeView View { get; }
 
     public Fader Fader { get; } = new();
 
