@@ -68,6 +68,10 @@ internal static class ScreenParts
             Grow(button.SecondaryLabel, Math.Min(scale, 1.2f));
         }
 
+        // The rows take most of the face: a line of the Arabic face is twice its size high, and a row too low for it
+        // shrinks the label to its least size.
+        SetRowHeight(button.MainLabel, size.Y * (secondaryLine ? 0.46f : 0.72f));
+        SetRowHeight(button.SecondaryLabel, size.Y * 0.3f);
         return button;
     }
 
@@ -141,13 +145,20 @@ internal static class ScreenParts
 
         label.FontSize *= scale;
         label.FontSizeMax *= scale;
-        if (label.GetComponent<LayoutElement>() is { } element)
+    }
+
+    /// <summary>The label's own layout element, else its row's (the main label sits in a row with the icon).</summary>
+    private static void SetRowHeight(RichText? label, float height)
+    {
+        if (label is null)
         {
-            element.PreferredHeight *= scale;
+            return;
         }
-        else if (label.Owner.Parent?.GetComponent<LayoutElement>() is { } row)
+
+        var element = label.GetComponent<LayoutElement>() ?? label.Owner.Parent?.GetComponent<LayoutElement>();
+        if (element is not null)
         {
-            row.PreferredHeight *= scale;
+            element.PreferredHeight = height;
         }
     }
 }

@@ -103,13 +103,13 @@ public static class ShellScreenTemplates
                 StartSize = new ValueRange(11f, 18f),
                 StartRotation = new ValueRange(0f, 360f),
                 StartColor = colors[i],
-                RateOverTime = 5f,
+                RateOverTime = 4f,
                 GravityModifier = 0.24f,
                 MaxParticles = 60,
                 Texture = i % 2 == 0 ? ConfettiPiece.Value : ShellParts.TrySprite("game/star")?.Texture,
                 RaycastTarget = false,
             });
-            system.Bursts.Add(new ParticleBurst { Time = 0f, Count = 12 });
+            system.Bursts.Add(new ParticleBurst { Time = 0f, Count = 8 });
             setter.Systems.Add(new ParticleSystemLifetimeLerpParams { ParticleSystem = system, SetGravity = true, GravityRefValue = 0.24f });
         }
 
