@@ -5,7 +5,7 @@ namespace Game.Shell;
 /// <summary>The "Level N" text of the game's own table.</summary>
 public static class LevelText
 {
-    /// <summary>A table value that is not a valid format still shows the number after it.</summary>
+    /// <summary>A table value with no place for the number (the shipped "Level"), or not a valid format, shows the number after it.</summary>
     public static string Format(CustomLocalizationController? controller, uint level)
     {
         var format = controller?.GetValueByKey(LocalizationConstants.CommonLevel) ?? LocalizationConstants.CommonLevel;
