@@ -22,6 +22,8 @@ internal sealed class StartupRig : IDisposable
     private readonly List<string> _ready = [];
     private readonly List<string> _threads = [];
     private readonly Dictionary<string, int> _contextFrames = [];
+    private readonly (ScreenOrientation, bool, bool, bool, bool) _orientation =
+        (Screen.RequestedOrientation, Screen.AutorotateToPortrait, Screen.AutorotateToPortraitUpsideDown, Screen.AutorotateToLandscapeLeft, Screen.AutorotateToLandscapeRight);
 
     /// <param name="copyAssets">Starts from a copy of the shipped assets, which the test changes before <see cref="Start"/>.</param>
     /// <param name="device">The screen to stand on; the phone's by default.</param>
@@ -31,7 +33,7 @@ internal sealed class StartupRig : IDisposable
         ResetStatics();
         if (copyAssets)
         {
-            Copy(AssetLibrary.Root, AssetsFolder);
+            Copy(Application.StreamingAssetsPath, AssetsFolder);
         }
 
         AssetLibrary.SetRoot(copyAssets ? AssetsFolder : null);
@@ -145,6 +147,7 @@ internal sealed class StartupRig : IDisposable
         ResetStatics();
         AssetLibrary.SetRoot(null);
         Application.SetDataPath(null);
+        (Screen.RequestedOrientation, Screen.AutorotateToPortrait, Screen.AutorotateToPortraitUpsideDown, Screen.AutorotateToLandscapeLeft, Screen.AutorotateToLandscapeRight) = _orientation;
         _temp.Dispose();
     }
 

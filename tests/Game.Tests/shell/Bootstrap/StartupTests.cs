@@ -88,6 +88,44 @@ public sealed class StartupTests
                 Engine.Platform.Screen.AutorotateToLandscapeLeft, Engine.Platform.Screen.AutorotateToLandscapeRight));
         Assert.Equal(60, Engine.Time.Clock.TargetFrameRate);
         Assert.False(rig.T.Host.Input.MultiTouchEnabled);
+
+        // The hint's popup opens in the menu's window manager, themed and in English.
+        var shown = 0;
+        ProjectContext.GetInstance<RewardedFacade>()!.GetReward(new RewardRequest("game_hint", () => shown++));
+        rig.T.Run(0.5f);
+        var popup = Assert.IsType<Vornelith.Rewarded.RewardedPopupVc>(Manager!.GetTop());
+        Assert.Equal(1, shown);
+        Assert.False(string.IsNullOrEmpty(popup.Title!.Text));
+        Assert.True(Vornelith.Themes.ThemeManager.GetColorStatic("rw_popup_bg", out _));
+    }
+
+    [Fact]
+    public void The_cover_and_the_lock_overlay_each_take_every_touch_over_the_menu_while_they_are_on()
+    {
+        using var rig = new StartupRig();
+        rig.Start();
+        rig.StepUntil(() => Manager?.GetTop() is not null);
+        var window = (MenuWindow)Manager!.GetTop()!;
+        var target = new Engine.Objects.EngineObject("Target", window.Owner);
+        target.Rect.Stretch();
+        var button = target.AddComponent(new Engine.UI.Button { TargetGraphic = target.AddComponent(new Engine.UI.Image()) });
+        var clicks = 0;
+        button.Clicked.AddListener(() => clicks++);
+        var fader = ProjectContext.GetInstance<Fader>()!;
+        var locker = ProjectContext.GetInstance<InputLocker>()!;
+        rig.Step();
+
+        rig.T.ClickOn(target.Rect);
+        Assert.Equal(0, clicks);
+
+        fader.Hide();
+        Assert.True(locker.Lock("test", out var inputLock));
+        rig.T.ClickOn(target.Rect);
+        Assert.Equal(0, clicks);
+
+        Assert.True(locker.Unlock(inputLock));
+        rig.T.ClickOn(target.Rect);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]
