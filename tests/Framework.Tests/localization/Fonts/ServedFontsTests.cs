@@ -28,13 +28,8 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
         return fonts;
     }
 
-    private void ServePackage()
-    {
-        var folder = Path.Combine(_rig.ContentFolder, "fonts", "comfortaa");
-        Directory.CreateDirectory(folder);
-        foreach (var file in Directory.GetFiles(FontPackages.SourceFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        Assert.Equal([folder + ".zip"], FontPackageFolders.PackAll(_rig.ContentFolder));
-    }
+    private void ServePackage() =>
+        Assert.Equal([Path.Combine(_rig.ContentFolder, "fonts", "comfortaa") + ".zip"], FontPackages.Serve(_rig.ContentFolder));
 
     private RichText Label()
     {
