@@ -56,10 +56,11 @@ def strokes(lines, width=STROKE):
 def gear(teeth=8):
     """A filled gear with rounded teeth and a round hole."""
     cx = cy = SIZE / 2
-    body = SIZE * 0.33
-    tip = SIZE * 0.45
-    half_tooth = SIZE * 0.075
-    hole = SIZE * 0.13
+    # Kept inside the strokes' reach so the filled gear weighs no more than the line icons beside it.
+    body = SIZE * 0.29
+    tip = SIZE * 0.41
+    half_tooth = SIZE * 0.07
+    hole = SIZE * 0.135
     rounding = SIZE * 0.03
     c = Canvas(SIZE, SIZE)
 
