@@ -194,7 +194,8 @@ public sealed class ShellWidgetsScreenTests
         {
             (string Key, string? Secondary, bool Icon, LumoButtonState State)[] rows =
             [
-                ("hint_popup_watch_button", null, false, LumoButtonState.Normal),
+                // The secondary column leads with a long label beside an icon.
+                (primary ? "hint_popup_watch_button" : "settings_privacy_preferences", null, !primary, LumoButtonState.Normal),
                 ("noads_tryagain_button", null, false, LumoButtonState.Pressed),
                 ("win_screen_next_button", null, false, LumoButtonState.Disabled),
                 ("hint_popup_watch_button", "hint_popup_description", true, LumoButtonState.Normal),
