@@ -2,7 +2,8 @@
 """Draws the game shell's navigation icons (back arrow, gear, close, checkmark) into assets/sprites/shell.
 
 White strokes with round caps and a filled gear, anti-aliased signed-distance drawings that the bar tints from the
-theme, so the output is the same on every run. Drawn at 96 px for the bar's 26-unit icons: sharp up to three times scale.
+theme, so the output is the same on every run. Drawn at 96 px for the bar's 26-unit icons: sharp up to three times
+the interface's scale.
 
     python3 tools/make_shell_sprites.py [output-folder]
 """
