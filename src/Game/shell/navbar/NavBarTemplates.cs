@@ -95,10 +95,10 @@ public static class NavBarTemplates
         icon.Rect.SizeDelta = new Vector2(IconSize);
         var image = icon.AddComponent(new Image { Sprite = ShellParts.TrySprite("shell/" + sprite), PreserveAspect = true, RaycastTarget = false });
         icon.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.MainColor), Graphic = image });
-        if (type != NavBarButtonType.LeftArrowBack)
+        if (type == NavBarButtonType.Checkmark)
         {
-            // Under a view mirrored for Arabic the back arrow turns to the other edge with it; a tick stays a tick.
-            icon.AddComponent<LocalizedRectTransform>();
+            // A check reads the same way in a window mirrored for Arabic; the back arrow turns with it.
+            icon.AddComponent<IconUnmirror>();
         }
 
         var faded = new Color(1f, 1f, 1f, 0.35f);
