@@ -1,18 +1,13 @@
 using System.Numerics;
-using System.Reflection;
-using Engine.Assets;
-using Engine.Desktop;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Text;
 using Engine.UI;
 using Game.Shell;
-using StbImageSharp;
+using Game.Tests.Shell.Support;
 using Vornelith.Localization;
-using Vornelith.Rewarded;
 using Vornelith.Themes;
 using Vornelith.Ui.Elements;
-using Vornelith.Utils;
 
 namespace Game.Tests.Shell.Widgets;
 
@@ -22,14 +17,12 @@ namespace Game.Tests.Shell.Widgets;
 /// </summary>
 public sealed class ShellWidgetsScreenTests
 {
-    private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "shell-widgets");
-
-    public static TheoryData<string, string, string> Cases
+    public static TheoryData<int, string, string> Cases
     {
         get
         {
-            var data = new TheoryData<string, string, string>();
-            foreach (var theme in new[] { "Light", "Dark" })
+            var data = new TheoryData<int, string, string>();
+            foreach (var theme in new[] { 0, 1 })
             {
                 foreach (var language in new[] { "de", "ar" })
                 {
@@ -46,70 +39,29 @@ public sealed class ShellWidgetsScreenTests
 
     [ScreenTheory]
     [MemberData(nameof(Cases))]
-    public void Buttons_and_bars_look_finished_in_every_theme_language_and_size(string theme, string language, string device)
+    public void Buttons_and_bars_look_finished_in_every_theme_language_and_size(int theme, string language, string device)
     {
-        var profile = DeviceProfile.FromName(device)!;
-        using var data = new TempFolder();
-        var previousPlatform = ApplicationUtils.Platform;
-        var previousLocalization = LocalizationControllerBase.Instance;
-        ApplicationUtils.Platform = new FolderPlatform(data.Path);
-        using var host = new TestHost(profile);
-        try
+        using var rig = new ScreenRig(device, theme, language);
+        var scene = new Scene(rig.Canvas, rig.Localization.IsArabic());
+        rig.T.Step();
+        scene.ShowStates();
+        rig.T.Run(0.5f);
+
+        var picture = rig.Shoot("shell-widgets", $"{ScreenRig.Name(theme)}-{language}-{device}");
+
+        Assert.Equal((rig.Profile.Width, rig.Profile.Height), (picture.Width, picture.Height));
+        foreach (var text in scene.Labels)
         {
-            AssetLibrary.SetRoot(null);
-            ThemeSettingsUiElements.Register();
-            ThemeSettingRewarded.Register();
-            ThemeSettingsGame.Register();
-            var themes = new ThemeManager();
-            themes.Init(ThemesCatalog.Load(), null);
-            themes.Theme = Array.IndexOf(themes.GetThemeNames(), theme);
-            var localization = StartLocalization(language);
-
-            var scene = new Scene(localization.IsArabic());
-            host.Step();
-            scene.ShowStates();
-            host.Run(0.5f);
-
-            var path = Path.Combine(Screens, $"{theme}-{language}-{device}.png");
-            Directory.CreateDirectory(Screens);
-            using (var desktop = new DesktopHost(host.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 3 }))
-            {
-                Assert.Equal(0, desktop.Run());
-            }
-
-            foreach (var text in scene.Labels)
-            {
-                Assert.False(string.IsNullOrEmpty(text.Text), $"{text.Name} is empty");
-                Assert.False(text.TextInfo.IsOverflowing, $"{language} {text.Name} '{text.Text}' is cut at {text.Rect.Width:F0} wide");
-            }
-
-            foreach (var rect in scene.Parts)
-            {
-                var r = rect.WorldRect;
-                Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= profile.Width + 0.5f && r.YMax <= profile.Height + 0.5f, $"{rect.Name} lies off the {profile.Width} x {profile.Height} screen at {rect.WorldRect}");
-            }
-
-            var shot = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-            Assert.Equal((profile.Width, profile.Height), (shot.Width, shot.Height));
+            Assert.False(string.IsNullOrEmpty(text.Text), $"{text.Name} is empty");
+            Assert.False(text.TextInfo.IsOverflowing, $"{language} {text.Name} '{text.Text}' is cut at {text.Rect.Width:F0} wide");
         }
-        finally
+
+        foreach (var rect in scene.Parts)
         {
-            LocalizationControllerBase.Instance = previousLocalization;
-            ApplicationUtils.Platform = previousPlatform;
-            typeof(ThemeManager).GetMethod("ResetStatic", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
+            var r = rect.WorldRect;
+            Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= rig.Profile.Width + 0.5f && r.YMax <= rig.Profile.Height + 0.5f,
+                $"{rect.Name} lies off the {rig.Profile.Width} x {rig.Profile.Height} screen at {r}");
         }
-    }
-
-    private static LocalizationController StartLocalization(string language)
-    {
-        var files = SettingsAsset.Load<LocalizationRichFiles>();
-        var provider = new LocalizationTextFileProvider(new OneLanguage(language), files,
-            SettingsAsset.Load<CultureInfoConfig>(), new LocalizationSettingsChecker(files, SettingsAsset.Load<RichFontsControllerSettings>()));
-        provider.Initialize();
-        var controller = new LocalizationController(provider);
-        controller.Initialize();
-        Assert.Equal(language, controller.GetActual());
-        return controller;
     }
 
     /// <summary>Three bars across the top, then the primary and secondary buttons normal, pressed and disabled.</summary>
@@ -118,16 +70,8 @@ public sealed class ShellWidgetsScreenTests
         private readonly List<AnimatedButton> _pressed = [];
         private readonly List<AnimatedButton> _disabled = [];
 
-        public Scene(bool arabic)
+        public Scene(EngineObject canvas, bool arabic)
         {
-            var canvas = new EngineObject("Canvas");
-            canvas.AddComponent(new Canvas());
-            canvas.AddComponent(new CanvasScaler
-            {
-                ScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-                ReferenceResolution = new Vector2(450, 900),
-                MatchWidthOrHeight = 0.5f,
-            });
             var view = new EngineObject("View", canvas);
             view.Rect.Stretch();
             view.Rect.LocalScale = arabic ? new Vector3(-1f, 1f, 1f) : Vector3.One;
@@ -230,12 +174,5 @@ public sealed class ShellWidgetsScreenTests
 
             return y + 10f;
         }
-    }
-
-    private sealed class OneLanguage(string code) : ILanguageDetector
-    {
-        public string[] GetLocalizationCodes() => [code];
-
-        public List<LocalizationLanguage> GetLanguages() => [new LocalizationLanguage(code, null, null)];
     }
 }
