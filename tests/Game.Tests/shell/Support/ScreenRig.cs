@@ -41,6 +41,7 @@ internal sealed class ScreenRig : IDisposable
 
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
+        ThemeSettingsGame.Register();
         var themes = new ThemeManager();
         themes.Init(ThemesCatalog.Load(), null);
         themes.Theme = theme;
