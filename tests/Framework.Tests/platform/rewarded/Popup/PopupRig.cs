@@ -94,6 +94,21 @@ internal sealed class PopupRig : IDisposable
 
     public void Tap(Component target) => Tap(target.Rect);
 
+    /// <summary>A tap on the dim, just inside the screen's corner.</summary>
+    public void TapBackground()
+    {
+        var full = Popup!.BackgroundCloseButton!.Rect.WorldRect;
+        var input = Rig.Ads.Wrapper.Host.Input;
+        var at = full.Min + new Vector2(4f);
+        input.FeedPointerDown(at);
+        Frames();
+        input.FeedPointerUp(at);
+        Frames();
+    }
+
+    /// <summary>The popup's state: its watch-ad button's, or "gone" once destroyed.</summary>
+    public string State => Popup is { } popup && popup.AdButton is RewardedAdButton watch ? watch.State.ToString() : "gone";
+
     public void PressBack()
     {
         var input = Rig.Ads.Wrapper.Host.Input;
