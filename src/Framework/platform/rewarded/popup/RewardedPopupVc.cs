@@ -336,7 +336,8 @@ public class RewardedPopupVc : AbstractWindowViewController, IOpen<RewardedPopup
     {
         _specialButton?.SetLockState(true);
         _cancelButton?.SetInteractable(false);
-        _isAdPlaying = true;
+        // The manager shows nothing for a request that is no longer its current one.
+        _isAdPlaying = _rewardedManager?.RequestId == _requestId;
         _rewardedManager?.ShowReward(_requestId, true, _onAdCallback, _settings?.OverrideSorting ?? false, _settings?.SortingOrder ?? 0);
     }
 
