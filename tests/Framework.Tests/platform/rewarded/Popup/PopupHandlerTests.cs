@@ -14,6 +14,7 @@ public sealed class PopupHandlerTests
     private const string Open = "rewarded_popup_open reason=no_ads placement=hint is_ready=0 type=icon_based";
     private const string OpenReady = "rewarded_popup_open reason=success placement=hint is_ready=1 type=icon_based";
     private const string OpenNoAds = "rewarded_popup_open reason=no_ads placement=hint is_ready=0 type=no_ads";
+    private const string OpenNoInternet = "rewarded_popup_open reason=no_internet placement=hint is_ready=0 type=no_ads";
     private const string ActionReady = "rewarded_popup_action action=action attempt=1 reason=success placement=hint is_ready=1 type=icon_based";
     private const string CloseNoAd = "rewarded_popup_action action=close attempt=0 reason=no_ads placement=hint is_ready=0 type=icon_based";
 
@@ -75,6 +76,18 @@ public sealed class PopupHandlerTests
                 "CompletedAd 1 free-key False free-after False", "ClosedAd", "adapter: close", "ClosedPopup", "FinallyDone", "popup: gone",
             ]
         },
+        {
+            "offline and back: the button waits for the connection, then the ad is watched", "offer2", "watched", "offline open look sec online sec look watch ad hide",
+            [
+                OpenReady, "popup: no_wifi", "popup: good", ActionReady, "ShownAd", "rewarded_popup_status placement=hint type=icon_based state=1 attempt=1",
+                "CompletedAd 1 free-key False free-after False", "ClosedAd", "adapter: close", "ClosedPopup", "FinallyDone", "popup: gone",
+            ]
+        },
+        {
+            "no-ads popup offline with immediate attempt: tries again as the connection returns", "noads3", "off-force", "offline open look online sec",
+            [OpenNoInternet, "popup: no_wifi", "popup: loading_no_ad"]
+        },
+        { "no-ads popup offline without it: waits for a press", "noads3", "off", "offline open look online sec", [OpenNoInternet, "popup: no_wifi", "popup: good"] },
         {
             "the back key after an ad closed early", "offer2", "closed_early", "open watch ad back hide",
             [
@@ -143,6 +156,9 @@ public sealed class PopupHandlerTests
                 break;
             case "open":
                 rig.Get();
+                break;
+            case "look":
+                rig.Rig.Note("popup: " + rig.State);
                 break;
             case "settle":
                 rig.Seconds(0.5f);
