@@ -146,6 +146,13 @@ public class RewardedPopupVc : AbstractWindowViewController, IOpen<RewardedPopup
     protected override void OnSubscribe()
     {
         base.OnSubscribe();
+        // The window manager ignores a close while the show runs: an abort meanwhile closes now.
+        if (_isAborted)
+        {
+            _settings?.CloseAction?.Invoke();
+            return;
+        }
+
         _adButton?.Subscribe(_onAdClicked, _onTryUsed);
         _cancelButton?.Subscribe(_onCancelClick, _onCancelCrossClick);
         _specialButton?.OnSubscribe();

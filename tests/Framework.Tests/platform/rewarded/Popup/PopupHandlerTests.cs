@@ -62,6 +62,10 @@ public sealed class PopupHandlerTests
         { "bottom sheet: the cross cancels, then reports the cross", "bottom", "off", "open cross hide", [Open, CloseNoAd, "adapter: close", "adapter: cross", .. Ended] },
         { "abort: closes, only the status event", "offer2", "off", "open abort hide", [Open, "adapter: close", "rewarded_popup_status placement=hint type=icon_based state=0 attempt=0", "popup: gone"] },
         {
+            "abort during the show: the popup closes once its show ends", "offer2", "off", "get abort settle hide",
+            [Open, "adapter: close", "adapter: close", "rewarded_popup_status placement=hint type=icon_based state=0 attempt=0", "popup: gone"]
+        },
+        {
             "special button", "special", "off", "open special hide",
             [
                 Open, "rewarded_popup_action action=custom_button attempt=1 reason=no_ads placement=hint is_ready=0 type=icon_based",
