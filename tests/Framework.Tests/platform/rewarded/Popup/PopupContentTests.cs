@@ -98,7 +98,7 @@ public sealed class PopupContentTests
         rig.Rig.Get(count: 3);
         rig.Seconds(0.5f);
 
-        var sprite = ((RewardedPopupContentComposite)rig.Popup!.ContentItem!).Parts.OfType<RewardedPopupContentPartSprite>().Single();
+        var sprite = SpritePart(rig);
 
         Assert.Equal(height, sprite.GetHeight(), 3);
         Assert.Equal(height, sprite.Rect.SizeDelta.Y, 3);
@@ -121,7 +121,7 @@ public sealed class PopupContentTests
         rig.Rig.Get(count: count, formatted: formatted);
         rig.Seconds(0.5f);
 
-        var sprite = ((RewardedPopupContentComposite)rig.Popup!.ContentItem!).Parts.OfType<RewardedPopupContentPartSprite>().Single();
+        var sprite = SpritePart(rig);
 
         Assert.Equal(shown, sprite.CounterText!.Text);
         var preferred = sprite.CounterText.PreferredWidth;
@@ -271,6 +271,9 @@ public sealed class PopupContentTests
         Assert.Equal(1, rig.Adapter.MaskTargetReads);
         Assert.Empty(log.At(LogLevel.Error));
     }
+
+    private static RewardedPopupContentPartSprite SpritePart(PopupRig rig) =>
+        ((RewardedPopupContentComposite)rig.Popup!.ContentItem!).Parts.OfType<RewardedPopupContentPartSprite>().Single();
 
     private sealed class StubPart : RewardedPopupContentPart
     {
