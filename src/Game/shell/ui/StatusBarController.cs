@@ -1,3 +1,5 @@
+using Vornelith.Core;
+using Vornelith.Core.DI;
 using Vornelith.Themes;
 using Vornelith.Ui;
 using Vornelith.Wrappers;
@@ -6,7 +8,7 @@ namespace Game.Shell;
 
 /// <summary>
 /// Shows or hides the system status bar for each full window that opens, with the window's style or its theme's,
-/// and follows theme changes. Lives for the whole application.
+/// follows theme changes, and hides the bar while a full-screen advert plays. Lives for the whole application.
 /// </summary>
 public sealed class StatusBarController
 {
@@ -14,6 +16,8 @@ public sealed class StatusBarController
 
     private readonly ILumoUtils _lumoUtils;
     private readonly ThemesCatalog? _themesCatalog;
+    private readonly IStoppable _adsCallback;
+    private IAdsManager? _adsManager;
     private IWindowController? _windowControllerCache;
     private bool _isStatusBar;
 
@@ -25,6 +29,7 @@ public sealed class StatusBarController
         ThemeManager.OnThemeChanged += OnThemeChanged;
         WindowsManager.OpenWindowStatic += OnWindowOpened;
         WindowsManager.WindowClosedStatic += OnWindowClosed;
+        _adsCallback = ProjectContext.AddCallback<IAdsManager>(OnAdsManagerReady, false);
     }
 
     /// <summary>The bar is shown, as this controller last set it.</summary>
@@ -36,6 +41,53 @@ public sealed class StatusBarController
         ThemeManager.OnThemeChanged -= OnThemeChanged;
         WindowsManager.OpenWindowStatic -= OnWindowOpened;
         WindowsManager.WindowClosedStatic -= OnWindowClosed;
+        _adsCallback.Stop();
+        UnsubscribeAds();
+    }
+
+    // A full-screen advert or cross-promotion covers the bar; it comes back after, when the window shows it.
+    private void OnAdsManagerReady(IAdsManager adsManager)
+    {
+        UnsubscribeAds();
+        _adsManager = adsManager;
+        adsManager.InterstitialStateChanged += OnAdStateChanged;
+        adsManager.RewardedStateChanged += OnAdStateChanged;
+        adsManager.CrossPromoStateChanged += OnCrossPromoStateChanged;
+    }
+
+    private void UnsubscribeAds()
+    {
+        if (_adsManager is { } previous)
+        {
+            previous.InterstitialStateChanged -= OnAdStateChanged;
+            previous.RewardedStateChanged -= OnAdStateChanged;
+            previous.CrossPromoStateChanged -= OnCrossPromoStateChanged;
+            _adsManager = null;
+        }
+    }
+
+    private void OnAdStateChanged(AdState state)
+    {
+        if (state == AdState.showing)
+        {
+            _lumoUtils.HideStatusBar();
+        }
+        else if (state == AdState.closed && _isStatusBar)
+        {
+            _lumoUtils.ShowStatusBar();
+        }
+    }
+
+    private void OnCrossPromoStateChanged(CrossPromoState state)
+    {
+        if (state == CrossPromoState.showing)
+        {
+            _lumoUtils.HideStatusBar();
+        }
+        else if (state == CrossPromoState.closed && _isStatusBar)
+        {
+            _lumoUtils.ShowStatusBar();
+        }
     }
 
     private void OnWindowOpened(IWindowController controller, IWindowsManager manager)

@@ -96,7 +96,7 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Hostile))]
+    [MemberData(nameof(Hostile), DisableDiscoveryEnumeration = true)] // the rows hold megabytes: listing them would serialise every byte
     public void A_hostile_package_is_refused_removed_and_reported_once_with_the_shipped_file_in_use(string what, byte[] package)
     {
         var path = Path.Combine(_rig.ContentFolder, FontPackages.Link);

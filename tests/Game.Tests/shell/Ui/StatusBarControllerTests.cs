@@ -1,4 +1,5 @@
 using Game.Shell;
+using Game.Tests.Gameplay.Tutorial;
 using Game.Tests.Shell.Support;
 using Vornelith.Themes;
 using Vornelith.Wrappers;
@@ -75,6 +76,69 @@ public sealed class StatusBarControllerTests : IDisposable
         ],
             steps);
         Assert.False(_rig.Native.LastCall(AndroidModule.LumoUtils, "SetStatusBarStyle")!.Bool(0));
+    }
+
+    [Fact]
+    public void A_full_screen_advert_hides_the_bar_and_its_close_shows_it_again_only_when_the_window_shows_it()
+    {
+        WrapperContext.ResetStatic();
+        var ads = new StartedAdsManager();
+        ads.Initialize();
+        using var bound = new TestServices((typeof(IAdsManager), ads));
+        var start = Counts();
+        var steps = new List<string>();
+        void Step(string name, Action act)
+        {
+            act();
+            _rig.T.Step();
+            steps.Add($"{name}: {Delta(start)} shown={_statusBar.IsStatusBar}");
+        }
+
+        Step("menu", () => _manager.Open<MenuWindow>());
+        Step("interstitial", () => ads.Interstitial(AdState.showing));
+        Step("closed", () => ads.Interstitial(AdState.closed));
+        Step("rewarded", () => ads.Rewarded(AdState.showing));
+        Step("completed", () => ads.Rewarded(AdState.completed));
+        Step("closed", () => ads.Rewarded(AdState.closed));
+        Step("promotion", () => ads.CrossPromo(CrossPromoState.showing));
+        Step("closed", () => ads.CrossPromo(CrossPromoState.closed));
+        Step("game", () => _manager.Open<PlayWindow>());
+        Step("rewarded", () => ads.Rewarded(AdState.showing));
+        Step("closed", () => ads.Rewarded(AdState.closed));
+
+        Assert.Equal(
+        [
+            "menu: +1 show +0 hide +1 style shown=True",
+            "interstitial: +1 show +1 hide +1 style shown=True",
+
+            // Showing the bar applies the current style again.
+            "closed: +2 show +1 hide +2 style shown=True",
+            "rewarded: +2 show +2 hide +2 style shown=True",
+            "completed: +2 show +2 hide +2 style shown=True",
+            "closed: +3 show +2 hide +3 style shown=True",
+            "promotion: +3 show +3 hide +3 style shown=True",
+            "closed: +4 show +3 hide +4 style shown=True",
+            "game: +4 show +4 hide +5 style shown=False",
+            "rewarded: +4 show +5 hide +5 style shown=False",
+            "closed: +4 show +5 hide +5 style shown=False",
+        ],
+            steps);
+        _statusBar.StopListening();
+        ads.Rewarded(AdState.showing);
+        Assert.Equal("+4 show +5 hide +5 style", Delta(start));
+        WrapperContext.ResetStatic();
+    }
+
+    /// <summary>An advertising manager that is ready at once and whose states the test sends.</summary>
+    private sealed class StartedAdsManager : AdsManager
+    {
+        public void Interstitial(AdState state) => OnInterstitialStateChanged(state);
+
+        public void Rewarded(AdState state) => OnRewardedStateChanged(state);
+
+        public void CrossPromo(CrossPromoState state) => OnCrossPromoStateChanged(state);
+
+        protected override void OnInitialize() => SetInitialized();
     }
 
     private (int Show, int Hide, int Style) Counts() =>
