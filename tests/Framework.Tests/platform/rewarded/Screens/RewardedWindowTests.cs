@@ -1,11 +1,8 @@
-using System.Diagnostics;
-using System.Reflection;
-using Engine.Desktop;
 using Engine.Hosting;
-using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
 using Framework.Tests.Ui.Widgets.Loading;
+using Framework.Tests.Ui.Windows.Manager;
 using Vornelith.Rewarded;
 
 namespace Framework.Tests.Platform.Rewarded.Screens;
@@ -90,60 +87,6 @@ public sealed class RewardedWindowTests
         return $"{(int)c.X} {(int)(Screen.Height - c.Y)}";
     }
 
-    private static WindowDriver Run(RewardedScreenRig rig, Func<string, string> command, Action watch, Func<bool> done)
-    {
-        var title = $"rewarded-{Environment.ProcessId}-{Environment.TickCount64}";
-        var driver = new EngineObject("Driver").AddComponent(new WindowDriver(command(title), watch, done));
-        try
-        {
-            using var desktop = new DesktopHost(rig.Host, new DesktopOptions { Device = rig.Device, Title = title });
-            Assert.Equal(0, desktop.Run());
-        }
-        finally
-        {
-            // The driver closes the window with a quit request, which the process would otherwise keep.
-            typeof(Application).GetMethod("ClearQuitRequest", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
-        }
-        return driver;
-    }
-
-    /// <summary>Runs xdotool a few frames in, watches every frame, and quits once xdotool is done and the check holds, or after 30 seconds.</summary>
-    private sealed class WindowDriver(string arguments, Action watch, Func<bool> done) : Component
-    {
-        private Process? _xdotool;
-        private int _frames;
-
-        public bool Done { get; private set; }
-
-        public string XdotoolOutput { get; private set; } = "";
-
-        protected override void OnUpdate()
-        {
-            _frames++;
-            if (_frames == 3)
-            {
-                _xdotool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardError = true, RedirectStandardOutput = true });
-            }
-
-            watch();
-            if (_frames > 3 && done() && _xdotool is not { HasExited: false })
-            {
-                Done = true;
-                Collect();
-                Application.Quit();
-            }
-
-            if (_frames > 60 * 30) Application.Quit();
-        }
-
-        protected override void OnDestroyed() => Collect();
-
-        private void Collect()
-        {
-            if (_xdotool is null) return;
-            if (_xdotool.WaitForExit(5000)) XdotoolOutput += _xdotool.StandardError.ReadToEnd();
-            _xdotool.Dispose();
-            _xdotool = null;
-        }
-    }
+    private static XdotoolWindow Run(RewardedScreenRig rig, Func<string, string> command, Action watch, Func<bool> done) =>
+        XdotoolWindow.Run(rig.Host, rig.Device, "rewarded", command, done, watch);
 }
