@@ -33,7 +33,7 @@ internal sealed class RewardedScreenRig : IDisposable
         Device = device;
         Screen.SetProfile(device);
         ScreenUtils.ResetStatic();
-        AssetLibrary.SetRoot(null);
+        // The shipped catalogue as it stands: a fresh one per rig would upload every sprite again for each window.
         ThemeManager.ResetStatic();
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();

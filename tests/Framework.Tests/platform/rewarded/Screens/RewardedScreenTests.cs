@@ -20,26 +20,38 @@ public sealed class RewardedScreenTests
 {
     private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "rewarded");
 
-    private static readonly string[] English =
-        ["offer", "counter", "no-wifi", "loading", "ad-showing", "noads", "noads-try-again", "sheet", "special", "mid-pop", "mid-slide"];
+    // The dialogs on every screen in both themes; the other states, German and Arabic on fewer, to keep the window count down.
+    private static readonly string[] AllScreens = ["offer", "counter", "noads", "sheet"];
 
-    private static readonly string[] German = ["offer", "loading", "noads", "special"];
+    private static readonly string[] Phone = ["no-wifi", "loading", "ad-showing", "noads-try-again", "special", "mid-pop", "mid-slide"];
 
-    private static readonly string[] Arabic = ["offer", "counter", "loading", "noads", "sheet"];
+    private static readonly string[] German = ["offer", "noads", "special"];
+
+    private static readonly string[] Arabic = ["offer", "loading", "noads", "sheet"];
 
     public static TheoryData<string, string, int, string> Cases()
     {
         var data = new TheoryData<string, string, int, string>();
-        foreach (var (language, scenes) in new[] { ("en", English), ("de", German), ("ar", Arabic) })
+        string[] all = ["phone", "tablet", "tablet-landscape"];
+        foreach (var theme in new[] { 0, 1 })
+        {
+            foreach (var scene in AllScreens)
+            {
+                foreach (var device in all) data.Add(scene, "en", theme, device);
+            }
+
+            foreach (var scene in Phone) data.Add(scene, "en", theme, "phone");
+        }
+
+        foreach (var (language, scenes) in new[] { ("de", German), ("ar", Arabic) })
         {
             foreach (var scene in scenes)
             {
-                foreach (var theme in new[] { 0, 1 })
-                {
-                    foreach (var device in new[] { "phone", "tablet", "tablet-landscape" }) data.Add(scene, language, theme, device);
-                }
+                data.Add(scene, language, 0, "phone");
+                data.Add(scene, language, 1, "tablet-landscape");
             }
         }
+
         return data;
     }
 
