@@ -18,6 +18,7 @@ internal sealed class XdotoolWindow : Component
     private readonly Action? _watch;
     private Process? _xdotool;
     private int _frames;
+    private bool _quit;
 
     private XdotoolWindow(string arguments, Func<bool> done, Action? watch)
     {
@@ -50,6 +51,8 @@ internal sealed class XdotoolWindow : Component
 
     protected override void OnUpdate()
     {
+        // The host may step on after the window: one quit request only, which Run clears.
+        if (_quit) return;
         _frames++;
         if (_frames == 3)
         {
@@ -62,13 +65,19 @@ internal sealed class XdotoolWindow : Component
         {
             Done = true;
             Collect();
-            Application.Quit();
+            Quit();
         }
 
-        if (_frames > 60 * 30) Application.Quit();
+        if (_frames > 60 * 30) Quit();
     }
 
     protected override void OnDestroyed() => Collect();
+
+    private void Quit()
+    {
+        _quit = true;
+        Application.Quit();
+    }
 
     private void Collect()
     {
