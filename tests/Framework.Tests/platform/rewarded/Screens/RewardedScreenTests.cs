@@ -55,7 +55,7 @@ public sealed class RewardedScreenTests
         return data;
     }
 
-    [ScreenTheory]
+    [LooksTheory]
     [MemberData(nameof(Cases))]
     public void The_popup_draws_in_each_shipped_theme_and_language(string scene, string language, int theme, string device)
     {
@@ -103,11 +103,11 @@ public sealed class RewardedScreenTests
         switch (scene)
         {
             case "mid-pop":
-                rig.Step(5);
-                return 1;
+                rig.Step(2);
+                return 3;
             case "mid-slide":
-                rig.Step(7);
-                return 1;
+                rig.Step(4);
+                return 3;
             case "loading":
                 rig.Run(0.6f);
                 rig.Click(button.Button!);
