@@ -17,6 +17,8 @@ import sys
 from make_game_sprites import Canvas, cover, rrect
 
 PPU = 4  # pixels per UI unit: a 70-unit icon is 280 pixels
+# The engine reads a sprite's density against the canvas's 100 reference pixels per unit.
+REFERENCE_PPU = 100
 WHITE = (1.0, 1.0, 1.0)
 
 
@@ -134,7 +136,7 @@ def main():
 
     def emit(name, canvas, border=None, keep=False):
         canvas.save(os.path.join(out, name + ".png"), (1.0, 0.83, 0.35) if keep else WHITE)
-        meta = {"pixelsPerUnit": PPU}
+        meta = {"pixelsPerUnit": PPU * REFERENCE_PPU}
         if border:
             meta["border"] = dict(zip(("left", "bottom", "right", "top"), border))
         with open(os.path.join(out, name + ".json"), "w", encoding="utf-8") as f:

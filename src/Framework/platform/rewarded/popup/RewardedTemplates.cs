@@ -31,6 +31,18 @@ public static class RewardedTemplates
 
     private const string Sprites = "sprites/rewarded/";
 
+    // The styles' sizes in the shipped latin font file, for a game without a fonts controller.
+    private static readonly Dictionary<ProjectFontStyle, float> DefaultSizes = new()
+    {
+        [ProjectFontStyle.Title2Bold] = 22f,
+        [ProjectFontStyle.Title3Bold] = 20f,
+        [ProjectFontStyle.HeadlineBold] = 17f,
+        [ProjectFontStyle.CalloutDefault] = 16f,
+        [ProjectFontStyle.CalloutBold] = 16f,
+        [ProjectFontStyle.SubheadlineBold] = 15f,
+        [ProjectFontStyle.FootnoteBold] = 13f,
+    };
+
     /// <summary>Registers every template (again, when already registered) and returns the window's.</summary>
     public static WindowTemplate Register(string popupName = Popup)
     {
@@ -56,7 +68,7 @@ public static class RewardedTemplates
         {
             var content = new RewardedPopupContentText();
             var o = Holder("LegacyContentText", p, content);
-            content.Text = Label(o, "Text", 16f, RewardedThemeColorsKey.rw_description, wrap: true);
+            content.Text = Label(o, "Text", ProjectFontStyle.CalloutDefault, RewardedThemeColorsKey.rw_description, wrap: true);
             return o;
         });
 #pragma warning restore CS0618
@@ -79,6 +91,7 @@ public static class RewardedTemplates
         mask.TopPart = Dim("Top", background).Rect;
         mask.BottomPart = Dim("Bottom", background).Rect;
         var hole = new EngineObject("MaskImage", background);
+        hole.Rect.SizeDelta = Vector2.Zero;
         mask.MaskImagePart = hole.Rect;
         mask.MaskLeftPart = Side("Left", hole, 0f).Rect;
         mask.MaskRightPart = Side("Right", hole, 1f).Rect;
@@ -93,9 +106,9 @@ public static class RewardedTemplates
         panel.AddComponent(new ThemedColorCommon { Key = nameof(RewardedThemeColorsKey.rw_popup_bg), Graphic = panelImage });
         var inner = Stretched("Inner", panel);
 
-        var title = Label(inner, "Title", 22f, RewardedThemeColorsKey.rw_title, wrap: true);
+        var title = Label(inner, "Title", ProjectFontStyle.Title2Bold, RewardedThemeColorsKey.rw_title, wrap: true);
         TopRow(title.Rect, 32f, 28f);
-        var titleFont = title.Owner.AddComponent(new LocalizedRichFont());
+        var titleFont = title.Owner.GetComponent<LocalizedRichFont>();
 
         var contentParent = new EngineObject("ContentParent", inner);
         TopRow(contentParent.Rect, 0f, 0f);
@@ -157,10 +170,9 @@ public static class RewardedTemplates
     {
         var part = new RewardedPopupContentPartSprite();
         var o = Holder("PartSprite", parent, part);
-        var circle = new EngineObject("Circle", o);
-        circle.Rect.AnchorMin = circle.Rect.AnchorMax = circle.Rect.Pivot = new Vector2(0.5f);
-        circle.Rect.SizeDelta = new Vector2(125f);
-        part.CountedBackground = circle.AddComponent(new Image { Sprite = Load("gift_circle.png"), RaycastTarget = false });
+        // As tall as the part: 125 in the dialog, the picture's height in the bottom sheet.
+        var circle = Stretched("Circle", o);
+        part.CountedBackground = circle.AddComponent(new Image { Sprite = Load("gift_circle.png"), RaycastTarget = false, PreserveAspect = true });
         circle.AddComponent(new ThemedColorCommon { Key = nameof(RewardedThemeColorsKey.rw_gift_circle_bg), Graphic = part.CountedBackground });
         var icon = new EngineObject("Icon", o);
         icon.Rect.AnchorMin = icon.Rect.AnchorMax = icon.Rect.Pivot = new Vector2(0.5f);
@@ -173,13 +185,13 @@ public static class RewardedTemplates
         pill.Rect.AnchoredPosition = new Vector2(40f, 14f);
         part.CounterRoot = pill.Rect;
         part.CounterText = text;
-        part.CounterRichFont = text.Owner.AddComponent(new LocalizedRichFont());
+        part.CounterRichFont = text.Owner.GetComponent<LocalizedRichFont>();
         var pillBottom = Pill(o, out var textBottom);
         pillBottom.Rect.AnchorMin = pillBottom.Rect.AnchorMax = new Vector2(0.5f, 0f);
         pillBottom.Rect.AnchoredPosition = new Vector2(34f, 4f);
         part.CounterRootBottomContent = pillBottom.Rect;
         part.CounterTextBottomContent = textBottom;
-        part.CounterRichFontBottomContent = textBottom.Owner.AddComponent(new LocalizedRichFont());
+        part.CounterRichFontBottomContent = textBottom.Owner.GetComponent<LocalizedRichFont>();
         return o;
     }
 
@@ -187,8 +199,7 @@ public static class RewardedTemplates
     {
         var part = new RewardedPopupContentPartText();
         var o = Holder("PartText", parent, part);
-        part.Text = Label(o, "Text", 16f, RewardedThemeColorsKey.rw_description, wrap: true);
-        o.AddComponent(new LocalizedRichFont());
+        part.Text = Label(o, "Text", ProjectFontStyle.CalloutDefault, RewardedThemeColorsKey.rw_description, wrap: true);
         return o;
     }
 
@@ -205,13 +216,13 @@ public static class RewardedTemplates
         var contentImage = inner.AddComponent(new Image { Sprite = Load("noads_content.png"), RaycastTarget = false });
         inner.AddComponent(new ThemedColorCommon { Key = nameof(RewardedThemeColorsKey.rw_icon_noad_content), Graphic = contentImage });
         content.IconContainer = container.Rect;
-        var text = Label(o, "Text", 20f, RewardedThemeColorsKey.rw_title, wrap: true);
+        var text = Label(o, "Text", ProjectFontStyle.Title3Bold, RewardedThemeColorsKey.rw_title, wrap: true);
         text.Rect.AnchorMin = new Vector2(0f, 0f);
         text.Rect.AnchorMax = new Vector2(1f, 0f);
         text.Rect.Pivot = new Vector2(0.5f, 0f);
         text.Rect.SizeDelta = new Vector2(0f, 20f);
         content.Text = text;
-        content.TextFont = text.Owner.AddComponent(new LocalizedRichFont());
+        content.TextFont = text.Owner.GetComponent<LocalizedRichFont>();
         return o;
     }
 
@@ -225,13 +236,11 @@ public static class RewardedTemplates
         var shadow = shadowObject.AddComponent(new Image { Sprite = Load("button.png"), Type = ImageType.Sliced, RaycastTarget = false });
         var face = Stretched("Face", o);
         var bg = face.AddComponent(new Image { Sprite = Load("button.png"), Type = ImageType.Sliced });
-        var button = o.AddComponent(new Button { TargetGraphic = bg });
-        var text = Label(face, "Text", 18f, null, wrap: false);
+        // The states paint the face themselves; a press still darkens it.
+        var button = o.AddComponent(new Button { TargetGraphic = bg, Colors = ColorBlock.Default with { DisabledColor = Engine.Mathematics.Color.White } });
+        var text = Label(face, "Text", ProjectFontStyle.HeadlineBold, null, wrap: false, fit: true);
         text.Rect.OffsetMin = new Vector2(44f, 0f);
         text.Rect.OffsetMax = new Vector2(-44f, 0f);
-        text.FontSizeMin = 12f;
-        text.EnableAutoSizing = true;
-        text.Owner.AddComponent(new LocalizedRichFont());
         var wifi = Icon(face, "Wifi", "wifi_off.png", 24f, null);
         var ad = Icon(face, "Ad", "ad_badge.png", 24f, null);
         var spinner = new EngineObject("Spinner", face);
@@ -239,7 +248,7 @@ public static class RewardedTemplates
         var ring = Stretched("Ring", spinner);
         var ringImage = ring.AddComponent(new Image { Sprite = Load("spinner.png"), RaycastTarget = false });
         ring.AddComponent(new RotationObject { CycleTime = 2f });
-        var timer = Label(spinner, "Timer", 13f, null, wrap: false);
+        var timer = Label(spinner, "Timer", ProjectFontStyle.FootnoteBold, null, wrap: false);
         return o.AddComponent(new RewardedAdButton
         {
             Button = button,
@@ -260,10 +269,7 @@ public static class RewardedTemplates
         o.Rect.Stretch();
         var hit = o.AddComponent(new HitGraphic());
         var button = o.AddComponent(new Button { TargetGraphic = hit });
-        var text = Label(o, "Text", 17f, RewardedThemeColorsKey.rw_description, wrap: false);
-        text.FontSizeMin = 12f;
-        text.EnableAutoSizing = true;
-        text.Owner.AddComponent(new LocalizedRichFont());
+        var text = Label(o, "Text", ProjectFontStyle.CalloutDefault, RewardedThemeColorsKey.rw_description, wrap: false, fit: true);
         return o.AddComponent(new RewardedCancelButton { Button = button, Text = text }).Owner;
     }
 
@@ -274,7 +280,7 @@ public static class RewardedTemplates
         var bg = o.AddComponent(new Image { Sprite = Load("button.png"), Type = ImageType.Sliced });
         o.AddComponent(new ThemedColorCommon { Key = nameof(RewardedThemeColorsKey.rw_btn_cancel_highlighted), Graphic = bg });
         var button = o.AddComponent(new Button { TargetGraphic = bg });
-        var text = Label(o, "Text", 17f, RewardedThemeColorsKey.rw_title, wrap: false);
+        var text = Label(o, "Text", ProjectFontStyle.CalloutBold, RewardedThemeColorsKey.rw_title, wrap: false, fit: true);
         return o.AddComponent(new RewardedSpecialButtonSample { Button = button, Text = text }).Owner;
     }
 
@@ -302,7 +308,7 @@ public static class RewardedTemplates
         fill.Rect.OffsetMax = new Vector2(-2f);
         var fillImage = fill.AddComponent(new Image { Sprite = Load("pill.png"), Type = ImageType.Sliced, RaycastTarget = false });
         fill.AddComponent(new ThemedColorCommon { Key = nameof(RewardedThemeColorsKey.rw_counter_bottom), Graphic = fillImage });
-        text = Label(pill, "Count", 15f, RewardedThemeColorsKey.rw_callout, wrap: false);
+        text = Label(pill, "Count", ProjectFontStyle.SubheadlineBold, RewardedThemeColorsKey.rw_callout, wrap: false);
         pill.SetActive(false);
         return pill;
     }
@@ -313,21 +319,32 @@ public static class RewardedTemplates
         o.Rect.AnchorMin = new Vector2(0f, 1f);
         o.Rect.AnchorMax = new Vector2(1f, 1f);
         o.Rect.Pivot = new Vector2(0.5f, 1f);
+        // As wide as the parent from the start: the parts measure their texts before the content sizes them.
+        o.Rect.SizeDelta = Vector2.Zero;
         o.AddComponent(component);
         return o;
     }
 
-    private static RichText Label(EngineObject parent, string name, float size, RewardedThemeColorsKey? key, bool wrap)
+    // A centred label in the language's face of the style, at the style's size (shrinking to fit with fit), mirrored
+    // back inside an Arabic view. The face is applied as the label is made, so the popup measures it in that face.
+    private static RichText Label(EngineObject parent, string name, ProjectFontStyle style, RewardedThemeColorsKey? key, bool wrap, bool fit = false)
     {
         var o = Stretched(name, parent);
+        var bold = style.ToString().Contains("Bold", StringComparison.Ordinal);
         var text = o.AddComponent(new RichText
         {
-            FontSize = size,
+            Font = FontRegistry.Shared.TryLoad(bold ? "Fredoka-Bold" : "Fredoka-Regular", out var face, out _) ? face : null,
+            FontSize = DefaultSizes[style],
+            FontSizeMax = DefaultSizes[style],
+            FontSizeMin = fit ? 11f : 0f,
+            EnableAutoSizing = fit,
             Alignment = TextAlignment.Center,
             EnableWordWrapping = wrap,
+            OverflowMode = fit ? TextOverflowMode.Ellipsis : TextOverflowMode.Overflow,
             RaycastTarget = false,
         });
         if (key is { } k) o.AddComponent(new ThemedColorCommon { Key = k.ToString(), Graphic = text });
+        o.AddComponent(new LocalizedRichFont { FontStyle = style, NeedArabicScaleInverse = true }).EnsureInitialized();
         return text;
     }
 
@@ -386,6 +403,7 @@ public static class RewardedTemplates
     private static EngineObject Side(string name, EngineObject hole, float edge)
     {
         var o = Dim(name, hole);
+        o.Rect.SizeDelta = Vector2.Zero;
         o.Rect.AnchorMin = new Vector2(edge, 0f);
         o.Rect.AnchorMax = new Vector2(edge, 1f);
         o.Rect.Pivot = new Vector2(1f - edge, 0.5f);

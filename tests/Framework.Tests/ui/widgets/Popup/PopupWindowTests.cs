@@ -1,9 +1,7 @@
-using System.Diagnostics;
-using System.Reflection;
-using Engine.Desktop;
 using Engine.Objects;
 using Engine.Platform;
 using Framework.Tests.Ui.Widgets.Loading;
+using Framework.Tests.Ui.Windows.Manager;
 using Vornelith.Ui.Elements;
 using Vornelith.UI.Elements;
 
@@ -59,58 +57,6 @@ public sealed class PopupWindowTests
         Assert.Equal("Done", view.ButtonText!.Text);
     }
 
-    private static InputDriver Run(PopupRig rig, Func<string, string> command, Func<bool> done)
-    {
-        var title = $"popups-{Environment.ProcessId}-{Environment.TickCount64}";
-        var driver = new EngineObject("Driver").AddComponent(new InputDriver(command(title), done));
-        try
-        {
-            using var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = DeviceProfile.Phone, Title = title });
-            Assert.Equal(0, desktop.Run());
-        }
-        finally
-        {
-            // The driver closes the window with a quit request, which the process would otherwise keep.
-            typeof(Application).GetMethod("ClearQuitRequest", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
-        }
-        return driver;
-    }
-
-    /// <summary>Runs xdotool a few frames in and quits once it is done and the check holds, or after 30 seconds.</summary>
-    private sealed class InputDriver(string arguments, Func<bool> done) : Component
-    {
-        private Process? _xdotool;
-        private int _frames;
-
-        public bool Done { get; private set; }
-
-        public string XdotoolOutput { get; private set; } = "";
-
-        protected override void OnUpdate()
-        {
-            _frames++;
-            if (_frames == 3)
-            {
-                _xdotool = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardError = true, RedirectStandardOutput = true });
-            }
-            // Only once xdotool has let go, so no key or button is held into the next window.
-            if (_frames > 3 && done() && _xdotool is not { HasExited: false })
-            {
-                Done = true;
-                Collect();
-                Application.Quit();
-            }
-            if (_frames > 60 * 30) Application.Quit();
-        }
-
-        protected override void OnDestroyed() => Collect();
-
-        private void Collect()
-        {
-            if (_xdotool is null) return;
-            if (_xdotool.WaitForExit(5000)) XdotoolOutput += _xdotool.StandardError.ReadToEnd();
-            _xdotool.Dispose();
-            _xdotool = null;
-        }
-    }
+    private static XdotoolWindow Run(PopupRig rig, Func<string, string> command, Func<bool> done) =>
+        XdotoolWindow.Run(rig.T.Host, DeviceProfile.Phone, "popups", command, done);
 }
