@@ -17,11 +17,11 @@ internal sealed class ShellRig : IDisposable
     private readonly Dictionary<ProjectScenes, Action<Scene>> _builders = [];
     private readonly TestServices _projectContext;
 
-    public ShellRig()
+    public ShellRig(Engine.Platform.DeviceProfile? device = null)
     {
         // The native calls of the shell's services reach the process's stand-in.
         _ = ProcessNative.Native;
-        T = new TestHost();
+        T = new TestHost(device);
         ResetStatics();
         _projectContext = new TestServices();
         foreach (var scene in Enum.GetValues<ProjectScenes>())
