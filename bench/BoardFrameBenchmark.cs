@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Text;
 using Game.Gameplay;
-using Game.Serializer;
 
 namespace Bench;
 
@@ -20,8 +19,8 @@ namespace Bench;
 [MedianColumn]
 public class BoardFrameBenchmark : IDisposable
 {
-    private static readonly string[] Rows = ["GARDE.", "LOPSTN", "QUI.VB", "MC.KZY", ".XHJW.", "F.TR.."];
-    private static readonly string[] Words = ["GARDEN", "FLOWER", "SPADE", "HOSE", "SEEDS", "SOIL"];
+    private static readonly string[] Rows = GardenBoard.Rows;
+    private static readonly string[] Words = GardenBoard.Words;
 
     private EngineHost _host = null!;
     private Screen1 _animating = null!;
@@ -36,7 +35,7 @@ public class BoardFrameBenchmark : IDisposable
     {
         EngineLog.WriteToConsole = false;
         Screen.SetProfile(DeviceProfile.Phone);
-        var assets = AssetsFolder();
+        var assets = GameAssets.Folder();
         AssetLibrary.SetRoot(assets);
         var skin = ZentaruSkin.Load(new FontRegistry(Path.Combine(assets, "fonts")));
         _host = new EngineHost();
@@ -87,16 +86,6 @@ public class BoardFrameBenchmark : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static string AssetsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var assets = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(assets, "sprites", "game", "tile.png"))) return assets;
-        }
-        throw new DirectoryNotFoundException("assets/sprites/game not found above " + AppContext.BaseDirectory);
-    }
-
     /// <summary>A game screen: canvas, play area, controller on the board above.</summary>
     private sealed class Screen1 : IDisposable
     {
@@ -107,10 +96,10 @@ public class BoardFrameBenchmark : IDisposable
         {
             var canvas = ZentaruPlayfield.NewScreenCanvas(name);
             _playfield = ZentaruPlayfield.Build(canvas, skin, landscape: false);
-            var board = new BoardRecord(Rows);
+            var board = new SavedBoardRecord(Rows, Words);
             var level = new ZentaruLevelConfig { LevelNumber = 1, Width = 6, Height = 6, EmptySlots = 8, Words = Words };
             var database = new ZentaruDatabase { Levels = [level], LoopIndex = 0 };
-            var profile = new GameProfileManager(new ProfileRecord());
+            var profile = new GameProfileManager(new PlayingProfileRecord());
             _controller = new ZentaruController(database, new ZentaruConfig(), profile, new ZentaruBoardSaveManager(board), () => { },
                 new EngineRandomSource(), new EngineRealTimeScheduler(), new NoErrors());
             View.OnTileMove = _controller.OnTileMove;
@@ -139,48 +128,6 @@ public class BoardFrameBenchmark : IDisposable
         }
 
         public void Dispose() => _controller.Dispose();
-    }
-
-    /// <summary>Progress of a player past the tutorial, kept in memory.</summary>
-    private sealed class ProfileRecord : ISaveRecord<GameProfileData>
-    {
-        public GameProfileData Data { get; } = new() { IsTutorialCompleted = true, HasActiveLevel = true };
-
-        public void Write() { }
-    }
-
-    /// <summary>A saved board given as rows of letters, '.' for a free cell.</summary>
-    private sealed class BoardRecord : ISaveRecord<ZentaruBoardSaveData>
-    {
-        public BoardRecord(string[] rows)
-        {
-            var cells = new List<int>();
-            var letters = new List<char>();
-            for (var r = 0; r < rows.Length; r++)
-            {
-                for (var c = 0; c < rows[r].Length; c++)
-                {
-                    if (rows[r][c] != '.')
-                    {
-                        cells.Add(r * rows[r].Length + c);
-                        letters.Add(rows[r][c]);
-                    }
-                }
-            }
-
-            Data = new ZentaruBoardSaveData
-            {
-                HasData = true,
-                TileCells = cells.ToArray(),
-                TileLetters = new string(letters.ToArray()),
-                DeckSlots = Words[..3],
-                NextDeckIdx = 3,
-            };
-        }
-
-        public ZentaruBoardSaveData Data { get; }
-
-        public void Write() { }
     }
 
     private sealed class NoErrors : IGameHandledExceptionSender

@@ -35,6 +35,7 @@ public sealed class ZentaruTutorialView : Component
     private HandPanel? _handPanel;
     private Routine? _handRoutine;
     private int _chipsTooltipToken;
+    private Action? _placeAgain;
 
     /// <summary>The tooltip shown now, if any.</summary>
     public TutorialPanel? Panel => Exists(_panel) ? _panel : null;
@@ -77,6 +78,12 @@ public sealed class ZentaruTutorialView : Component
         return view;
     }
 
+    /// <summary>
+    /// Places the current step's tooltip (and, on the board, its hand) again, for a play area laid out anew under it
+    /// (a turned screen); the step itself goes on. Nothing when no tooltip is up.
+    /// </summary>
+    public void PlaceAgain() => _placeAgain?.Invoke();
+
     /// <summary>Fades the dimming in.</summary>
     public Tween ShowBg() => _bg.TweenAlpha(BgAlpha, 0.3f).SetEase(Ease.InOutSine).SetLink(Owner);
 
@@ -108,6 +115,7 @@ public sealed class ZentaruTutorialView : Component
     /// <summary>Fades the current tooltip out and destroys it then; the view forgets it at once.</summary>
     public Sequence HideTutorialPanel()
     {
+        _placeAgain = null;
         var sequence = Tweening.Sequence().SetLink(Owner);
         if (!Exists(_panel))
         {
@@ -165,6 +173,7 @@ public sealed class ZentaruTutorialView : Component
         SetLockToAllTiles(boardView, true);
         ShowBg();
         MoveToFrontLayer(boardView.Owner);
+        _placeAgain = () => StartTutorialMoveOnBoard(boardView, tileId, fromCell, toCell, tooltipCell, text, arrowType, width, allowedDirections);
 
         var toCorners = boardView.GetTileTopCorners(toCell);
         var fromCorners = boardView.GetTileTopCorners(fromCell);
@@ -315,11 +324,17 @@ public sealed class ZentaruTutorialView : Component
         {
             if (token == _chipsTooltipToken)
             {
-                var (point, chips) = ChipsTooltipPoint();
-                var tape = _tapeParent != null ? new[] { _tapeParent.WorldRect } : [];
-                ShowTutorialPanel(point, text, ArrowType.TopCenter, 195f, chips, tape);
+                ShowChipsTooltip(text);
+                _placeAgain = () => ShowChipsTooltip(text);
             }
         });
+    }
+
+    private void ShowChipsTooltip(string text)
+    {
+        var (point, chips) = ChipsTooltipPoint();
+        var tape = _tapeParent != null ? new[] { _tapeParent.WorldRect } : [];
+        ShowTutorialPanel(point, text, ArrowType.TopCenter, 195f, chips, tape);
     }
 
     /// <summary>The safe area of the screen (world), shrunk by <paramref name="margin"/> UI units.</summary>

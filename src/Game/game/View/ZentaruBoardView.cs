@@ -32,6 +32,7 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
     private readonly Dictionary<int, ZentaruTileView> _tileViews = new();
     private readonly Dictionary<int, EngineObject> _slotViews = new();
     private IEnumerator? _dragCoroutine;
+    private Vector2 _fittedArea;
 
     /// <param name="tilePrefab">Name of the tile template (its root carries a <see cref="ZentaruTileView"/>).</param>
     /// <param name="slotPrefab">Name of the slot template; null for a plain slot built here.</param>
@@ -97,10 +98,8 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         _boardH = height;
 
         var target = _boardContainer ?? Rect;
-        var areaRect = target.ParentRect ?? target;
-        LayoutRebuilder.ForceRebuildLayoutImmediate(LayoutRootOf(areaRect));
-        var area = areaRect.Size;
-        _layout = BoardLayout.Calculate(width, height, area.X, area.Y);
+        _layout = FittedLayout(target);
+        target.LocalScale = Vector3.One;
         target.SetSizeWithCurrentAnchors(Axis.Horizontal, _layout.GridWidth(width));
         target.SetSizeWithCurrentAnchors(Axis.Vertical, _layout.GridHeight(height));
 
@@ -113,6 +112,28 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         DragCtx.Stride = _layout.Stride;
         DragCtx.OnTileMove = OnTileMove;
         DragCtx.OnDragEnd = OnDragEnd;
+    }
+
+    /// <summary>
+    /// Fits the board built last into the space it has now, by scaling it: tiles, slots, running animations and a
+    /// drag in progress all live inside the scaled grid, so a turn of the screen leaves them where they are.
+    /// </summary>
+    public void FitToArea()
+    {
+        if (_boardRef is null || _layout.CellSize <= 0f) return;
+        var target = _boardContainer ?? Rect;
+        var fitted = FittedLayout(target);
+        // The gaps scale with the grid, so the built grid is scaled to fit inside the grid a fresh layout would make.
+        var scale = MathF.Min(fitted.GridWidth(_boardW) / _layout.GridWidth(_boardW), fitted.GridHeight(_boardH) / _layout.GridHeight(_boardH));
+        target.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    // The space can change under a built board: a turn of the screen, or a canvas scaled after the board was set up.
+    protected override void OnLateUpdate()
+    {
+        if (_boardRef is null) return;
+        var target = _boardContainer ?? Rect;
+        if ((target.ParentRect ?? target).Size != _fittedArea) FitToArea();
     }
 
     public void RefreshTilePositions(ZentaruBoardModel board, ZentaruGameState state, IReadOnlySet<int> skipCells)
@@ -161,6 +182,15 @@ public sealed class ZentaruBoardView : Component, IZentaruBoardView
         if (_slotViews.TryGetValue(cell, out var slot) && EngineObject.Exists(slot)) return slot.Rect.GetWorldCorners();
         var p = Rect.Position;
         return [p, p, p, p];
+    }
+
+    private BoardLayout FittedLayout(RectTransform target)
+    {
+        var areaRect = target.ParentRect ?? target;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(LayoutRootOf(areaRect));
+        var area = areaRect.Size;
+        _fittedArea = area;
+        return BoardLayout.Calculate(_boardW, _boardH, area.X, area.Y);
     }
 
     /// <summary>The outermost rectangle whose layout decides <paramref name="rect"/>'s size.</summary>

@@ -26,6 +26,7 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
     private readonly CanvasGroup _canvasGroup;
     private readonly List<ZentaruChipView> _chips = new();
     private Routine? _layoutRoutine;
+    private Vector2 _laidOutSize;
 
     public ZentaruWordChipsView(string chipPrefab, WrapLayoutGroup layout, CanvasGroup canvasGroup, RichText? gameScreenTitle = null, RectTransform? tapeContainer = null)
     {
@@ -96,6 +97,29 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
         }
     }
 
+    /// <summary>
+    /// Lays the spawned chips out again for the strip's size now (a turned screen) and seats the tape on the new
+    /// first row; the chips keep their words and collected state. A spawn still being laid out uses the new size itself.
+    /// </summary>
+    public void Relayout()
+    {
+        if (IsLayingOut || _chips.Count == 0) return;
+        var group = _layout.Rect;
+        _layout.Enabled = true;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        var size = FontSizeForRows(_layout.RowCount);
+        foreach (var chip in _chips) chip.SetFontSize(size);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        _layout.Enabled = false;
+        SnapTapeToFirstRow();
+    }
+
+    // The strip's arrangement is kept between spawns; a new size (a turn of the screen) lays it out again.
+    protected override void OnLateUpdate()
+    {
+        if (!IsLayingOut && _chips.Count > 0 && _layout.Rect.Size != _laidOutSize) Relayout();
+    }
+
     /// <summary>Label size for the rows the chips need at full size.</summary>
     internal static float FontSizeForRows(int rows) => rows < 3 ? 22f : rows == 3 ? 20f : 18f;
 
@@ -126,6 +150,7 @@ public sealed class ZentaruWordChipsView : Component, IZentaruWordChipsView
     /// </summary>
     private void SnapTapeToFirstRow()
     {
+        _laidOutSize = _layout.Rect.Size;
         if (_tapeContainer?.ParentRect is null) return;
         var group = _layout.Rect;
         if (group.Size.Y <= 0f) return;

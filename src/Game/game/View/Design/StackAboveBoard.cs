@@ -29,7 +29,12 @@ internal sealed class StackAboveBoard : Component
     // After the frame's updates, so a board set up during them is followed before it is drawn.
     protected override void OnLateUpdate() => Follow();
 
-    protected override void OnEnabled() => Follow();
+    // Whatever was followed before, the chips were placed elsewhere while this was off.
+    protected override void OnEnabled()
+    {
+        _followed = float.NaN;
+        Follow();
+    }
 
     private void Follow()
     {

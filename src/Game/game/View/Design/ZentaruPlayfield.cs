@@ -15,12 +15,22 @@ public sealed class ZentaruPlayfield : Component
     // Wider boards would grow tiles whose letters keep their phone size.
     private const float MaxBoardWidth = 430f;
 
-    private ZentaruPlayfield(ZentaruBoardView board, ZentaruWordChipsView chips, RichText title, bool landscape)
+    private readonly RectTransform _chipsArea;
+    private readonly RectTransform _boardArea;
+    private readonly WidthLimit _widthLimit;
+    private readonly StackAboveBoard _stack;
+    private readonly float _bottomReserve;
+
+    private ZentaruPlayfield(ZentaruBoardView board, ZentaruWordChipsView chips, RichText title, RectTransform chipsArea, RectTransform boardArea, WidthLimit widthLimit, StackAboveBoard stack, float bottomReserve)
     {
+        _bottomReserve = bottomReserve;
         BoardView = board;
         ChipsView = chips;
         Title = title;
-        IsLandscape = landscape;
+        _chipsArea = chipsArea;
+        _boardArea = boardArea;
+        _widthLimit = widthLimit;
+        _stack = stack;
     }
 
     public ZentaruBoardView BoardView { get; }
@@ -30,7 +40,7 @@ public sealed class ZentaruPlayfield : Component
     /// <summary>The title on the tape above the chips.</summary>
     public RichText Title { get; }
 
-    public bool IsLandscape { get; }
+    public bool IsLandscape { get; private set; }
 
     /// <summary>
     /// A root canvas for the game screen: its units are a phone's points, scaled up on bigger screens by the mean
@@ -51,7 +61,8 @@ public sealed class ZentaruPlayfield : Component
     }
 
     /// <summary>Builds the play area stretched over <paramref name="parent"/> and registers the piece templates it uses.</summary>
-    public static ZentaruPlayfield Build(EngineObject parent, ZentaruSkin skin, bool landscape, bool debugKeys = false)
+    /// <param name="bottomReserve">Units kept free at the bottom, under the board in portrait and under the chips in landscape.</param>
+    public static ZentaruPlayfield Build(EngineObject parent, ZentaruSkin skin, bool landscape, bool debugKeys = false, float bottomReserve = 0f)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(skin);
@@ -63,24 +74,45 @@ public sealed class ZentaruPlayfield : Component
 
         var chipsArea = new EngineObject("WordChips", root);
         var boardArea = new EngineObject("BoardArea", root);
+        var widthLimit = boardArea.AddComponent(new WidthLimit(0.89f, MaxBoardWidth));
+        var chips = BuildChips(chipsArea, skin, out var title);
+        var board = BuildBoard(boardArea, skin, out var container);
+        var stack = container.AddComponent(new StackAboveBoard(chipsArea.Rect, gap: 22f, height: 190f, topLimit: 0.94f));
+        var playfield = root.AddComponent(new ZentaruPlayfield(board, chips, title, chipsArea.Rect, boardArea.Rect, widthLimit, stack, bottomReserve));
+        playfield.Arrange(landscape);
+        root.SetActive(true);
+        return playfield;
+    }
+
+    /// <summary>
+    /// Switches between the portrait and the landscape arrangement in place: the board keeps its tiles, their
+    /// animations and any drag, and is only rescaled to the space it gets.
+    /// </summary>
+    public void SetLandscape(bool landscape)
+    {
+        if (landscape == IsLandscape) return;
+        Arrange(landscape);
+        BoardView.FitToArea();
+    }
+
+    private void Arrange(bool landscape)
+    {
+        IsLandscape = landscape;
         if (landscape)
         {
-            Place(chipsArea.Rect, new Vector2(0.03f, 0.08f), new Vector2(0.43f, 0.92f));
-            Place(boardArea.Rect, new Vector2(0.46f, 0.04f), new Vector2(0.97f, 0.96f));
+            Place(_chipsArea, new Vector2(0.03f, 0.08f), new Vector2(0.43f, 0.92f));
+            Place(_boardArea, new Vector2(0.46f, 0.04f), new Vector2(0.97f, 0.96f));
+            _chipsArea.OffsetMin = _chipsArea.OffsetMin with { Y = _bottomReserve };
         }
         else
         {
-            Place(chipsArea.Rect, new Vector2(0.04f, 0.70f), new Vector2(0.96f, 0.94f));
-            Place(boardArea.Rect, new Vector2(0.055f, 0.04f), new Vector2(0.945f, 0.69f));
-            boardArea.AddComponent(new WidthLimit(0.89f, MaxBoardWidth));
+            Place(_chipsArea, new Vector2(0.04f, 0.70f), new Vector2(0.96f, 0.94f));
+            Place(_boardArea, new Vector2(0.055f, 0.04f), new Vector2(0.945f, 0.69f));
+            _boardArea.OffsetMin = _boardArea.OffsetMin with { Y = _bottomReserve };
         }
 
-        var chips = BuildChips(chipsArea, skin, out var title);
-        var board = BuildBoard(boardArea, skin, out var container);
-        if (!landscape) container.AddComponent(new StackAboveBoard(chipsArea.Rect, gap: 22f, height: 190f, topLimit: 0.94f));
-        var playfield = root.AddComponent(new ZentaruPlayfield(board, chips, title, landscape));
-        root.SetActive(true);
-        return playfield;
+        _widthLimit.Enabled = !landscape;
+        _stack.Enabled = !landscape;
     }
 
     private static ZentaruWordChipsView BuildChips(EngineObject area, ZentaruSkin skin, out RichText title)

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Desktop;
+using Engine.Platform;
+using Game.Shell;
+using StbImageSharp;
+using Vornelith.Themes;
+using Vornelith.Utils;
+
+namespace Game.Tests.Shell.Screens;
+
+/// <summary>
+/// The game window mid-level drawn in a real window: on a phone, a tablet and a tablet in landscape, in each shipped
+/// theme, once in Arabic, and once turned from portrait to landscape while shown. The pictures stay under
+/// screens/game_window/ next to the tests for looking at.
+/// </summary>
+public sealed class GameWindowScreenTests
+{
+    private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "game_window");
+
+    public static TheoryData<string, int, string> Cases
+    {
+        get
+        {
+            var data = new TheoryData<string, int, string>();
+            foreach (var theme in new[] { 0, 1 })
+            {
+                foreach (var device in new[] { "phone", "tablet", "tablet-landscape" }) data.Add(device, theme, "en");
+            }
+
+            data.Add("phone", 0, "ar");
+            data.Add("tablet-turned", 1, "en");
+            return data;
+        }
+    }
+
+    [ScreenTheory]
+    [MemberData(nameof(Cases))]
+    public void The_game_window_shows_its_bar_hint_and_centred_board(string device, int theme, string language)
+    {
+        var turned = device == "tablet-turned";
+        var profile = DeviceProfile.FromName(turned ? "tablet" : device)!;
+        using var data = new TempFolder();
+        var previousPlatform = ApplicationUtils.Platform;
+        ApplicationUtils.Platform = new FolderPlatform(data.Path);
+        try
+        {
+            var themes = new ThemeManager();
+            themes.Init(ThemesCatalog.Load(), null);
+            themes.Theme = theme;
+            using var rig = new GameWindowRig(GameWindowRig.Player(40), device: profile, language: language);
+            rig.ProfileRecord.HasActiveLevel = true;
+            var window = rig.Open();
+            if (turned)
+            {
+                profile = profile.Rotated();
+                Screen.SetProfile(profile);
+                rig.Step(3);
+            }
+
+            rig.Run(1f);
+            var shot = Shoot(rig, profile, $"{ThemeManager.ThemeName}-{device}-{language}.png");
+
+            // The bar's colour runs over the status bar; the title sits in the bar, the board below it.
+            Assert.True(ThemeManager.GetColorStatic(CommonThemeColor.Background, out var bar));
+            shot.AssertNear(new Vector2(profile.Width * 0.1f, profile.Height - 4f), bar);
+            var title = window.Title!.Rect.WorldRect;
+            var board = rig.BoardView.TilesContainer!.ParentRect!.WorldRect;
+            Assert.True(title.Y > board.YMax, $"the title {title} is not above the board {board}");
+            var hint = window.RewardedButton!.Rect.WorldRect;
+            Assert.True(hint.X >= 0f && hint.Y >= 0f && hint.XMax <= profile.Width && hint.YMax <= board.Y || profile.Width > profile.Height,
+                $"the hint {hint} is not under the board {board}");
+            var label = window.RewardedButton.GetComponentInChildren<Engine.Text.RichText>()!.Text;
+            if (language == "en") Assert.Equal("Hint", label);
+            else Assert.NotEqual(GameWindowTemplate.HintLabelKey, label);
+        }
+        finally
+        {
+            _ = new ThemeManager();
+            ApplicationUtils.Platform = previousPlatform;
+        }
+    }
+
+    private static Picture Shoot(GameWindowRig rig, DeviceProfile profile, string name)
+    {
+        Directory.CreateDirectory(Screens);
+        var path = Path.Combine(Screens, name);
+        using (var desktop = new DesktopHost(rig.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 3 }))
+        {
+            Assert.Equal(0, desktop.Run());
+        }
+
+        return new Picture(path);
+    }
+
+    private sealed class Picture(string path)
+    {
+        private readonly ImageResult _png = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+        // Engine y points up; the picture's rows go down.
+        public void AssertNear(Vector2 p, Engine.Mathematics.Color expected, float tolerance = 0.06f)
+        {
+            var x = Math.Clamp((int)p.X, 0, _png.Width - 1);
+            var y = Math.Clamp(_png.Height - 1 - (int)p.Y, 0, _png.Height - 1);
+            var i = (y * _png.Width + x) * 4;
+            var (r, g, b) = (_png.Data[i] / 255f, _png.Data[i + 1] / 255f, _png.Data[i + 2] / 255f);
+            Assert.True(Math.Abs(r - expected.R) <= tolerance && Math.Abs(g - expected.G) <= tolerance && Math.Abs(b - expected.B) <= tolerance,
+                $"{path} at {p}: ({r:F2}, {g:F2}, {b:F2}) is not {expected}");
+        }
+    }
+}
