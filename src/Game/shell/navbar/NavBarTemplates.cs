@@ -95,6 +95,12 @@ public static class NavBarTemplates
         icon.Rect.SizeDelta = new Vector2(IconSize);
         var image = icon.AddComponent(new Image { Sprite = ShellParts.TrySprite("shell/" + sprite), PreserveAspect = true, RaycastTarget = false });
         icon.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.MainColor), Graphic = image });
+        if (type == NavBarButtonType.Checkmark)
+        {
+            // A check reads the same way in a window mirrored for Arabic; the back arrow turns with it.
+            icon.AddComponent<IconUnmirror>();
+        }
+
         var faded = new Color(1f, 1f, 1f, 0.35f);
         var button = root.AddComponent(new Button
         {

@@ -1,0 +1,34 @@
+using Vornelith.Wrappers;
+
+namespace Game.Shell;
+
+/// <summary>The default look of one item kind and its overrides by region, in priority order.</summary>
+public sealed class TableCellSettingsSet<T> where T : struct, Enum
+{
+    private readonly RegionSpecificValue<TableCellSettings>[] _regionSpecificSettings;
+
+    public TableCellSettingsSet(T cellType, TableCellSettings defaultSettings, RegionSpecificValue<TableCellSettings>[]? regionSpecificSettings)
+    {
+        CellType = cellType;
+        DefaultSettings = defaultSettings;
+        _regionSpecificSettings = regionSpecificSettings ?? [];
+    }
+
+    public T CellType { get; }
+
+    public TableCellSettings DefaultSettings { get; }
+
+    /// <summary>The first override for <paramref name="region"/>, else the default; Other has no override of its own unless listed.</summary>
+    public TableCellSettings GetSettings(LumoRegion region)
+    {
+        foreach (var entry in _regionSpecificSettings)
+        {
+            if (entry is not null && entry.Region == region)
+            {
+                return entry.Value;
+            }
+        }
+
+        return DefaultSettings;
+    }
+}
