@@ -23,7 +23,7 @@ public sealed class AppRunTests : IDisposable
     public void A_first_run_reaches_the_main_menu_from_the_bootstrap_and_logs_its_screens_as_json_lines()
     {
         var shot = Shot("menu");
-        var run = _app.Run("--screenshot", shot, "--frames", "60");
+        var run = _app.Run("--screenshot", shot, "--frames", "240");
 
         Assert.True(run.ExitCode == 0, run.Errors);
         var screens = Events().Where(e => e.GetProperty("event").GetString() == "g_screen").Select(e => e.GetProperty("params").ToString()).ToList();

@@ -86,7 +86,7 @@ internal sealed class WindowPlayer(string title, DesktopHost desktop, string sho
     public void Click(Func<Vector2> where)
     {
         var (x, y) = Window(Read(where));
-        Xdotool($"mousemove --window {Id()} {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1");
+        Xdotool($"{Raise()} mousemove --window {Id()} {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1");
         Thread.Sleep(150);
     }
 
@@ -100,7 +100,7 @@ internal sealed class WindowPlayer(string title, DesktopHost desktop, string sho
             var (x, y) = Window(Vector2.Lerp(from, to, i / 6f));
             return $"mousemove --window {Id()} {x} {y} sleep 0.03";
         }));
-        Xdotool($"mousemove --window {Id()} {x0} {y0} sleep 0.05 mousedown 1 sleep 0.05 {steps} mouseup 1");
+        Xdotool($"{Raise()} mousemove --window {Id()} {x0} {y0} sleep 0.05 mousedown 1 sleep 0.05 {steps} mouseup 1");
         Thread.Sleep(600);
     }
 
@@ -146,6 +146,9 @@ internal sealed class WindowPlayer(string title, DesktopHost desktop, string sho
 
     private static (int X, int Y) Window(Vector2 p) =>
         ((int)MathF.Round(p.X), (int)MathF.Round(Screen.Height - p.Y));
+
+    // Other tests' windows may open on the same screen, where no window manager keeps ours on top.
+    private string Raise() => $"windowraise {Id()} windowfocus {Id()}";
 
     private string Id()
     {
