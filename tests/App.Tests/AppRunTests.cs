@@ -54,17 +54,20 @@ public sealed class AppRunTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(damaged));
     }
 
-    [ScreenFact]
-    public void A_damaged_settings_file_is_named_in_the_log_with_its_position_and_the_menu_still_comes_up()
+    // Each row: the file as it is damaged (below the assets folder), its new text, and where the log says the fault is.
+    [ScreenTheory]
+    [InlineData("settings/zentaru_config.json", null, "malformed JSON at line 3, column 15")]
+    [InlineData("levels/zentaru_database.json", "{ \"LoopIndex\": 0, \"Levels\": [", "malformed JSON at line 1, column 30 ($.Levels[0])")]
+    public void A_damaged_game_file_is_named_in_the_log_with_its_position_and_the_menu_still_comes_up(string file, string? content, string fault)
     {
-        var config = _app.Asset("settings/zentaru_config.json");
-        File.WriteAllText(config, File.ReadAllText(config)[..40]);
+        var path = _app.Asset(file);
+        File.WriteAllText(path, content ?? File.ReadAllText(path)[..40]);
 
         var run = _app.Run("--quit-at-input");
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        Assert.Contains("settings/zentaru_config.json is not used: ", run.Errors, StringComparison.Ordinal);
-        Assert.Contains($"{config}: malformed JSON at line 3, column 15", run.Errors, StringComparison.Ordinal);
+        Assert.Contains($"{file} is not used: ", run.Errors, StringComparison.Ordinal);
+        Assert.Contains($"{path}: {fault}", run.Errors, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(_app.DataFolder, "save")) && Directory.EnumerateFiles(Path.Combine(_app.DataFolder, "save")).Any(), "nothing is saved");
         Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
     }
