@@ -2,7 +2,8 @@
 """Draws the game shell's navigation icons (back arrow, gear, close, checkmark) into assets/sprites/shell.
 
 White strokes with round caps and a filled gear, anti-aliased signed-distance drawings that the bar tints from the
-theme, so the output is the same on every run. Drawn at 96 px for a 28-unit icon: sharp up to three times scale.
+theme, so the output is the same on every run. Drawn at 96 px for the bar's 26-unit icons: sharp up to three times
+the interface's scale.
 
     python3 tools/make_shell_sprites.py [output-folder]
 """
@@ -12,6 +13,7 @@ import math
 import os
 import sys
 
+from make_extra_sprites import strokes
 from make_game_sprites import Canvas, cover
 
 SIZE = 96
@@ -20,46 +22,19 @@ WHITE = (1.0, 1.0, 1.0)
 STROKE = 8.5
 
 
-def segment(x, y, ax, ay, bx, by):
-    """Distance from (x, y) to the segment a-b."""
-    dx, dy = bx - ax, by - ay
-    t = max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy)))
-    return math.hypot(x - ax - t * dx, y - ay - t * dy)
-
-
-def polyline(points, width=STROKE):
-    """Round-capped, round-joined strokes through the points (0..1 of the icon)."""
-    pts = [(px * SIZE, py * SIZE) for px, py in points]
-    c = Canvas(SIZE, SIZE)
-
-    def shader(x, y):
-        d = min(segment(x, y, *a, *b) for a, b in zip(pts, pts[1:]))
-        return WHITE, cover(d - width / 2)
-
-    c.paint(shader)
-    return c
-
-
-def strokes(lines, width=STROKE):
-    """Several separate round-capped strokes."""
-    segs = [((ax * SIZE, ay * SIZE), (bx * SIZE, by * SIZE)) for (ax, ay), (bx, by) in lines]
-    c = Canvas(SIZE, SIZE)
-
-    def shader(x, y):
-        d = min(segment(x, y, *a, *b) for a, b in segs)
-        return WHITE, cover(d - width / 2)
-
-    c.paint(shader)
-    return c
+def polyline(*lines):
+    """Round-capped, round-joined strokes through each line's points (fractions of the icon)."""
+    return strokes(SIZE, [(*a, *b) for points in lines for a, b in zip(points, points[1:])], STROKE)
 
 
 def gear(teeth=8):
     """A filled gear with rounded teeth and a round hole."""
     cx = cy = SIZE / 2
-    body = SIZE * 0.33
-    tip = SIZE * 0.45
-    half_tooth = SIZE * 0.075
-    hole = SIZE * 0.13
+    # Kept inside the strokes' reach so the filled gear weighs no more than the line icons beside it.
+    body = SIZE * 0.29
+    tip = SIZE * 0.41
+    half_tooth = SIZE * 0.07
+    hole = SIZE * 0.135
     rounding = SIZE * 0.03
     c = Canvas(SIZE, SIZE)
 
@@ -98,7 +73,7 @@ def main():
 
     # A chevron a little left of centre, as a back arrow reads against the edge it points to.
     emit("nav_back", polyline([(0.60, 0.18), (0.30, 0.50), (0.60, 0.82)]))
-    emit("nav_close", strokes([((0.24, 0.24), (0.76, 0.76)), ((0.76, 0.24), (0.24, 0.76))]))
+    emit("nav_close", polyline([(0.24, 0.24), (0.76, 0.76)], [(0.76, 0.24), (0.24, 0.76)]))
     # The short stroke falls to the corner, the long one rises past the middle: the usual tick's proportions.
     emit("nav_checkmark", polyline([(0.18, 0.52), (0.40, 0.74), (0.82, 0.28)]))
     emit("nav_settings", gear())

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Objects;
@@ -34,8 +32,8 @@ public class LocalizedLabelsBenchmark : IDisposable
         _host = new EngineHost();
         var files = new SimpleLocalizationFiles(false, false,
         [
-            File("en", isDefault: true, i => $"Label number {i} in English"),
-            File("de", isDefault: false, i => $"Beschriftung Nummer {i} auf Deutsch"),
+            LabelTables.Table("en", true, Labels, i => $"Label number {i} in English"),
+            LabelTables.Table("de", false, Labels, i => $"Beschriftung Nummer {i} auf Deutsch"),
         ]);
         var provider = new LocalizationTextFileProvider(new EnglishDevice(), files, null, null);
         provider.Initialize();
@@ -74,26 +72,5 @@ public class LocalizedLabelsBenchmark : IDisposable
     {
         _host?.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    private static SimpleLocalizationTextFile File(string code, bool isDefault, Func<int, string> text)
-    {
-        var json = new StringBuilder("{\"LocalizationList\":[");
-        for (var i = 0; i < Labels; i++) json.Append(i == 0 ? "" : ",").Append(CultureInfo.InvariantCulture, $"{{\"Key\":\"label_{i}\",\"Value\":\"{text(i)}\"}}");
-        json.Append("]}");
-        var description = new LocalizationTextRichFile([new LocalizationLanguage(code)], code, null, null, false, isDefault);
-        return new SimpleLocalizationTextFile(new JsonText(json.ToString()), description);
-    }
-
-    private sealed class JsonText(string text) : ITextFileProvider
-    {
-        public string GetTextFileString() => text;
-    }
-
-    private sealed class EnglishDevice : ILanguageDetector
-    {
-        public string[] GetLocalizationCodes() => ["en"];
-
-        public List<LocalizationLanguage> GetLanguages() => [new("en")];
     }
 }

@@ -36,7 +36,9 @@ public static class FontPackageFolders
         {
             foreach (var file in files)
             {
-                var entry = zip.CreateEntry(Path.GetFileName(file), CompressionLevel.Optimal);
+                // Faces are stored: they deflate only to half, and inflating them made loading the package three times as slow as loose files.
+                var face = file.EndsWith(".ttf", StringComparison.Ordinal);
+                var entry = zip.CreateEntry(Path.GetFileName(file), face ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
                 entry.LastWriteTime = Stamp;
                 using var to = entry.Open();
                 using var from = File.OpenRead(file);

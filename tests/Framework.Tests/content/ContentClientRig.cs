@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using ContentServer;
 using Engine.Network;
+using Engine.Platform;
 using TestSupport.Network;
 using Vornelith.Content;
 using Vornelith.Json;
@@ -17,8 +18,10 @@ internal sealed class ContentClientRig : IDisposable
     public const string Vaid = "vaid-3";
     public const string Vuid = "vuid-9";
 
-    public ContentClientRig()
+    /// <param name="device">The screen the rig's host stands on; null leaves it as it is.</param>
+    public ContentClientRig(DeviceProfile? device = null)
     {
+        Host = new TestHost(device);
         Cache = new CacheRig();
         ContentFolder = Path.Combine(Cache.Root, "served");
         Directory.CreateDirectory(ContentFolder);
@@ -28,7 +31,7 @@ internal sealed class ContentClientRig : IDisposable
 
     public CacheRig Cache { get; }
 
-    public TestHost Host { get; } = new();
+    public TestHost Host { get; }
 
     public string ContentFolder { get; }
 

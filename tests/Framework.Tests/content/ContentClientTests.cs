@@ -291,6 +291,31 @@ public sealed class ContentClientTests(SharedNative shared) : IDisposable
     }
 
     [Fact]
+    public void An_identifier_removed_before_its_update_request_leaves_it_and_is_not_fetched_back()
+    {
+        _rig.Serve("a");
+        var b = _rig.Serve("b", seed: 2);
+        _rig.CacheServed("a");
+        _rig.CacheServed("b");
+        var provider = ReadyProvider();
+
+        Assert.True(provider.GetResourcePath("a", out _));
+        Assert.True(provider.GetResourcePath("b", out _));
+        provider.InvalidateResource("a");
+        _rig.StepUntil(() => _rig.Server.Asked.Count == 1, "the update request");
+        _rig.Settle();
+        Assert.Equal(["b=" + LocalContentServer.ETagOf(b)], _rig.Server.Asked.Single());
+        Assert.False(provider.IsResourceCached("a"));
+
+        // With nothing left to update no request goes out at all.
+        Assert.True(provider.GetResourcePath("b", out _));
+        provider.InvalidateResource("b");
+        _rig.Settle(60);
+        Assert.Single(_rig.Server.Asked);
+        Assert.False(File.Exists(_rig.Cache.PathOf("b")));
+    }
+
+    [Fact]
     public void The_bytes_of_a_b_a_with_b_cached_come_as_b_at_once_then_both()
     {
         var a = _rig.Serve("a");

@@ -250,7 +250,12 @@ public sealed class ResourcesProvider
         return handle;
     }
 
-    public void InvalidateResource(string resourceId) => _cacheController.ClearCachedResource(resourceId);
+    // An update still waiting for its request would only fetch the removed file back; the next request downloads it anew.
+    public void InvalidateResource(string resourceId)
+    {
+        _resourcesToUpdate.Remove(resourceId);
+        _cacheController.ClearCachedResource(resourceId);
+    }
 
     // An unusable link is reported and treated as none; a usable one is the only origin that sees the install's identifiers.
     private static void UseLink(VESKServerLink serverLink, ENetwork network)
@@ -287,6 +292,10 @@ public sealed class ResourcesProvider
         string[] ids = [.. _resourcesToUpdate];
         _resourcesToUpdate.Clear();
         _updateRequestsCoroutine = null;
+        if (ids.Length == 0)
+        {
+            yield break;
+        }
         VESKLog.ResourceProvider.RequestUpdateStarted(ids);
         _resourceRequests.RequestResource(new RequestResourceModel
         {

@@ -11,7 +11,8 @@ public interface IRichFont
 
     int Padding { get; }
 
-    int FontSize { get; }
+    /// <summary>In pixels at the reference scale; fractional, so that faces of other cap heights match the small styles too.</summary>
+    float FontSize { get; }
 
     float LineSpace { get; }
 

@@ -25,7 +25,7 @@ public class RichFont : IRichFont
 
     [JsonInclude]
     [JsonPropertyName("FontSize")]
-    private int _fontSize;
+    private float _fontSize;
 
     [JsonInclude]
     [JsonPropertyName("LineSpace")]
@@ -39,7 +39,7 @@ public class RichFont : IRichFont
     {
     }
 
-    public RichFont(ProjectFontStyle style, string face, int fontSize, float lineSpace = 0, float charSpace = 0)
+    public RichFont(ProjectFontStyle style, string face, float fontSize, float lineSpace = 0, float charSpace = 0)
     {
         _style = style;
         _face = face;
@@ -83,7 +83,7 @@ public class RichFont : IRichFont
     public int SamplingPointSize => _samplingPointSize;
 
     [JsonIgnore]
-    public int FontSize => _fontSize;
+    public float FontSize => _fontSize;
 
     [JsonIgnore]
     public float LineSpace => _lineSpace;

@@ -104,6 +104,7 @@ public sealed class UiContext : ScriptableContext
     {
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
+        ThemeSettingsGame.Register();
         RewardedTemplates.Register();
         _catalog = ThemesCatalog.Load(_themesCatalog ?? ThemesCatalog.DefaultPath);
         var themes = new ThemeManager();

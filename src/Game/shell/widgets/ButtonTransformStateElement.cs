@@ -12,16 +12,10 @@ public sealed class ButtonTransformStateElement : ButtonStateElement<RectTransfo
 
     public override void ApplyState(LumoButtonState state)
     {
-        if (Target is null || GetSettings(state) is not { } settings)
+        if (Target is not null && GetSettings(state) is { } settings)
         {
-            return;
+            Target.ApplySettings(settings);
         }
-
-        Target.AnchorMin = settings.anchorMin;
-        Target.AnchorMax = settings.anchorMax;
-        Target.Pivot = settings.pivot;
-        Target.SizeDelta = settings.sizeDelta;
-        Target.AnchoredPosition = settings.anchoredPosition;
     }
 
     public override Tween? CreateTween(LumoButtonState state, float duration, AnimationCurve ease)

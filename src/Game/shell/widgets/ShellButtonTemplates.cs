@@ -27,7 +27,11 @@ public static class ShellButtonTemplates
 
     public const float DisabledAlpha = 0.4f;
 
+    public const float HeightWithSecondary = 70f;
+
     private const float SecondaryFaceAlpha = 0.14f;
+
+    private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.22f);
 
     /// <summary>Makes both buttons available to <see cref="Templates.Instantiate"/>.</summary>
     public static void Register()
@@ -57,20 +61,21 @@ public static class ShellButtonTemplates
     {
         var root = new EngineObject(name, parent);
         root.Rect.AnchorMin = root.Rect.AnchorMax = root.Rect.Pivot = new Vector2(0.5f);
-        root.Rect.SizeDelta = new Vector2(DefaultWidth, Height);
+        root.Rect.SizeDelta = new Vector2(DefaultWidth, secondaryLabel ? HeightWithSecondary : Height);
         var group = root.AddComponent<CanvasGroup>();
 
         var animation = ShellParts.Stretched(root, "Animation");
+        Image? shadow = null;
         if (primary)
         {
-            var shadow = ShellParts.Stretched(animation, "Shadow");
-            shadow.Rect.OffsetMin = new Vector2(-4f, -7f);
-            shadow.Rect.OffsetMax = new Vector2(4f, 1f);
-            shadow.AddComponent(new Image
+            var shadowObject = ShellParts.Stretched(animation, "Shadow");
+            shadowObject.Rect.OffsetMin = new Vector2(-4f, -7f);
+            shadowObject.Rect.OffsetMax = new Vector2(4f, 1f);
+            shadow = shadowObject.AddComponent(new Image
             {
                 Sprite = ShellParts.TrySprite("widgets/button_shadow"),
                 Type = ImageType.Sliced,
-                Color = new Color(0f, 0f, 0f, 0.22f),
+                Color = ShadowColor,
                 RaycastTarget = false,
             });
         }
@@ -118,17 +123,20 @@ public static class ShellButtonTemplates
             ChildForceExpandWidth = false,
             ChildForceExpandHeight = false,
         });
-        row.AddComponent(new LayoutElement { PreferredHeight = 24f });
+        // Tall enough for the Arabic face's lines at full size; the stack stays centred in the button.
+        row.AddComponent(new LayoutElement { PreferredHeight = 38f });
 
         var iconObject = new EngineObject("Icon", row);
         iconObject.AddComponent(new LayoutElement { MinWidth = 22f, PreferredWidth = 22f, PreferredHeight = 22f });
         var iconImage = iconObject.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         var textKey = primary ? nameof(CommonThemeColor.CalloutText) : nameof(CommonThemeColor.MainColor);
         iconObject.AddComponent(new ThemedColorCommon { Key = textKey, Graphic = iconImage });
+        // Under a view mirrored for Arabic the icon moves to the other side of the label but keeps its drawing.
+        iconObject.AddComponent<IconUnmirror>();
 
         var main = Label(row, "MainLabel", 18f, ShellParts.BoldFont, textKey);
         var secondary = Label(labels, "SecondaryLabel", 13f, ShellParts.RegularFont, textKey);
-        secondary.Owner.AddComponent(new LayoutElement { PreferredHeight = 16f });
+        secondary.Owner.AddComponent(new LayoutElement { PreferredHeight = 24f });
 
         var animator = root.AddComponent(new ButtonAnimator
         {
@@ -148,7 +156,16 @@ public static class ShellButtonTemplates
                 {
                     Target = overlay,
                     Normal = Color.Clear,
-                    Pressed = new Color(0f, 0f, 0f, primary ? 0.14f : 0.08f),
+                    Pressed = new Color(0f, 0f, 0f, primary ? 0.14f : 0.12f),
+                    Disabled = Color.Clear,
+                },
+
+                // Pressed, the face sits lower; faded, a shadow would show through it.
+                new ButtonGraphicStateElement
+                {
+                    Target = shadow,
+                    Normal = ShadowColor,
+                    Pressed = ShadowColor with { A = 0.1f },
                     Disabled = Color.Clear,
                 },
             ],

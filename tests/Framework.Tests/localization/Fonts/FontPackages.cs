@@ -19,6 +19,15 @@ internal static class FontPackages
         return File.ReadAllBytes(path);
     }
 
+    /// <summary>Copies the package's folder into a server's content folder and packs it there, as the server does at start.</summary>
+    public static List<string> Serve(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, "fonts", "comfortaa");
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(SourceFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        return FontPackageFolders.PackAll(contentFolder);
+    }
+
     /// <summary>A zip of the given entries, stored or deflated.</summary>
     public static byte[] Zip(IEnumerable<(string name, byte[] bytes)> entries, CompressionLevel level = CompressionLevel.Optimal)
     {

@@ -67,6 +67,35 @@ public sealed class RichFontsControllerTests(SharedNative shared)
     }
 
     [Fact]
+    public void Every_file_and_the_package_draw_each_style_at_the_cap_height_of_the_rounded_latin_file()
+    {
+        static Dictionary<ProjectFontStyle, float> CapPixels(RichFontFile file) =>
+            file.RichFonts.ToDictionary(f => f.Style, f => f.FontSize * f.Asset!.Regular.CapHeight / f.Asset.Regular.UnitsPerEm);
+
+        using var folder = new TempFolder();
+        var path = folder.File("comfortaa.zip");
+        FontPackages.PackTo(path);
+        using var package = FontPackage.Load(path);
+        var files = new[] { "RichFontFile_NotoSans", "RichFontFile_NotoSansArabic" }
+            .Select(name =>
+            {
+                var file = SettingsAsset.Load<RichFontFile>(name);
+                file.LoadShippedFaces(Engine.Text.FontRegistry.Shared);
+                return (name, file);
+            })
+            .Append(("package", package.File));
+        var latin = SettingsAsset.Load<RichFontFile>("RichFontFile_Fredoka");
+        latin.LoadShippedFaces(Engine.Text.FontRegistry.Shared);
+        var want = CapPixels(latin);
+        foreach (var (name, file) in files)
+        {
+            // Within half a percent: whole-pixel sizes missed the small styles by up to 5 %.
+            foreach (var (style, cap) in CapPixels(file))
+                Assert.True(Math.Abs(cap / want[style] - 1) < 0.005f, $"{name} {style}: cap height {cap:F2} px, the latin file's {want[style]:F2} px");
+        }
+    }
+
+    [Fact]
     public void A_style_the_file_lacks_gets_no_font_and_the_others_their_own()
     {
         using var rig = new FontsRig();

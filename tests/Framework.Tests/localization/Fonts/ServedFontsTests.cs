@@ -6,6 +6,7 @@ using Engine.Text;
 using Framework.Tests.Content;
 using Framework.Tests.Localization.Fakes;
 using Framework.Tests.Platform;
+using Vornelith.Content;
 using Vornelith.Localization;
 
 namespace Framework.Tests.Localization.Fonts;
@@ -15,24 +16,20 @@ namespace Framework.Tests.Localization.Fonts;
 public sealed class ServedFontsTests(SharedNative shared) : IDisposable
 {
     private readonly ContentClientRig _rig = new();
+    private ResourcesProvider? _provider;
 
     public void Dispose() => _rig.Dispose();
 
     private FontsRig Start(string? link = null)
     {
-        var provider = _rig.Provider(link);
-        var fonts = new FontsRig("ru", new ContentFontResources(provider));
+        _provider = _rig.Provider(link);
+        var fonts = new FontsRig("ru", new ContentFontResources(_provider));
         fonts.Controller.Initialize();
         return fonts;
     }
 
-    private void ServePackage()
-    {
-        var folder = Path.Combine(_rig.ContentFolder, "fonts", "comfortaa");
-        Directory.CreateDirectory(folder);
-        foreach (var file in Directory.GetFiles(FontPackages.SourceFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        Assert.Equal([folder + ".zip"], FontPackageFolders.PackAll(_rig.ContentFolder));
-    }
+    private void ServePackage() =>
+        Assert.Equal([Path.Combine(_rig.ContentFolder, "fonts", "comfortaa") + ".zip"], FontPackages.Serve(_rig.ContentFolder));
 
     private RichText Label()
     {
@@ -70,35 +67,47 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
         _rig.StepUntil(() => _rig.Server.Asked.Any(a => a.Any(e => e.StartsWith(FontPackages.Link + "=", StringComparison.Ordinal))), "the update request");
     }
 
-    public static TheoryData<string, byte[]> Hostile()
+    // Rows name the package only: megabytes of bytes in a row would be serialized at every discovery.
+    public static TheoryData<string> Hostile => new() { "not a zip", "truncated", "zip bomb", "dot dot", "slash", "cff face", "refused face", "oversized" };
+
+    private static byte[] HostilePackage(string what)
     {
-        var good = FontPackages.PackTo(Path.Combine(Path.GetTempPath(), "fonts-hostile-" + Environment.ProcessId, "comfortaa.zip"));
         var json = FontPackages.Json;
         var face = FontPackages.Face("Comfortaa-Regular");
         var bold = FontPackages.Face("Comfortaa-Bold");
-        var cff = (byte[])face.Clone();
-        "OTTO"u8.CopyTo(cff);
-        var noise = new byte[face.Length];
-        new Random(7).NextBytes(noise);
-        var huge = new byte[17 << 20];
-        new Random(3).NextBytes(huge);
-        return new()
+        switch (what)
         {
-            { "not a zip", "just some text, not an archive"u8.ToArray() },
-            { "truncated", good[..(good.Length / 2)] },
-            { "zip bomb", FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", new byte[8 << 20])]) },
-            { "dot dot", FontPackages.Zip([("fonts.json", json), ("../Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", bold)]) },
-            { "slash", FontPackages.Zip([("fonts.json", json), ("fonts/Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", bold)]) },
-            { "cff face", FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", cff), ("Comfortaa-Bold.ttf", bold)]) },
-            { "refused face", FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", noise)]) },
-            { "oversized", FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", bold), ("pad.ttf", huge)], CompressionLevel.NoCompression) },
-        };
+            case "not a zip":
+                return "just some text, not an archive"u8.ToArray();
+            case "truncated":
+                var good = FontPackages.PackTo(Path.Combine(Path.GetTempPath(), "fonts-hostile-" + Environment.ProcessId, "comfortaa.zip"));
+                return good[..(good.Length / 2)];
+            case "zip bomb":
+                return FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", new byte[8 << 20])]);
+            case "dot dot":
+                return FontPackages.Zip([("fonts.json", json), ("../Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", bold)]);
+            case "slash":
+                return FontPackages.Zip([("fonts.json", json), ("fonts/Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", bold)]);
+            case "cff face":
+                var cff = (byte[])face.Clone();
+                "OTTO"u8.CopyTo(cff);
+                return FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", cff), ("Comfortaa-Bold.ttf", bold)]);
+            case "refused face":
+                var noise = new byte[face.Length];
+                new Random(7).NextBytes(noise);
+                return FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", noise)]);
+            default:
+                var huge = new byte[17 << 20];
+                new Random(3).NextBytes(huge);
+                return FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", bold), ("pad.ttf", huge)], CompressionLevel.NoCompression);
+        }
     }
 
     [Theory]
-    [MemberData(nameof(Hostile), DisableDiscoveryEnumeration = true)] // the rows hold megabytes: listing them would serialise every byte
-    public void A_hostile_package_is_refused_removed_and_reported_once_with_the_shipped_file_in_use(string what, byte[] package)
+    [MemberData(nameof(Hostile))]
+    public void A_hostile_package_is_refused_removed_and_reported_once_with_the_shipped_file_in_use(string what)
     {
+        var package = HostilePackage(what);
         var path = Path.Combine(_rig.ContentFolder, FontPackages.Link);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, package);
@@ -114,6 +123,36 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
         Assert.Equal(1, fonts.Updates);
         Assert.False(fonts.Controller.Provider.External.IsLoaded(FontsRig.Cyrillic));
         Assert.Empty(Unpacked());
+    }
+
+    [Fact]
+    public void A_refused_package_stays_out_of_the_cache_and_each_start_downloads_and_reports_it_once()
+    {
+        var path = Path.Combine(_rig.ContentFolder, FontPackages.Link);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, "not a font package"u8.ToArray());
+        _rig.Serve("probe");
+        _rig.CacheServed("probe");
+        var reports = new LocalizationReports(shared);
+
+        using (Start())
+        {
+            _rig.StepUntil(() => reports.Sent().Count > 0, "the report");
+            // An update asked for now goes out with, or after, any still pending: the refused package must be in none.
+            Assert.True(_provider!.GetResourcePath("probe", out _));
+            _rig.StepUntil(() => AskedFor("probe") > 0, "the probe's update");
+            _rig.Settle();
+            Assert.Equal(1, AskedFor(FontPackages.Link));
+            Assert.False(File.Exists(_rig.Cache.PathOf(FontPackages.Link)));
+        }
+
+        using var second = Start();
+        Assert.Equal("NotoSans-Regular", second.CurrentFace);
+        _rig.StepUntil(() => reports.Sent().Count > 1, "the second start's report");
+        _rig.Settle();
+        Assert.Equal(2, reports.Sent().Count);
+        Assert.Equal(2, AskedFor(FontPackages.Link));
+        Assert.False(File.Exists(_rig.Cache.PathOf(FontPackages.Link)));
     }
 
     public static TheoryData<string> OfflineLinks => new() { "closed port", "hanging server", "empty link" };
@@ -136,6 +175,8 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
         Assert.Equal("NotoSans-Regular", fonts.CurrentFace);
         Assert.Equal(1, fonts.Updates);
     }
+
+    private int AskedFor(string resourceId) => _rig.Server.Asked.Count(a => a.Any(e => e.StartsWith(resourceId + "=", StringComparison.Ordinal)));
 
     // Faces or font files anywhere in the rig's folders but the served content: a package is never unpacked to disk.
     private List<string> Unpacked() =>

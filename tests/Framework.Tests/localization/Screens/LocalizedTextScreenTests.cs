@@ -1,13 +1,7 @@
 using System.Numerics;
-using Engine.Assets;
-using Engine.Desktop;
-using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Text;
-using Engine.UI;
-using Framework.Tests.Localization.Fakes;
-using Framework.Tests.Ui.Windows.Manager;
 using Vornelith.Localization;
 using Vornelith.Utils;
 
@@ -21,8 +15,6 @@ namespace Framework.Tests.Localization.Screens;
 public sealed class LocalizedTextScreenTests
 {
     private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "localization");
-    private static readonly Color Card = new(0.97f, 0.93f, 0.87f, 1f);
-    private static readonly Color Ink = new(0.23f, 0.14f, 0.09f, 1f);
 
     // Lines per field; a line of Noto Sans Arabic, the tallest face, is about 2.1 times the font size.
     private static readonly (string Key, float Size, int Lines)[] Rows =
@@ -56,22 +48,9 @@ public sealed class LocalizedTextScreenTests
         ScreenUtils.ResetStatic();
         try
         {
-            AssetLibrary.SetRoot(null);
-            var files = SettingsAsset.Load<LocalizationRichFiles>();
-            var provider = new LocalizationTextFileProvider(new FakeLanguageDetector(language), files,
-                SettingsAsset.Load<CultureInfoConfig>(), new LocalizationSettingsChecker(files, SettingsAsset.Load<RichFontsControllerSettings>()));
-            provider.Initialize();
-            var controller = new LocalizationController(provider);
-            controller.Initialize();
-            Assert.Equal(language, controller.GetActual());
-
+            var controller = ShippedScreen.Localization(language);
             var texts = Build(controller);
-            var path = Path.Combine(Screens, $"{language}-{device}.png");
-            Directory.CreateDirectory(Screens);
-            using (var desktop = new DesktopHost(host.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 3 }))
-            {
-                Assert.Equal(0, desktop.Run());
-            }
+            ShippedScreen.Shoot(host.Host, profile, Path.Combine(Screens, $"{language}-{device}.png"));
 
             foreach (var text in texts)
             {
@@ -79,14 +58,7 @@ public sealed class LocalizedTextScreenTests
                 Assert.True(text.PreferredHeight <= text.Rect.Height + 0.5f,
                     $"{language} {text.Name}: {text.PreferredHeight:F1} high in a field of {text.Rect.Height:F1}");
             }
-            foreach (var text in texts)
-            {
-                var rect = text.Rect.WorldRect;
-                Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= profile.Width + 0.5f && rect.Y + rect.Height <= profile.Height + 0.5f,
-                    $"{language} {text.Name} lies off the {profile.Width} x {profile.Height} screen at {rect}");
-            }
-            var shot = Shot.Load(path);
-            Assert.Equal((profile.Width, profile.Height), (shot.Width, shot.Height));
+            foreach (var text in texts) ShippedScreen.AssertOnScreen(text, profile, $"{language} {text.Name}");
         }
         finally
         {
@@ -97,19 +69,7 @@ public sealed class LocalizedTextScreenTests
 
     private static List<RichText> Build(LocalizationController controller)
     {
-        var canvas = new EngineObject("Canvas");
-        canvas.AddComponent(new Canvas());
-        canvas.AddComponent(new CanvasScaler
-        {
-            ScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            ReferenceResolution = new Vector2(450, 900),
-            MatchWidthOrHeight = 0.5f,
-        });
-        var view = new EngineObject("View", canvas);
-        view.Rect.Stretch();
-        // As the window system mirrors a whole view for Arabic; the fields mirror their texts back.
-        view.Rect.LocalScale = controller.IsArabic() ? new Vector3(-1, 1, 1) : Vector3.One;
-        view.AddComponent(new Image { Color = Card });
+        var view = ShippedScreen.View(controller);
 
         // A wide screen takes the rows in two columns side by side, as the screens' landscape layouts will.
         var wide = Screen.Width > Screen.Height;
@@ -165,7 +125,7 @@ public sealed class LocalizedTextScreenTests
             EnableAutoSizing = true,
             EnableWordWrapping = true,
             Alignment = TextAlignment.Left,
-            Color = Ink,
+            Color = ShippedScreen.Ink,
             RaycastTarget = false,
         });
         text.Font = FontRegistry.Shared.Load("Fredoka-Bold");

@@ -23,7 +23,8 @@ internal sealed class RewardedRig : IDisposable
     /// <param name="ads">"off": a manager never initialised, as the game's; else the simulated ads' outcome
     /// ("watched", "closed_early", "no_fill", "failed") with the SDK ready.</param>
     /// <param name="loaded">With ads on: an ad has loaded (2 s) before the test begins.</param>
-    public RewardedRig(string ads = "off", RewardedItem[]? items = null, bool loaded = true)
+    /// <param name="ui">The window operations in place of the scripted popup's, made once the engine runs.</param>
+    public RewardedRig(string ads = "off", RewardedItem[]? items = null, bool loaded = true, Func<IRewardedUiAdapter>? ui = null)
     {
         RewardedManagerContext.ResetStatic();
         Ads = new AdsRig(ads == "off" ? null : $$"""
@@ -49,7 +50,7 @@ internal sealed class RewardedRig : IDisposable
         Manager = new RewardedManager(Ads.Wrapper.Native.Pool);
         Adapter.Attach(Manager);
         Settings = new RewardedManagerSettings(7, items is { Length: > 0 } ? items : [Offer()]);
-        Manager.Init(new RewardedManagerSetup(AdsManager, Config, Adapter), Settings);
+        Manager.Init(new RewardedManagerSetup(AdsManager, Config, ui?.Invoke() ?? Adapter), Settings);
     }
 
     public const string Placement = "hint";

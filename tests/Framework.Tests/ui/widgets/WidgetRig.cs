@@ -38,6 +38,7 @@ internal sealed class WidgetRig : IDisposable
         ThemeManager.ResetStatic();
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
+        ThemeSectionTypes.RegisterStringKeys("Game"); // the game registers its own type for its section
         Themes = new ThemeManager();
         Themes.Init(ThemesCatalog.Load(), null);
         Themes.Theme = theme;

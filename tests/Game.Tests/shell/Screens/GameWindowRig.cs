@@ -34,7 +34,8 @@ internal sealed class GameWindowRig : TestHost
         ZentaruDatabase? database = null,
         DeviceProfile? device = null,
         Func<GameProfileManager, ZentaruBoardSaveManager, IReadOnlyList<(Type, object)>>? extra = null,
-        string? language = null)
+        string? language = null,
+        bool debugButtons = true)
         : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         _ = ProcessNative.Native;
@@ -65,7 +66,7 @@ internal sealed class GameWindowRig : TestHost
         var prefix = $"game-window-{Interlocked.Increment(ref _sets)}/";
         WindowTemplate[] all =
         [
-            Register(GameWindowTemplate.Register(GameOverScreens.Of<WinWindow, DialogWindow>(), debugButtons: true, prefix + "Game")),
+            Register(GameWindowTemplate.Register(GameOverScreens.Of<WinWindow, DialogWindow>(), debugButtons, prefix + "Game")),
             Register<OptionsWindow>(prefix, "Options"),
             Register<WinWindow>(prefix, "Win"),
             Register<DialogWindow>(prefix, "Lose"),

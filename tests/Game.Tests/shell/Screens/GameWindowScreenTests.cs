@@ -9,7 +9,7 @@ using Vornelith.Utils;
 namespace Game.Tests.Shell.Screens;
 
 /// <summary>
-/// The game window mid-level drawn in a real window: on a phone, a tablet and a tablet in landscape, in each shipped
+/// The shipped game window (no debug buttons) mid-level drawn in a real window: on a phone, a tablet and a tablet in landscape, in each shipped
 /// theme, once in Arabic, and once turned from portrait to landscape while shown. The pictures stay under
 /// screens/game_window/ next to the tests for looking at.
 /// </summary>
@@ -47,7 +47,7 @@ public sealed class GameWindowScreenTests
             var themes = new ThemeManager();
             themes.Init(ThemesCatalog.Load(), null);
             themes.Theme = theme;
-            using var rig = new GameWindowRig(GameWindowRig.Player(40), device: profile, language: language);
+            using var rig = new GameWindowRig(GameWindowRig.Player(40), device: profile, language: language, debugButtons: false);
             rig.ProfileRecord.HasActiveLevel = true;
             var window = rig.Open();
             if (turned)

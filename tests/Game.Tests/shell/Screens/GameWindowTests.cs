@@ -94,6 +94,26 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void Going_to_the_background_stops_the_timer_and_saves_and_coming_back_runs_it_again()
+    {
+        using var rig = Restored();
+        rig.Open();
+        rig.Slide(14, 15);
+        rig.BoardRecord.ForgetWrites();
+
+        rig.Host.Pause(true);
+        var stopped = rig.Controller.TotalElapsedTime;
+        rig.Run(1f);
+        Assert.Equal(stopped, rig.Controller.TotalElapsedTime);
+        Assert.True(rig.BoardRecord.Writes > 0);
+        Assert.Equal(stopped, rig.BoardRecord.ElapsedTime);
+
+        rig.Host.Pause(false);
+        rig.Run(1f);
+        Assert.True(rig.Controller.TotalElapsedTime > stopped + 0.9f);
+    }
+
+    [Fact]
     public void A_word_left_on_the_board_by_a_dropped_pass_is_collected_on_the_return_without_a_move()
     {
         using var rig = Restored();

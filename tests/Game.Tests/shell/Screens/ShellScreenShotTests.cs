@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Assets;
 using Engine.Desktop;
 using Engine.Mathematics;
@@ -52,13 +51,13 @@ public sealed class ShellScreenShotTests
         var previousLocalization = LocalizationControllerBase.Instance;
         using var data = new TempFolder();
         ApplicationUtils.Platform = new FolderPlatform(data.Path);
-        Reset(typeof(ThemeManager));
+        FrameworkStatics.Reset();
         try
         {
             AssetLibrary.SetRoot(null);
-            var listener = language == "en" ? null : Arabic(language);
+            var listener = language == "en" ? null : new LocalizationListener(ScreenRig.ShippedLocalization(language));
             using var rig = new ScreensRig(profile, drawn: true, listener);
-            Reset(typeof(ScreenUtils));
+            FrameworkStatics.Reset();
             ThemeSettingsUiElements.Register();
             var themes = new ThemeManager();
             themes.Init(ThemesCatalog.Load(), null);
@@ -76,26 +75,10 @@ public sealed class ShellScreenShotTests
         }
         finally
         {
-            Reset(typeof(ThemeManager));
-            Reset(typeof(ScreenUtils));
+            FrameworkStatics.Reset();
             LocalizationControllerBase.Instance = previousLocalization;
             ApplicationUtils.Platform = previousPlatform;
         }
-    }
-
-    /// <summary>The framework's process-wide theme and screen state, forgotten between pictures.</summary>
-    private static void Reset(Type type) =>
-        type.GetMethod("ResetStatic", BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
-
-    private static LocalizationListener Arabic(string language)
-    {
-        var files = SettingsAsset.Load<LocalizationRichFiles>();
-        var provider = new LocalizationTextFileProvider(new FixedLanguage(language), files, SettingsAsset.Load<CultureInfoConfig>(),
-            new LocalizationSettingsChecker(files, SettingsAsset.Load<RichFontsControllerSettings>()));
-        provider.Initialize();
-        var controller = new LocalizationController(provider);
-        controller.Initialize();
-        return new LocalizationListener(controller);
     }
 
     /// <summary>Opens what the picture shows and answers the check of the saved picture.</summary>

@@ -2,7 +2,7 @@ using Vornelith.Localization;
 
 namespace Game.Tests.Shell.Support;
 
-/// <summary>A device whose one language is the given code.</summary>
+/// <summary>A device whose one preferred language is the given code.</summary>
 internal sealed class FixedLanguage(string code) : ILanguageDetector
 {
     public string[] GetLocalizationCodes() => [code];

@@ -41,16 +41,12 @@ internal sealed class ScreenRig : IDisposable
 
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
+        ThemeSettingsGame.Register();
         var themes = new ThemeManager();
         themes.Init(ThemesCatalog.Load(), null);
         themes.Theme = theme;
 
-        var files = SettingsAsset.Load<LocalizationRichFiles>();
-        var provider = new LocalizationTextFileProvider(new FixedLanguage(language), files, SettingsAsset.Load<CultureInfoConfig>(),
-            new LocalizationSettingsChecker(files, SettingsAsset.Load<RichFontsControllerSettings>()));
-        provider.Initialize();
-        Localization = new LocalizationController(provider);
-        Localization.Initialize();
+        Localization = ShippedLocalization(language);
 
         _region.Set(region);
         App = new FakeAppController();
@@ -69,6 +65,18 @@ internal sealed class ScreenRig : IDisposable
     }
 
     public TestHost T { get; }
+
+    /// <summary>The localization service on the shipped tables, in the given language.</summary>
+    public static LocalizationController ShippedLocalization(string language)
+    {
+        var files = SettingsAsset.Load<LocalizationRichFiles>();
+        var provider = new LocalizationTextFileProvider(new FixedLanguage(language), files, SettingsAsset.Load<CultureInfoConfig>(),
+            new LocalizationSettingsChecker(files, SettingsAsset.Load<RichFontsControllerSettings>()));
+        provider.Initialize();
+        var controller = new LocalizationController(provider);
+        controller.Initialize();
+        return controller;
+    }
 
     public DeviceProfile Profile { get; }
 

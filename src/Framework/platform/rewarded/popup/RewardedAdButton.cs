@@ -177,7 +177,7 @@ public class RewardedAdButton : RewardedAdButtonBase
     {
         var manager = RewardedManager!;
         manager.InvokeSoundRequested(SoundPlacement.click);
-        manager.SendAnalyticsPopupAction(manager.RequestId, AnalyticsAction.action);
+        manager.SendAnalyticsPopupAction(RequestId, AnalyticsAction.action);
         ClickLogic();
     }
 

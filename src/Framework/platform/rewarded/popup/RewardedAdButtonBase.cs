@@ -17,6 +17,9 @@ public abstract class RewardedAdButtonBase : Component
 
     public bool IsFree { get; protected set; }
 
+    /// <summary>The request the popup was opened for: presses count for it only.</summary>
+    public int RequestId { get; protected set; }
+
     public RectTransform Rt => Rect;
 
     public virtual void Show(bool isNoAd, bool isForceAd, RewardedItem item, RewardedManager manager)
@@ -26,6 +29,7 @@ public abstract class RewardedAdButtonBase : Component
         IsForceAd = isForceAd;
         RewardedItem = item;
         RewardedManager = manager;
+        RequestId = manager.RequestId;
         IsFree = manager.IsFree;
         ConfigureButton();
     }

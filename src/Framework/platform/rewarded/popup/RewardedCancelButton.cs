@@ -23,6 +23,9 @@ public class RewardedCancelButton : Component
 
     public RewardedItem? RewardedItem { get; private set; }
 
+    /// <summary>The request the popup was opened for: presses count for it only.</summary>
+    public int RequestId { get; private set; }
+
     protected Action? ClickCallback { get; private set; }
 
     protected Action? ClickCrossCallback { get; private set; }
@@ -34,6 +37,7 @@ public class RewardedCancelButton : Component
         IsNoAd = isNoAd;
         RewardedItem = item;
         RewardedManager = manager;
+        RequestId = manager?.RequestId ?? 0;
         _isCross = isCross;
         ConfigureText();
         OnShow();
@@ -74,7 +78,7 @@ public class RewardedCancelButton : Component
         if (RewardedManager is { } manager)
         {
             manager.InvokeSoundRequested(SoundPlacement.click);
-            manager.SendAnalyticsPopupAction(manager.RequestId, AnalyticsAction.close);
+            manager.SendAnalyticsPopupAction(RequestId, AnalyticsAction.close);
         }
 
         ClickCallback?.Invoke();

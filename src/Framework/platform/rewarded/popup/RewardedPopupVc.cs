@@ -146,6 +146,13 @@ public class RewardedPopupVc : AbstractWindowViewController, IOpen<RewardedPopup
     protected override void OnSubscribe()
     {
         base.OnSubscribe();
+        // The window manager ignores a close while the show runs: an abort meanwhile closes now.
+        if (_isAborted)
+        {
+            _settings?.CloseAction?.Invoke();
+            return;
+        }
+
         _adButton?.Subscribe(_onAdClicked, _onTryUsed);
         _cancelButton?.Subscribe(_onCancelClick, _onCancelCrossClick);
         _specialButton?.OnSubscribe();
@@ -336,7 +343,8 @@ public class RewardedPopupVc : AbstractWindowViewController, IOpen<RewardedPopup
     {
         _specialButton?.SetLockState(true);
         _cancelButton?.SetInteractable(false);
-        _isAdPlaying = true;
+        // The manager shows nothing for a request that is no longer its current one.
+        _isAdPlaying = _rewardedManager?.RequestId == _requestId;
         _rewardedManager?.ShowReward(_requestId, true, _onAdCallback, _settings?.OverrideSorting ?? false, _settings?.SortingOrder ?? 0);
     }
 

@@ -12,6 +12,9 @@ public abstract class RewardedSpecialButtonBase : Component
 
     protected RewardedItem? RewardedItem { get; private set; }
 
+    /// <summary>The request the popup was opened for: presses count for it only.</summary>
+    protected int RequestId { get; private set; }
+
     public event SpecialButtonStateRequest? RequestFromButton;
 
     public event Action? RewardedAccepted;
@@ -23,6 +26,7 @@ public abstract class RewardedSpecialButtonBase : Component
         IsNoAd = isNoAd;
         RewardedItem = item;
         RewardedManager = manager;
+        RequestId = manager?.RequestId ?? 0;
         OnShow();
     }
 
@@ -50,5 +54,5 @@ public abstract class RewardedSpecialButtonBase : Component
 
     public void InvokeAccepted() => RewardedAccepted?.Invoke();
 
-    public void InvokeAnalyticAction() => RewardedManager?.SendAnalyticsPopupAction(RewardedManager.RequestId, AnalyticsAction.custom_button);
+    public void InvokeAnalyticAction() => RewardedManager?.SendAnalyticsPopupAction(RequestId, AnalyticsAction.custom_button);
 }

@@ -27,6 +27,7 @@ public sealed class ShippedThemesTests : IDisposable
         // The widgets' section is in the shipped files; the shell registers it before reading them.
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
+        ThemeSectionTypes.RegisterStringKeys("Game"); // the game registers its own type for its section
         _catalog = ThemesCatalog.Load();
     }
 

@@ -43,6 +43,7 @@ public sealed class ThemeSampleTests
         {
             ThemeSettingsUiElements.Register();
             ThemeSettingRewarded.Register();
+            ThemeSectionTypes.RegisterStringKeys("Game"); // the game registers its own type for its section
             var themes = new ThemeManager();
             themes.Init(ThemesCatalog.Load(), null);
             themes.Theme = theme;

@@ -22,6 +22,7 @@ public sealed class UiElementsThemeContentTests : IDisposable
         AssetLibrary.SetRoot(null);
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
+        ThemeSectionTypes.RegisterStringKeys("Game"); // the game registers its own type for its section
         _catalog = ThemesCatalog.Load();
     }
 
