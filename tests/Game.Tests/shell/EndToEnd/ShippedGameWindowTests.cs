@@ -19,6 +19,7 @@ public sealed class ShippedGameWindowTests
     [KeyboardScreenFact]
     public void The_game_plays_with_the_mouse_from_the_menu_through_two_levels_to_a_resumed_third()
     {
+        using var input = XInputLock.Acquire();
         Directory.CreateDirectory(Shots);
         foreach (var old in Directory.EnumerateFiles(Shots, "*.png"))
         {

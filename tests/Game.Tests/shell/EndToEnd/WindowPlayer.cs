@@ -155,6 +155,13 @@ internal sealed class WindowPlayer(string title, DesktopHost desktop, string sho
         if (_window is null)
         {
             _window = Xdotool($"search --sync --name {title}").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            // The other tests' windows open in the middle of the screen: on a wide screen this one keeps to its right edge.
+            var width = int.Parse(Xdotool("getdisplaygeometry").Split(' ')[0], CultureInfo.InvariantCulture);
+            if (width >= 2 * Screen.Width + 1100)
+            {
+                Xdotool($"windowmove --sync {_window} {width - Screen.Width} 0");
+            }
+
             Xdotool($"windowfocus --sync {_window}");
         }
 
@@ -171,6 +178,6 @@ internal sealed class WindowPlayer(string title, DesktopHost desktop, string sho
         var output = run.StandardOutput.ReadToEnd();
         Assert.True(run.WaitForExit(20000), "xdotool hung: " + arguments);
         Assert.True(run.ExitCode == 0, $"xdotool {arguments}: {run.StandardError.ReadToEnd()}");
-        return output.Trim().ToString(CultureInfo.InvariantCulture);
+        return output.Trim();
     }
 }

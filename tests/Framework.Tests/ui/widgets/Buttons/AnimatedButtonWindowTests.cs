@@ -14,6 +14,7 @@ public sealed class AnimatedButtonWindowTests
     [KeyboardScreenFact]
     public void A_mouse_click_in_the_window_ends_with_the_button_at_rest_in_its_normal_colours()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new WidgetRig(DeviceProfile.Phone);
         var button = WidgetKit.Animated(rig.Canvas, "Play", new Vector2(225, 450), 240, "Play");
         var clicks = 0;

@@ -15,6 +15,7 @@ public sealed class PopupWindowTests
     [KeyboardScreenFact]
     public void Escape_typed_into_the_window_runs_the_back_callback_which_closes_the_popup()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new PopupRig(DeviceProfile.Phone);
         var backs = 0;
         var popup = rig.OpenPopup(new LumoPopupData("Out of moves", "Watch a video?", "s", new LumoPopupButtonData("Watch", null),
@@ -36,6 +37,7 @@ public sealed class PopupWindowTests
     [KeyboardScreenFact]
     public void A_mouse_drag_across_the_strip_pages_the_slider()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new PopupRig(DeviceProfile.Phone, more: [n => SliderPopupTemplates.RegisterLumoSliderPopup(n)]);
         var changes = new List<string>();
         var panel = new EngineObject("Panel", null, active: false).AddComponent(new LumoSliderPageContentSimple { Height = 100 });
