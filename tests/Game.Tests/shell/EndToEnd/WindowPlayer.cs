@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Platform;
@@ -155,11 +154,9 @@ internal sealed class WindowPlayer(string title, DesktopHost desktop, string sho
         if (_window is null)
         {
             _window = Xdotool($"search --sync --name {title}").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            // The other tests' windows open in the middle of the screen: on a wide screen this one keeps to its right edge.
-            var width = int.Parse(Xdotool("getdisplaygeometry").Split(' ')[0], CultureInfo.InvariantCulture);
-            if (width >= 2 * Screen.Width + 1100)
+            if (XScreen.KeepRight(Screen.Width, _window) is { Length: > 0 } move)
             {
-                Xdotool($"windowmove --sync {_window} {width - Screen.Width} 0");
+                Xdotool(move.Trim());
             }
 
             Xdotool($"windowfocus --sync {_window}");

@@ -61,7 +61,7 @@ public sealed class AnimatedButtonWindowTests
             if (_frames == 3)
             {
                 _xdotool = Process.Start(new ProcessStartInfo("xdotool",
-                    $"search --sync --name {title} windowfocus mousemove --window %1 225 450 sleep 0.2 mousedown 1 sleep 0.2 mouseup 1")
+                    $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 225 450 sleep 0.2 mousedown 1 sleep 0.2 mouseup 1")
                 {
                     RedirectStandardError = true,
                     RedirectStandardOutput = true,

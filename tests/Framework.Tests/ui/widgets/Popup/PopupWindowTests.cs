@@ -50,7 +50,7 @@ public sealed class PopupWindowTests
         var c = view.LayoutBuilder!.SlidesContent!.WorldRect.Center;
         var (x, y) = ((int)c.X, (int)c.Y);
 
-        var driver = Run(rig, title => $"search --sync --name {title} windowfocus mousemove --window %1 {x} {y} sleep 0.2 mousedown 1 " +
+        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 {x} {y} sleep 0.2 mousedown 1 " +
             $"sleep 0.1 mousemove --window %1 {x - 30} {y} sleep 0.1 mousemove --window %1 {x - 80} {y} sleep 0.1 " +
             $"mousemove --window %1 {x - 120} {y} sleep 0.1 mouseup 1",
             () => slider.Slider!.CurrentPageIndex == 1 && slider.Slider.Mover.ScrollAnimation is null);
