@@ -14,6 +14,6 @@ if { [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; } || ! comm
 fi
 run=(dotnet test Vornelith.slnx -c Release "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
+  exec xvfb-run -a -s "-screen 0 2560x1024x24" "${run[@]}"
 fi
 exec "${run[@]}"

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Start-up benchmark: the App until its first drawn board (--quit-when-ready) against a bare window of the same
-# size opened the same way, both Release builds, run in turn under one virtual screen. A third command, the bare
+# Start-up benchmark: the App from its bootstrap until the first frame that draws the main menu (--quit-at-menu) and
+# until the menu takes input (--quit-at-input), against a bare window of the same size opened the same way, both Release builds, run in turn under one virtual screen. A third command, the bare
 # window drawing one textured quad, shows what the GL driver costs for drawing anything at all.
 # Prints each run, then the medians of wall time and peak memory (maximum resident set) and the ratios to the
 # bare window (medians of the pairwise ratios, which hold when the machine's speed drifts during the run).
@@ -54,26 +54,28 @@ measure() {
   echo "$(( (end - start) / 1000 )) $(tail -n 1 "$work/time")"
 }
 
-# Every App run starts from an empty data folder: a first start, tutorial included.
+# Every App run starts from an empty data folder: a first start. The first argument is where it quits.
 run_app() {
   rm -rf "$work/data"
-  measure "$app" --data-path "$work/data" --quit-when-ready "$@"
+  local at="$1"; shift
+  measure "$app" --data-path "$work/data" "$at" "$@"
 }
 
 # One warm-up each (disk cache), not counted.
-run_app "$@" >/dev/null
+run_app --quit-at-input "$@" >/dev/null
 measure "$bare" >/dev/null
 measure "$bare" --draw >/dev/null
 
-printf '%4s %9s %9s %9s %9s %9s %9s\n' run app_s app_MiB bare_s bare_MiB quad_s quad_MiB
+printf '%4s %9s %9s %9s %9s %9s %9s %9s %9s\n' run bare_s bare_MiB menu_s menu_MiB input_s input_MiB quad_s quad_MiB
 : >"$work/rows"
 for i in $(seq 1 "$runs"); do
-  read -r aw am < <(run_app "$@")
   read -r bw bm < <(measure "$bare")
+  read -r aw am < <(run_app --quit-at-menu "$@")
+  read -r iw im < <(run_app --quit-at-input "$@")
   read -r qw qm < <(measure "$bare" --draw)
-  echo "$aw $am $bw $bm $qw $qm" >>"$work/rows"
-  awk -v i="$i" -v aw="$aw" -v am="$am" -v bw="$bw" -v bm="$bm" -v qw="$qw" -v qm="$qm" 'BEGIN {
-    printf "%4d %9.3f %9.1f %9.3f %9.1f %9.3f %9.1f\n", i, aw / 1e6, am / 1024, bw / 1e6, bm / 1024, qw / 1e6, qm / 1024 }'
+  echo "$bw $bm $aw $am $iw $im $qw $qm" >>"$work/rows"
+  awk -v i="$i" -v bw="$bw" -v bm="$bm" -v aw="$aw" -v am="$am" -v iw="$iw" -v im="$im" -v qw="$qw" -v qm="$qm" 'BEGIN {
+    printf "%4d %9.3f %9.1f %9.3f %9.1f %9.3f %9.1f %9.3f %9.1f\n", i, bw / 1e6, bm / 1024, aw / 1e6, am / 1024, iw / 1e6, im / 1024, qw / 1e6, qm / 1024 }'
 done
 
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -83,9 +85,10 @@ ratio() { awk -v a="$1" -v b="$2" '{ print $a / $b }' "$work/rows" | median; }
 echo
 printf 'medians of %d runs                 wall s   peak MiB   wall/bare   peak/bare\n' "$runs"
 row() {
-  awk -v name="$1" -v w="$(col "$2")" -v m="$(col "$3")" -v rw="$(ratio "$2" 3)" -v rm="$(ratio "$3" 4)" \
+  awk -v name="$1" -v w="$(col "$2")" -v m="$(col "$3")" -v rw="$(ratio "$2" 1)" -v rm="$(ratio "$3" 2)" \
     'BEGIN { printf "  %-30s %8.3f %10.1f %11.2f %11.2f\n", name, w / 1e6, m / 1024, rw, rm }'
 }
-row "app, first board drawn" 1 2
-row "bare window" 3 4
-row "bare window, one textured quad" 5 6
+row "bare window" 1 2
+row "app, main menu drawn" 3 4
+row "app, menu taking input" 5 6
+row "bare window, one textured quad" 7 8

@@ -7,7 +7,7 @@ namespace App;
 internal sealed class AppOptions
 {
     public const string Usage =
-        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR] [--content-link URL] [--debug] [--quit-when-ready]";
+        "usage: Vornelith.App [--device phone|tablet|tablet-landscape] [--screenshot FILE [--frames N]] [--data-path DIR] [--content-link URL] [--debug] [--quit-at-menu | --quit-at-input]";
 
     private static readonly Dictionary<string, Func<AppOptions, string, string?>> Handlers = new()
     {
@@ -36,11 +36,11 @@ internal sealed class AppOptions
 
     public bool HelpAsked { get; private set; }
 
-    /// <summary>Debug keys on: Q and W play and reset the tile animations, A and S the chip animations.</summary>
+    /// <summary>Debug on: the game window carries the buttons that win or lose a level at once.</summary>
     public bool Debug { get; private set; }
 
-    /// <summary>Quit right after the first frame that draws the board (for start-up timing).</summary>
-    public bool QuitWhenReady { get; private set; }
+    /// <summary>Where a timed run quits: at the first frame of the main menu or once it takes input.</summary>
+    public StartupMoment QuitAt { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which one is wrong.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -60,9 +60,9 @@ internal sealed class AppOptions
                 options.Debug = true;
                 continue;
             }
-            if (arg == "--quit-when-ready")
+            if (arg is "--quit-at-menu" or "--quit-at-input")
             {
-                options.QuitWhenReady = true;
+                options.QuitAt = arg == "--quit-at-menu" ? StartupMoment.MenuDrawn : StartupMoment.MenuInput;
                 continue;
             }
             string name = arg, value;

@@ -2,7 +2,6 @@ using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Platform;
 using NativeDesktop;
-using Vornelith.Wrappers;
 
 namespace App;
 
@@ -27,23 +26,15 @@ internal static class Program
         if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;
         // The plugins' stand-in answers from the first call on: storage reports and analytics go to its event log.
         using var native = new DesktopNative(Application.PersistentDataPath);
-        NativeBridge.Register(native);
-        FirstBoardExit.Armed = options.QuitWhenReady;
-        StartupWarmUp.Start();
-
         using var host = new EngineHost();
-        host.Scenes.Register(0, BootstrapScene.Name, BootstrapScene.Build);
-        var debug = options.Debug;
-        var startFailed = false;
-        host.Scenes.Register(1, PlayScene.Name, scene => startFailed |= !PlayScene.Build(scene, debug));
-        host.Scenes.LoadScene(0);
+        AppShell.Install(host, native, options.Debug);
+        StartupExit.Arm(options.QuitAt);
         using var desktop = new DesktopHost(host, new DesktopOptions
         {
             Device = options.Device,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.Frames,
         });
-        var exitCode = desktop.Run();
-        return exitCode == 0 && startFailed ? 1 : exitCode;
+        return desktop.Run();
     }
 }

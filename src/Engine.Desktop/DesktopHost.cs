@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _stop;
     private bool _quitRaised;
     private volatile bool _toBackground;
+    private (string Path, Action<bool>? Saved)? _shot;
 
     public DesktopHost(EngineHost host, DesktopOptions options)
     {
@@ -30,6 +31,16 @@ public sealed class DesktopHost : IDisposable
         _lifecycle = new WindowLifecycle(host);
         if (options.ScreenshotPath is not null && options.ScreenshotFrames < 1)
             throw new ArgumentOutOfRangeException(nameof(options), "A screenshot needs at least one frame.");
+    }
+
+    /// <summary>
+    /// Saves the next frame drawn to a PNG at <paramref name="path"/>, then tells <paramref name="saved"/> whether it
+    /// was written. Call on the main thread; the window keeps running.
+    /// </summary>
+    public void SaveScreenshot(string path, Action<bool>? saved = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _shot = (path, saved);
     }
 
     /// <summary>Opens the window and runs until it is closed; returns the process exit code.</summary>
@@ -123,6 +134,12 @@ public sealed class DesktopHost : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 _exitCode = SaveScreenshot(path) ? 0 : 1;
                 _stop = true;
+            }
+            else if (_shot is { } shot)
+            {
+                _shot = null;
+                Rlgl.DrawRenderBatchActive();
+                shot.Saved?.Invoke(SaveScreenshot(shot.Path));
             }
         }
         finally

@@ -1,5 +1,9 @@
 using System.Text.Json;
+using Engine.Platform;
+using Game.Gameplay;
+using Game.Shell;
 using StbImageSharp;
+using Vornelith.Utils;
 
 namespace App.Tests;
 
@@ -12,83 +16,88 @@ public sealed class AppRunTests : IDisposable
 
     private string Shot(string name) => Path.Combine(_app.Root, name + ".png");
 
+    private List<JsonElement> Events() =>
+        File.ReadAllLines(Path.Combine(_app.DataFolder, "analytics_events.jsonl")).Select(line => JsonDocument.Parse(line).RootElement).ToList();
+
     [ScreenFact]
-    public void A_first_run_writes_the_tutorial_events_to_the_analytics_log_as_json_lines()
+    public void A_first_run_reaches_the_main_menu_from_the_bootstrap_and_logs_its_screens_as_json_lines()
     {
-        var run = _app.Run("--screenshot", Shot("fresh"), "--frames", "30");
+        var shot = Shot("menu");
+        var run = _app.Run("--screenshot", shot, "--frames", "240");
 
         Assert.True(run.ExitCode == 0, run.Errors);
-        var events = File.ReadAllLines(Path.Combine(_app.DataFolder, "analytics_events.jsonl"))
-            .Select(line => JsonDocument.Parse(line).RootElement).ToList();
-        var shown = Assert.Single(events, e => e.GetProperty("event").GetString() == "g_tutorial_display");
-        Assert.Equal(1, shown.GetProperty("params").GetProperty("screen").GetInt32());
+        var screens = Events().Where(e => e.GetProperty("event").GetString() == "g_screen").Select(e => e.GetProperty("params").ToString()).ToList();
+        Assert.Equal(["{\"screen\":\"splash_screen\"}", "{\"screen\":\"main_screen\",\"placement\":\"splash_screen\"}"], screens);
+        // The menu's primary button in its accent colour, under the fade that is over by now.
+        var png = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var i = ((int)(png.Height * 0.66f) * png.Width + png.Width / 2) * 3;
+        Assert.True(png.Data[i] > png.Data[i + 2] + 60, $"no button under the title: {png.Data[i]},{png.Data[i + 1]},{png.Data[i + 2]}");
     }
 
     [ScreenFact]
     public void A_damaged_newest_save_copy_is_reported_through_the_analytics_log_in_the_data_folder()
     {
-        var first = _app.Run("--screenshot", Shot("first"), "--frames", "10");
-        Assert.True(first.ExitCode == 0, first.Errors);
+        WriteProfile(completed: 3);
         var save = Path.Combine(_app.DataFolder, "save");
         var damaged = Path.Combine(save, "GameProfileData_back01");
         var bytes = File.ReadAllBytes(Path.Combine(save, "GameProfileData_back00"))[..20];
         File.WriteAllBytes(damaged, bytes);
 
-        var second = _app.Run("--screenshot", Shot("second"), "--frames", "10");
+        var run = _app.Run("--quit-at-input");
 
-        Assert.True(second.ExitCode == 0, second.Errors);
-        Assert.DoesNotContain("No native bridge", second.Errors, StringComparison.Ordinal);
-        var lines = File.ReadAllLines(Path.Combine(_app.DataFolder, "analytics_events.jsonl"));
-        var events = lines.Select(line => JsonDocument.Parse(line).RootElement).ToList();
-        Assert.Contains(events, e =>
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.DoesNotContain("No native bridge", run.Errors, StringComparison.Ordinal);
+        Assert.Contains(Events(), e =>
             e.GetProperty("event").GetString() == "game_handled_exception"
             && e.GetProperty("params").GetProperty("source").GetString() == "save/GameProfileData"
             && e.GetProperty("params").GetProperty("reason").GetString() == "restore_backup_success");
         Assert.Equal(bytes, File.ReadAllBytes(damaged));
     }
 
-    [ScreenFact]
-    public void A_damaged_settings_file_is_named_on_screen_and_in_the_log_and_the_screenshot_run_fails()
+    // Each row: the file as it is damaged (below the assets folder), its new text, and where the log says the fault is.
+    [ScreenTheory]
+    [InlineData("settings/zentaru_config.json", null, "malformed JSON at line 3, column 15")]
+    [InlineData("levels/zentaru_database.json", "{ \"LoopIndex\": 0, \"Levels\": [", "malformed JSON at line 1, column 30 ($.Levels[0])")]
+    public void A_damaged_game_file_is_named_in_the_log_with_its_position_and_the_menu_still_comes_up(string file, string? content, string fault)
     {
-        var config = _app.Asset("settings/zentaru_config.json");
-        File.WriteAllText(config, File.ReadAllText(config)[..40]);
-        var shot = Shot("damaged-settings");
+        var path = _app.Asset(file);
+        File.WriteAllText(path, content ?? File.ReadAllText(path)[..40]);
 
-        var run = _app.Run("--screenshot", shot, "--frames", "5");
+        var run = _app.Run("--quit-at-input");
 
-        Assert.NotEqual(0, run.ExitCode);
-        Assert.Contains($"{config}: malformed JSON at line 3, column 15", run.Errors, StringComparison.Ordinal);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains($"{file} is not used: ", run.Errors, StringComparison.Ordinal);
+        Assert.Contains($"{path}: {fault}", run.Errors, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(_app.DataFolder, "save")) && Directory.EnumerateFiles(Path.Combine(_app.DataFolder, "save")).Any(), "nothing is saved");
-        var png = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        (int R, int G, int B) At(int x, int y)
-        {
-            var i = (y * png.Width + x) * 3; // rows from the top
-            return (png.Data[i], png.Data[i + 1], png.Data[i + 2]);
-        }
-        Assert.Equal((0xF4, 0xE3, 0xCF), At(png.Width / 2, png.Height - 20));
-        var dark = 0;
-        for (var y = 28; y < 140; y++)
-        {
-            for (var x = 28; x < png.Width - 28; x++)
-            if (At(x, y).R < 0x90) dark++;
-        }
-
-        Assert.True(dark > 500, $"only {dark} text pixels under the title");
+        Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
     }
 
     [ScreenTheory]
-    [InlineData(false, 0)]
-    [InlineData(true, 1)]
-    public void Quit_when_ready_ends_the_run_on_the_first_screen_it_draws(bool damaged, int exitCode)
+    [InlineData("--quit-at-menu")]
+    [InlineData("--quit-at-input")]
+    public void A_timed_run_ends_by_itself_on_the_main_menu(string option)
     {
-        if (damaged)
+        var run = _app.Run(option);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
+    }
+
+    // The player's progress as the game writes it, in the data folder the program is run on.
+    private void WriteProfile(uint completed)
+    {
+        var platform = ApplicationUtils.Platform;
+        Application.SetDataPath(_app.DataFolder);
+        ApplicationUtils.Platform = new FolderPlatform(_app.DataFolder);
+        try
         {
-            var config = _app.Asset("settings/zentaru_config.json");
-            File.WriteAllText(config, File.ReadAllText(config)[..40]);
+            _ = ProcessNative.Native;
+            GameSaveSet.Open(new GameHandledExceptionSender()).GameProfile.CompletedLevelsCount = completed;
         }
-
-        var run = _app.Run("--quit-when-ready");
-
-        Assert.True(run.ExitCode == exitCode, run.Errors);
+        finally
+        {
+            ApplicationUtils.Platform = platform;
+            Application.SetDataPath(null);
+        }
     }
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.Platform;
+using Game.Shell;
 using Vornelith.Firebase;
 using Vornelith.Utils;
 
@@ -42,15 +43,16 @@ public sealed class CrashReportTests : IDisposable
         var reports = ProcessNative.Native.Crashes.FilePath;
         var before = File.Exists(reports) ? File.ReadAllLines(reports).Length : 0;
         var scenes = _host.Host.Scenes;
-        scenes.Register(10, BootstrapScene.Name, BootstrapScene.Build);
-        scenes.Register(11, PlayScene.Name, scene =>
+        AppShell.Install(_host.Host, ProcessNative.Native, debug: false);
+        for (var i = 0; i < 300 && scenes.ActiveScene.Name != nameof(ProjectScenes.Menu); i++)
         {
-            PlayScene.Build(scene, debugKeys: false);
-            new EngineObject("Faulty").AddComponent<BrokenWidget>();
-        });
-        _host.ExpectException<InvalidOperationException>();
+            Assert.True(ProcessNative.Native.WaitForMessages(TimeSpan.FromSeconds(10)));
+            _host.Step();
+        }
 
-        scenes.LoadScene(BootstrapScene.Name);
+        Assert.Equal(nameof(ProjectScenes.Menu), scenes.ActiveScene.Name);
+        new EngineObject("Faulty").AddComponent<BrokenWidget>();
+        _host.ExpectException<InvalidOperationException>();
         _host.Step(5);
 
         var crashlytics = Assert.Single(scenes.KeptScene.FindAll<LumoCrashlytics>());

@@ -12,8 +12,8 @@ namespace Game.Shell;
 public static class GameShell
 {
     /// <summary>
-    /// The steps before the first scene: frame rate, orientation and the analytics sender; the native bridge when
-    /// one is given and none is registered yet; the shell's templates; the three scenes, the bootstrap one loading.
+    /// The native bridge when one is given and none is registered yet; the steps before the first scene: frame
+    /// rate, orientation and the analytics sender; the shell's templates; the three scenes, the bootstrap one loading.
     /// </summary>
     /// <param name="menuWindows">The menu scene's window templates, among them <typeparamref name="TMainMenu"/> and <typeparamref name="TSettings"/>.</param>
     /// <param name="gameWindows">The game scene's, among them <typeparamref name="TGame"/> and <typeparamref name="TSettings"/>.</param>
@@ -23,11 +23,13 @@ public static class GameShell
         where TGame : class, IWindowController
     {
         ArgumentNullException.ThrowIfNull(host);
-        BeforeFirstScene();
+        // The analytics sender of the steps before the first scene already calls the bridge.
         if (nativeBridge is not null && !NativeBridge.IsRegistered)
         {
             NativeBridge.Register(nativeBridge);
         }
+
+        BeforeFirstScene();
 
         ShellTemplates.Register();
         GameProjectTemplate.Register();

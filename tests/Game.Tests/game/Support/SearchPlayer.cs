@@ -73,7 +73,7 @@ internal sealed class SearchPlayer
     }
 
     /// <summary>Letters by cell ('\0' for a free cell) of one board layout.</summary>
-    private sealed class Layout
+    internal sealed class Layout
     {
         private readonly int _width;
         private readonly int _height;

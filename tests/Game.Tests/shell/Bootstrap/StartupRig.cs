@@ -73,9 +73,18 @@ internal sealed class StartupRig : IDisposable
     public void Write(string relative, string text) => File.WriteAllText(Path.Combine(AssetsFolder, relative), text);
 
     /// <summary>Installs the shell, optionally with another list of sub-contexts, and watches what comes up.</summary>
-    public void Start(Func<IEnumerable<ScriptableContext?>>? contexts = null)
+    /// <param name="shipped">The game's own windows instead of the test windows.</param>
+    public void Start(Func<IEnumerable<ScriptableContext?>>? contexts = null, bool shipped = false)
     {
-        GameShell.Install<MenuWindow, OptionsWindow, PlayWindow>(T.Host, null, Windows.Catalogue, Windows.Catalogue);
+        if (shipped)
+        {
+            ShippedShell.Install(T.Host, null, debug: false);
+        }
+        else
+        {
+            GameShell.Install<MenuWindow, OptionsWindow, PlayWindow>(T.Host, null, Windows.Catalogue, Windows.Catalogue);
+        }
+
         if (contexts is not null)
         {
             GameProjectTemplate.Register(contexts);

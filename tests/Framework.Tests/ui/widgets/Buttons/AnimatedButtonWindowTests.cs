@@ -14,6 +14,7 @@ public sealed class AnimatedButtonWindowTests
     [KeyboardScreenFact]
     public void A_mouse_click_in_the_window_ends_with_the_button_at_rest_in_its_normal_colours()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new WidgetRig(DeviceProfile.Phone);
         var button = WidgetKit.Animated(rig.Canvas, "Play", new Vector2(225, 450), 240, "Play");
         var clicks = 0;
@@ -60,7 +61,7 @@ public sealed class AnimatedButtonWindowTests
             if (_frames == 3)
             {
                 _xdotool = Process.Start(new ProcessStartInfo("xdotool",
-                    $"search --sync --name {title} windowfocus mousemove --window %1 225 450 sleep 0.2 mousedown 1 sleep 0.2 mouseup 1")
+                    $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 225 450 sleep 0.2 mousedown 1 sleep 0.2 mouseup 1")
                 {
                     RedirectStandardError = true,
                     RedirectStandardOutput = true,

@@ -13,6 +13,7 @@ public sealed class PopupWindowTests
     [KeyboardScreenFact]
     public void Escape_typed_into_the_window_runs_the_back_callback_which_closes_the_popup()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new PopupRig(DeviceProfile.Phone);
         var backs = 0;
         var popup = rig.OpenPopup(new LumoPopupData("Out of moves", "Watch a video?", "s", new LumoPopupButtonData("Watch", null),
@@ -34,6 +35,7 @@ public sealed class PopupWindowTests
     [KeyboardScreenFact]
     public void A_mouse_drag_across_the_strip_pages_the_slider()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new PopupRig(DeviceProfile.Phone, more: [n => SliderPopupTemplates.RegisterLumoSliderPopup(n)]);
         var changes = new List<string>();
         var panel = new EngineObject("Panel", null, active: false).AddComponent(new LumoSliderPageContentSimple { Height = 100 });
@@ -46,7 +48,7 @@ public sealed class PopupWindowTests
         var c = view.LayoutBuilder!.SlidesContent!.WorldRect.Center;
         var (x, y) = ((int)c.X, (int)c.Y);
 
-        var driver = Run(rig, title => $"search --sync --name {title} windowfocus mousemove --window %1 {x} {y} sleep 0.2 mousedown 1 " +
+        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 {x} {y} sleep 0.2 mousedown 1 " +
             $"sleep 0.1 mousemove --window %1 {x - 30} {y} sleep 0.1 mousemove --window %1 {x - 80} {y} sleep 0.1 " +
             $"mousemove --window %1 {x - 120} {y} sleep 0.1 mouseup 1",
             () => slider.Slider!.CurrentPageIndex == 1 && slider.Slider.Mover.ScrollAnimation is null);

@@ -62,6 +62,7 @@ public sealed class WindowScreenTests(SharedNative native)
     [KeyboardScreenFact]
     public void In_a_real_window_escape_closes_the_top_window_and_f2_swaps_the_view_for_the_turned_tablet()
     {
+        using var input = XInputLock.Acquire();
         Assert.NotNull(native.Native);
         using var rig = new ManagerRig(DeviceProfile.Tablet, nativeScale: true);
         // 132 dpi is a scale of 0.825 on the stand-in: the canvas is laid out for 931 x 1241 units.
