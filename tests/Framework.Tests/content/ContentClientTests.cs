@@ -15,7 +15,7 @@ public sealed class ContentClientTests(SharedNative shared) : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private ResourcesProvider ReadyProvider(int queueSize = 4, int timeOut = 15)
+    private ResourcesProvider ReadyProvider(int queueSize = 4, int timeOut = ContentClientRig.TimeOut)
     {
         var provider = _rig.Provider(queueSize: queueSize, timeOut: timeOut);
         _rig.StepUntil(() => provider.Coord.HasCDNs, "the CDN list");
