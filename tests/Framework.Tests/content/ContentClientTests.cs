@@ -211,7 +211,9 @@ public sealed class ContentClientTests(SharedNative shared) : IDisposable
         _rig.StepUntil(() => path is not null, "the path");
 
         Assert.Equal(bytes, File.ReadAllBytes(path!));
-        Assert.Equal(2, _rig.Hits(ServerEndpoint.Coord).Count);
+        // The request's own attempt cuts the cooldown short; the pending wait calls once more at its next
+        // check and sends again only when that attempt has already ended.
+        Assert.InRange(_rig.Hits(ServerEndpoint.Coord).Count, 2, 3);
     }
 
     [Fact]
