@@ -6,8 +6,8 @@ using System.Text;
 namespace TestSupport;
 
 /// <summary>
-/// A small HTTP server on 127.0.0.1 for web request tests: /ok, /status/{code}, /slow (answers after two
-/// seconds), /echo (method, chosen headers and body back as text).
+/// A small HTTP server on 127.0.0.1 for web request tests: /ok, /status/{code}, /slow (answers after thirty
+/// seconds, or not at all once disposed), /echo (method, chosen headers and body back as text).
 /// </summary>
 public sealed class LocalServer : IDisposable
 {
@@ -77,7 +77,7 @@ public sealed class LocalServer : IDisposable
             }
             else if (path == "slow")
             {
-                await Task.Delay(2000, _stop.Token).ConfigureAwait(false);
+                await Task.Delay(30_000, _stop.Token).ConfigureAwait(false);
                 await Write(res, 200, "late");
             }
             else if (path == "echo")

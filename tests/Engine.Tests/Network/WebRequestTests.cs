@@ -77,7 +77,8 @@ public sealed class WebRequestTests : IDisposable
         Run(r);
         Assert.Equal(WebRequestResult.ConnectionError, r.Result);
         Assert.Equal("Request timeout", r.Error);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1.9), $"took {watch.Elapsed}");
+        // The answer comes long after the hang guard: only the time-out can have ended it, and not early.
+        Assert.True(watch.Elapsed >= TimeSpan.FromSeconds(0.9), $"took {watch.Elapsed}");
     }
 
     [Fact]

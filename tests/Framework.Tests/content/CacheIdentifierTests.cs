@@ -71,7 +71,8 @@ public sealed class CacheIdentifierTests
     public void A_valid_identifier_is_written_below_the_cache_folder_and_read_back(string resourceId)
     {
         using var rig = new CacheRig();
-        var cache = rig.Start();
+        using var files = new HeldFiles();
+        var cache = rig.Start(files);
         bool? written = null;
         byte[]? read = null;
 
@@ -79,6 +80,8 @@ public sealed class CacheIdentifierTests
         rig.DrainUntil(() => written is not null, "the write");
         cache.ProvideResourceAsBytesArray(resourceId, 0, b => read = b, () => read = []);
         rig.DrainUntil(() => read is not null, "the read");
+        // The read restarts the expiry after its answer: left running, its meta write would outlive the folder.
+        rig.DrainUntil(() => files.MetaWrites == 2, "the expiry restart");
 
         Assert.True(written);
         Assert.Equal([4, 5, 6], read);

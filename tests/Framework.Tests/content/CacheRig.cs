@@ -1,3 +1,4 @@
+using Framework.Tests.Platform;
 using Vornelith.Analytics;
 using Vornelith.Content;
 using Vornelith.Json;
@@ -18,6 +19,9 @@ internal sealed class CacheRig : IDisposable
     /// <param name="migrated">Whether the folder is already that of this format, its migration marker written.</param>
     public CacheRig(bool migrated = true)
     {
+        // An earlier test's late work may still be queued, its events bound for the process's analytics,
+        // which need the bridge whichever test registers it first.
+        _ = SharedNative.Process;
         EngineMainThreadDispatcher.Drain();
         DataFolder = Path.Combine(_temp.Path, "data");
         Directory.CreateDirectory(DataFolder);

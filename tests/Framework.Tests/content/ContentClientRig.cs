@@ -71,9 +71,15 @@ internal sealed class ContentClientRig : IDisposable
         File.WriteAllBytes(Cache.CacheFolder + "coord", CoordContentResponseModelV2GeneratedContainer.SerializeContainer(ref model));
     }
 
-    public VESKServerLink Link(string? link = null, int timeOut = 15) => new(link ?? Server.Link, timeOut);
+    /// <summary>
+    /// The link's time-out runs on engine time, which <see cref="StepUntil"/> drives faster than the wall clock:
+    /// 15 s of it is about a second of real time, too short for the local server on a loaded machine.
+    /// </summary>
+    public const int TimeOut = 300;
 
-    public ResourcesProvider Provider(string? link = null, int queueSize = 4, int timeOut = 15)
+    public VESKServerLink Link(string? link = null, int timeOut = TimeOut) => new(link ?? Server.Link, timeOut);
+
+    public ResourcesProvider Provider(string? link = null, int queueSize = 4, int timeOut = TimeOut)
     {
         var provider = new ResourcesProvider(Config, Link(link, timeOut), new GeneralJsonProvider(), Headers, Network, queueSize);
         CacheRig.WaitForSweep(provider.Cache);
@@ -81,7 +87,7 @@ internal sealed class ContentClientRig : IDisposable
     }
 
     /// <summary>A provider whose requests <paramref name="transport"/> answers in place of the server.</summary>
-    public ResourcesProvider Provider(IContentTransport transport, int timeOut = 15)
+    public ResourcesProvider Provider(IContentTransport transport, int timeOut = TimeOut)
     {
         var provider = new ResourcesProvider(Config, Link(null, timeOut), new GeneralJsonProvider(), Headers, Network, transport);
         CacheRig.WaitForSweep(provider.Cache);

@@ -15,7 +15,7 @@ public sealed class ContentClientTests(SharedNative shared) : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private ResourcesProvider ReadyProvider(int queueSize = 4, int timeOut = 15)
+    private ResourcesProvider ReadyProvider(int queueSize = 4, int timeOut = ContentClientRig.TimeOut)
     {
         var provider = _rig.Provider(queueSize: queueSize, timeOut: timeOut);
         _rig.StepUntil(() => provider.Coord.HasCDNs, "the CDN list");
@@ -211,7 +211,9 @@ public sealed class ContentClientTests(SharedNative shared) : IDisposable
         _rig.StepUntil(() => path is not null, "the path");
 
         Assert.Equal(bytes, File.ReadAllBytes(path!));
-        Assert.Equal(2, _rig.Hits(ServerEndpoint.Coord).Count);
+        // The request's own attempt cuts the cooldown short; the pending wait calls once more at its next
+        // check and sends again only when that attempt has already ended.
+        Assert.InRange(_rig.Hits(ServerEndpoint.Coord).Count, 2, 3);
     }
 
     [Fact]

@@ -14,6 +14,11 @@ internal sealed class HeldFiles : CacheFileAccess, IDisposable
     /// <summary>The order the sweep visits the files in; by name unless set.</summary>
     public Func<IEnumerable<string>, IEnumerable<string>> SweepOrder { get; set; } = files => files.Order(StringComparer.Ordinal);
 
+    private int _metaWrites;
+
+    /// <summary>Metas written so far, counted once each is in place.</summary>
+    public int MetaWrites => Volatile.Read(ref _metaWrites);
+
     public Gate HoldRead(string path) => _reads[path] = new Gate();
 
     public Gate HoldWrite(string path) => _writes[path] = new Gate();
@@ -34,6 +39,10 @@ internal sealed class HeldFiles : CacheFileAccess, IDisposable
             gate.Pass();
         }
         base.WriteAllBytes(path, bytes, flushToDisk);
+        if (path.EndsWith(".vmt", StringComparison.Ordinal))
+        {
+            Interlocked.Increment(ref _metaWrites);
+        }
     }
 
     public override IReadOnlyList<string> ListFiles(string folder) => [.. SweepOrder(base.ListFiles(folder))];

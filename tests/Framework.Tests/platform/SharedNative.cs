@@ -18,6 +18,9 @@ public sealed class SharedNative : IDisposable
 
     public DesktopNative Native => Instance.Value;
 
+    /// <summary>The stand-in, registered on first use, for rigs outside the collection.</summary>
+    public static DesktopNative Process => Instance.Value;
+
     public void Dispose()
     {
     }

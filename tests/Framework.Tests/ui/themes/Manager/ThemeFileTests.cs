@@ -22,8 +22,9 @@ public sealed class ThemeFileTests(SharedNative shared)
         { [0x00, 0x00, 0x00, 0x80], 0, ParseError + "from bytes have wrong value: -2147483648" },
     };
 
+    // The 4 MiB row would be serialised element by element at discovery: enumerate at run time.
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(Files), DisableDiscoveryEnumeration = true)]
     public void A_file_loads_its_theme_or_is_reported_and_left_as_it_is(byte[] bytes, int theme, string? message)
     {
         using var rig = new ThemeRig(shared);
