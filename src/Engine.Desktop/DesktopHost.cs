@@ -24,6 +24,18 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _toBackground;
     private (string Path, Action<bool>? Saved)? _shot;
 
+    // The window a finished run left open for the next one, and the thread whose GL context it holds.
+    private static bool _windowKept;
+    private static int _windowThread;
+    private static bool _closeHooked;
+
+    /// <summary>
+    /// Process-wide: a finished run leaves its window open and the next run takes it over (new size and title)
+    /// instead of opening another; the window closes at process exit. Tests set it: a process opening a window
+    /// per test crashes the native library after some dozens.
+    /// </summary>
+    public static bool KeepWindow { get; set; }
+
     public DesktopHost(EngineHost host, DesktopOptions options)
     {
         _host = host ?? throw new ArgumentNullException(nameof(host));
@@ -48,9 +60,7 @@ public sealed class DesktopHost : IDisposable
     {
         var device = _options.Device;
         Screen.SetProfile(device);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(device.Width, device.Height, _options.Title);
+        OpenWindow(device);
         if (!Raylib.IsWindowReady())
         {
             EngineLog.Error("The window could not be opened (is there a display?).");
@@ -83,9 +93,61 @@ public sealed class DesktopHost : IDisposable
             _host.Draw = null;
             _renderer.Dispose();
             _renderer = null;
-            Raylib.CloseWindow();
+            if (KeepWindow && !Raylib.WindowShouldClose())
+            {
+                _windowKept = true;
+                _windowThread = Environment.CurrentManagedThreadId;
+            }
+            else
+            {
+                Raylib.CloseWindow();
+            }
         }
         return _exitCode;
+    }
+
+    private void OpenWindow(DeviceProfile device)
+    {
+        if (_windowKept)
+        {
+            _windowKept = false;
+            // The GL context is current on the thread that opened the window only; elsewhere a fresh window is needed.
+            if (_windowThread == Environment.CurrentManagedThreadId && Raylib.IsWindowReady())
+            {
+                if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+                Raylib.SetWindowTitle(_options.Title);
+                Raylib.SetWindowSize(device.Width, device.Height);
+                AwaitSize(device);
+                return;
+            }
+            Raylib.CloseWindow();
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(device.Width, device.Height, _options.Title);
+        if (KeepWindow && !_closeHooked)
+        {
+            _closeHooked = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => CloseKeptWindow();
+        }
+    }
+
+    // The new size reaches the drawing viewport through the window system's answer; wait briefly so the first frame has it.
+    private static void AwaitSize(DeviceProfile device)
+    {
+        for (var i = 0; i < 50 && (Raylib.GetRenderWidth() != device.Width || Raylib.GetRenderHeight() != device.Height); i++)
+        {
+            Thread.Sleep(2);
+            Raylib.PollInputEvents();
+        }
+    }
+
+    /// <summary>Closes the window a run kept open under <see cref="KeepWindow"/>, if any.</summary>
+    public static void CloseKeptWindow()
+    {
+        if (!_windowKept) return;
+        _windowKept = false;
+        Raylib.CloseWindow();
     }
 
     private void OnQuitting()

@@ -55,7 +55,7 @@ public sealed class RewardedScreenTests
         return data;
     }
 
-    [LooksTheory]
+    [ScreenTheory]
     [MemberData(nameof(Cases))]
     public void The_popup_draws_in_each_shipped_theme_and_language(string scene, string language, int theme, string device)
     {
