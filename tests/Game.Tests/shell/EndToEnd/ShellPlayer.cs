@@ -187,11 +187,32 @@ internal sealed class ShellPlayer(StartupRig rig)
     }
 
     // By write time: a copy's number wraps round, its time does not.
-    private static IEnumerable<string> Copies(string record)
+    private IEnumerable<string> Copies(string record)
     {
         var folder = Path.Combine(Engine.Platform.Application.PersistentDataPath, "save");
-        return Directory.Exists(folder)
-            ? Directory.EnumerateFiles(folder, record + "_back*").OrderBy(File.GetLastWriteTimeUtc).ThenBy(f => f, StringComparer.Ordinal)
-            : [];
+        if (!Directory.Exists(folder)) return [];
+        AwaitWrites(folder);
+        return Directory.EnumerateFiles(folder, record + "_back*").OrderBy(File.GetLastWriteTimeUtc).ThenBy(f => f, StringComparer.Ordinal);
     }
+
+    // The storage writes its copies off the main thread: step until the folder has been still for a moment, so a
+    // loaded machine cannot hand the test the copies from before the last save.
+    private void AwaitWrites(string folder)
+    {
+        var still = System.Diagnostics.Stopwatch.StartNew();
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        var last = Snapshot(folder);
+        while (still.ElapsedMilliseconds < 150 && limit.ElapsedMilliseconds < 5000)
+        {
+            rig.Step();
+            Thread.Sleep(5);
+            var now = Snapshot(folder);
+            if (now == last) continue;
+            last = now;
+            still.Restart();
+        }
+    }
+
+    private static string Snapshot(string folder) => string.Join("|", Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+        .Order(StringComparer.Ordinal).Select(f => $"{f}:{new FileInfo(f).Length}:{File.GetLastWriteTimeUtc(f).Ticks}"));
 }

@@ -16,6 +16,7 @@ public sealed class RewardedWindowTests
     [KeyboardScreenFact]
     public void A_pressed_watch_button_counts_down_and_cancel_closes_the_popup()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new RewardedScreenRig(DeviceProfile.Phone, RewardedRig.Offer());
         rig.Get();
         rig.Run(0.6f);
@@ -25,7 +26,7 @@ public sealed class RewardedWindowTests
         var shown = new List<string>();
         rig.Rewarded.Take();
 
-        var driver = Run(rig, title => $"search --sync --name {title} windowfocus mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
+        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
             $"sleep 2.6 mousemove --window %1 {cancel} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1",
             () =>
             {
@@ -50,6 +51,7 @@ public sealed class RewardedWindowTests
     [KeyboardScreenFact]
     public void Escape_while_the_simulated_ad_plays_leaves_the_popup_which_closes_with_the_reward()
     {
+        using var input = XInputLock.Acquire();
         using var rig = new RewardedScreenRig(DeviceProfile.Phone, RewardedRig.Offer(), ads: "watched");
         rig.Get();
         rig.Run(0.6f);
@@ -58,7 +60,7 @@ public sealed class RewardedWindowTests
         var escapes = 0;
         rig.Rewarded.Take();
 
-        var driver = Run(rig, title => $"search --sync --name {title} windowfocus mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
+        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
             "sleep 0.5 keydown Escape sleep 0.1 keyup Escape",
             () =>
             {
