@@ -17,5 +17,6 @@ internal static class AppShell
         crashes.AddComponent(new LumoCrashlytics { ConfiguredSpamCount = 2, ErrorAsNonFatal = false });
         crashes.KeepAcrossScenes();
         ShippedShell.Install(host, bridge, debug);
+        SettingsWarmup.Start();
     }
 }
