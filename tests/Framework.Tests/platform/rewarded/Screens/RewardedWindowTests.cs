@@ -26,7 +26,7 @@ public sealed class RewardedWindowTests
         var shown = new List<string>();
         rig.Rewarded.Take();
 
-        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
+        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus sleep 0.3 mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
             $"sleep 2.6 mousemove --window %1 {cancel} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1",
             () =>
             {
@@ -60,7 +60,7 @@ public sealed class RewardedWindowTests
         var escapes = 0;
         rig.Rewarded.Take();
 
-        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
+        var driver = Run(rig, title => $"search --sync --name {title} {XScreen.KeepRight(450)}windowfocus sleep 0.3 mousemove --window %1 {watch} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1 " +
             "sleep 0.5 keydown Escape sleep 0.1 keyup Escape",
             () =>
             {

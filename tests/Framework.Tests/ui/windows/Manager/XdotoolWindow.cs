@@ -49,19 +49,22 @@ internal sealed class XdotoolWindow : Component
         return driver;
     }
 
+    private const int StartFrame = 20;
+
     protected override void OnUpdate()
     {
         // The host may step on after the window: one quit request only, which Run clears.
         if (_quit) return;
         _frames++;
-        if (_frames == 3)
+        // A kept window is resized and moved as the run starts: let it settle before pointing into it.
+        if (_frames == StartFrame)
         {
             _xdotool = Process.Start(new ProcessStartInfo("xdotool", _arguments) { RedirectStandardError = true, RedirectStandardOutput = true });
         }
 
         _watch?.Invoke();
         // Only once xdotool has let go, so no key or button is held into the next window.
-        if (_frames > 3 && _done() && _xdotool is not { HasExited: false })
+        if (_frames > StartFrame && _done() && _xdotool is not { HasExited: false })
         {
             Done = true;
             Collect();
