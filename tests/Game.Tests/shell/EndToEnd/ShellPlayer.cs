@@ -190,19 +190,19 @@ internal sealed class ShellPlayer(StartupRig rig)
     private IEnumerable<string> Copies(string record)
     {
         var folder = Path.Combine(Engine.Platform.Application.PersistentDataPath, "save");
-        if (!Directory.Exists(folder)) return [];
         AwaitWrites(folder);
+        if (!Directory.Exists(folder)) return [];
         return Directory.EnumerateFiles(folder, record + "_back*").OrderBy(File.GetLastWriteTimeUtc).ThenBy(f => f, StringComparer.Ordinal);
     }
 
-    // The storage writes its copies off the main thread: step until the folder has been still for a moment, so a
-    // loaded machine cannot hand the test the copies from before the last save.
+    // The storage writes its copies off the main thread (the first one makes the folder): step until the folder has
+    // been still for a moment, so a loaded machine cannot hand the test the copies from before the last save.
     private void AwaitWrites(string folder)
     {
         var still = System.Diagnostics.Stopwatch.StartNew();
         var limit = System.Diagnostics.Stopwatch.StartNew();
         var last = Snapshot(folder);
-        while (still.ElapsedMilliseconds < 150 && limit.ElapsedMilliseconds < 5000)
+        while (still.ElapsedMilliseconds < 300 && limit.ElapsedMilliseconds < 5000)
         {
             rig.Step();
             Thread.Sleep(5);
@@ -213,6 +213,6 @@ internal sealed class ShellPlayer(StartupRig rig)
         }
     }
 
-    private static string Snapshot(string folder) => string.Join("|", Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+    private static string Snapshot(string folder) => !Directory.Exists(folder) ? "" : string.Join("|", Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
         .Order(StringComparer.Ordinal).Select(f => $"{f}:{new FileInfo(f).Length}:{File.GetLastWriteTimeUtc(f).Ticks}"));
 }
