@@ -7,6 +7,7 @@ using Vornelith.Core.DI;
 using Vornelith.Localization;
 using Vornelith.Rewarded;
 using Vornelith.Themes;
+using Vornelith.Utils;
 using Vornelith.Wrappers;
 
 namespace Game.Tests.Shell.Bootstrap;
@@ -38,6 +39,8 @@ internal sealed class StartupRig : IDisposable
 
         AssetLibrary.SetRoot(copyAssets ? AssetsFolder : null);
         Application.SetDataPath(_temp.File("data"));
+        // The framework keeps the folders it derived from the data path: derive them anew from this one.
+        ApplicationUtils.Platform = new DesktopApplicationPlatform();
         T = new TestHost(device);
         Windows = new ShellWindows();
     }
@@ -156,6 +159,7 @@ internal sealed class StartupRig : IDisposable
         ResetStatics();
         AssetLibrary.SetRoot(null);
         Application.SetDataPath(null);
+        ApplicationUtils.Platform = new DesktopApplicationPlatform();
         (Screen.RequestedOrientation, Screen.AutorotateToPortrait, Screen.AutorotateToPortraitUpsideDown, Screen.AutorotateToLandscapeLeft, Screen.AutorotateToLandscapeRight) = _orientation;
         _temp.Dispose();
     }
