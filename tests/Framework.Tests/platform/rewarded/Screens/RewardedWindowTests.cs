@@ -14,7 +14,7 @@ namespace Framework.Tests.Platform.Rewarded.Screens;
 public sealed class RewardedWindowTests
 {
     // Lost presses on a clean clone (three runs in four): the press into the kept window is not yet reliable there.
-    [KeyboardScreenFact(Skip = "Presses into the kept window are sometimes lost on a clean clone; being fixed")]
+    [KeyboardScreenFact]
     public void A_pressed_watch_button_counts_down_and_cancel_closes_the_popup()
     {
         using var input = XInputLock.Acquire();
@@ -50,7 +50,7 @@ public sealed class RewardedWindowTests
     }
 
     // Lost presses on a clean clone (three runs in four): the press into the kept window is not yet reliable there.
-    [KeyboardScreenFact(Skip = "Presses into the kept window are sometimes lost on a clean clone; being fixed")]
+    [KeyboardScreenFact]
     public void Escape_while_the_simulated_ad_plays_leaves_the_popup_which_closes_with_the_reward()
     {
         using var input = XInputLock.Acquire();
