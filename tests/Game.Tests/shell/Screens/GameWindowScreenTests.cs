@@ -29,6 +29,8 @@ public sealed class GameWindowScreenTests
 
             data.Add("phone", 0, "ar");
             data.Add("tablet-turned", 1, "en");
+            foreach (var theme in new[] { 0, 1 }) data.Add("phone-hint", theme, "en");
+            data.Add("phone-hint", 1, "ar");
             return data;
         }
     }
@@ -38,12 +40,16 @@ public sealed class GameWindowScreenTests
     public void The_game_window_shows_its_bar_hint_and_centred_board(string device, int theme, string language)
     {
         var turned = device == "tablet-turned";
-        var profile = DeviceProfile.FromName(turned ? "tablet" : device)!;
+        var hinted = device == "phone-hint";
+        var profile = DeviceProfile.FromName(turned ? "tablet" : hinted ? "phone" : device)!;
         using var data = new TempFolder();
         var previousPlatform = ApplicationUtils.Platform;
         ApplicationUtils.Platform = new FolderPlatform(data.Path);
         try
         {
+            Vornelith.Ui.Elements.ThemeSettingsUiElements.Register();
+            Vornelith.Rewarded.ThemeSettingRewarded.Register();
+            ThemeSettingsGame.Register();
             var themes = new ThemeManager();
             themes.Init(ThemesCatalog.Load(), null);
             themes.Theme = theme;
@@ -58,6 +64,18 @@ public sealed class GameWindowScreenTests
             }
 
             rig.Run(1f);
+            if (hinted)
+            {
+                // The shipped hint offer, over the game it was asked from, with its picture.
+                rig.Click(window.RewardedButton!);
+                rig.Run(1f);
+                var popup = Assert.IsType<Vornelith.Rewarded.RewardedPopupVc>(rig.Manager.GetTop());
+                var part = popup.GetComponentInChildren<Vornelith.Rewarded.RewardedPopupContentPartSprite>()!;
+                Assert.NotNull(part.Icon!.Sprite);
+                Shoot(rig, profile, $"{ThemeManager.ThemeName}-{device}-{language}.png");
+                return;
+            }
+
             var shot = Shoot(rig, profile, $"{ThemeManager.ThemeName}-{device}-{language}.png");
 
             // The bar's colour runs over the status bar; the title sits in the bar, the board below it.

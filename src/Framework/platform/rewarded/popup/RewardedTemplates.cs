@@ -243,6 +243,11 @@ public static class RewardedTemplates
         text.Rect.OffsetMax = new Vector2(-44f, 0f);
         var wifi = Icon(face, "Wifi", "wifi_off.png", 24f, null);
         var ad = Icon(face, "Ad", "ad_badge.png", 24f, null);
+
+        // A play mark points right in every language: flipped back inside the mirrored Arabic popup, about its centre.
+        ad.Rect.Pivot = new Vector2(0.5f);
+        ad.Rect.AnchoredPosition += new Vector2(12f, 0f);
+        ad.Owner.AddComponent<TransformArabicFixer>();
         var spinner = new EngineObject("Spinner", face);
         Left(spinner.Rect, 30f);
         var ring = Stretched("Ring", spinner);
