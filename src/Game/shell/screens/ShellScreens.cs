@@ -1,3 +1,4 @@
+using Vornelith.Rewarded;
 using Vornelith.Ui;
 
 namespace Game.Shell;
@@ -13,12 +14,13 @@ public static class ShellScreens
     public static WindowTemplate[] RegisterGameOverScreens() =>
         [ShellScreenTemplates.RegisterWinScreen(), ShellScreenTemplates.RegisterLoseScreen()];
 
-    /// <summary>Of these screens the main menu, the win screen and the dialog send "g_screen" when they open.</summary>
+    /// <summary>Of these screens the main menu, the win screen, the dialog and the rewarded popup send "g_screen" when they open.</summary>
     public static void ReportScreens(ScreenAnalytics analytics)
     {
         ArgumentNullException.ThrowIfNull(analytics);
         analytics.ReportWindow(typeof(MainMenuWindow));
         analytics.ReportWindow(typeof(WinScreenWindow));
         analytics.ReportWindow(typeof(TwoButtonsDialogPopup));
+        analytics.ReportWindow(typeof(RewardedPopupVc));
     }
 }

@@ -109,6 +109,7 @@ public sealed class ShippedGameEndToEndTests
         player.Settle(1f);
         Assert.IsType<RewardedPopupVc>(player.Top);
         Assert.Equal(asked + 1, events.Events("g_second_chance").Count);
+        Assert.Equal("""g_screen {"screen":"rewarded_popup","placement":"game_screen"}""", events.Events("g_screen")[^1]);
         PressEscape(rig);
         game = player.WaitFor<GameWindow>();
 
