@@ -56,11 +56,11 @@ public static class NavBarTemplates
         LocalizedRichTextFieldV2? localized = null;
         if (localizedTitle)
         {
-            localized = title.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false });
+            localized = title.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false, FontStyle = ProjectFontStyle.BodyBold });
         }
         else
         {
-            title.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false });
+            title.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false, FontStyle = ProjectFontStyle.BodyBold });
         }
 
         return root.AddComponent(new NavBarController

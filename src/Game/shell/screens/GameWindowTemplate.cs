@@ -125,7 +125,7 @@ public static class GameWindowTemplate
         {
             main.FontSize = main.FontSizeMax = 20f;
             // The play area is turned back for Arabic as a whole, so the label need not turn itself back too.
-            main.Owner.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false, NeedScaleInverse = false });
+            main.Owner.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false, NeedScaleInverse = false, FontStyle = ProjectFontStyle.BodyBold });
         }
 
         ShellButtonTemplates.LocalizeMainLabel(button, HintLabelKey);

@@ -48,9 +48,10 @@ internal static class ScreenParts
             Font = ShellParts.TryFont(bold ? ShellParts.BoldFont : ShellParts.RegularFont),
         });
         o.AddComponent(new ThemedColorCommon { Key = colorKey, Graphic = label });
-        o.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false });
-        // Wrapped Arabic lines are put back in reading order.
-        o.AddComponent(new LocalizedRichTextField { Key = key, NeedFixLinesOrder = true });
+        var style = ShellParts.StyleOf(bold ? ShellParts.BoldFont : ShellParts.RegularFont);
+        o.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false, FontStyle = style });
+        // Wrapped Arabic lines are put back in reading order; the template's size stays.
+        o.AddComponent(new LocalizedRichTextField { Key = key, NeedFixLinesOrder = true, NeedUpdateFontStyleSettings = false, FontStyle = style });
         return label;
     }
 

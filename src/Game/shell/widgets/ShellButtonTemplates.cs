@@ -51,7 +51,11 @@ public static class ShellButtonTemplates
     {
         ArgumentNullException.ThrowIfNull(button);
         var label = button.MainLabel ?? throw new InvalidOperationException($"The button '{button.Name}' has no main label.");
-        var localized = label.GetComponent<LocalizedRichTextFieldV2>() ?? label.Owner.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false });
+        var localized = label.GetComponent<LocalizedRichTextFieldV2>() ?? label.Owner.AddComponent(new LocalizedRichTextFieldV2
+        {
+            NeedUpdateFontStyleSettings = false,
+            FontStyle = label.GetComponent<LocalizedRichFont>()?.FontStyle ?? ProjectFontStyle.BodyBold,
+        });
         localized.EnsureInitialized();
         localized.Key = key;
         return localized;
@@ -208,7 +212,7 @@ public static class ShellButtonTemplates
             Font = ShellParts.TryFont(font),
         });
         o.AddComponent(new ThemedColorCommon { Key = colorKey, Graphic = text });
-        o.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false });
+        o.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false, FontStyle = ShellParts.StyleOf(font) });
         return text;
     }
 

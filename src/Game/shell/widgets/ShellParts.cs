@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Text;
+using Vornelith.Localization;
 
 namespace Game.Shell;
 
@@ -43,4 +44,10 @@ internal static class ShellParts
     }
 
     public static FontAsset? TryFont(string name) => FontRegistry.Shared.TryLoad(name, out var font, out _) ? font : null;
+
+    /// <summary>
+    /// The language font style of the same weight as a template face: the localized components put the language's
+    /// font of their style on the label, so a bold label must ask for a bold style.
+    /// </summary>
+    public static ProjectFontStyle StyleOf(string fontName) => fontName == BoldFont ? ProjectFontStyle.BodyBold : ProjectFontStyle.BodyDefault;
 }
