@@ -29,6 +29,7 @@ public sealed class GameWindowScreenTests
 
             data.Add("phone", 0, "ar");
             data.Add("tablet-turned", 1, "en");
+            data.Add("phone-turned", 0, "en");
             foreach (var theme in new[] { 0, 1 }) data.Add("phone-hint", theme, "en");
             data.Add("phone-hint", 1, "ar");
             return data;
@@ -39,9 +40,9 @@ public sealed class GameWindowScreenTests
     [MemberData(nameof(Cases))]
     public void The_game_window_shows_its_bar_hint_and_centred_board(string device, int theme, string language)
     {
-        var turned = device == "tablet-turned";
+        var turned = device.EndsWith("-turned", StringComparison.Ordinal);
         var hinted = device == "phone-hint";
-        var profile = DeviceProfile.FromName(turned ? "tablet" : hinted ? "phone" : device)!;
+        var profile = DeviceProfile.FromName(turned ? device[..^"-turned".Length] : hinted ? "phone" : device)!;
         using var data = new TempFolder();
         var previousPlatform = ApplicationUtils.Platform;
         ApplicationUtils.Platform = new FolderPlatform(data.Path);
@@ -84,6 +85,9 @@ public sealed class GameWindowScreenTests
             var title = window.Title!.Rect.WorldRect;
             var board = rig.BoardView.TilesContainer!.ParentRect!.WorldRect;
             Assert.True(title.Y > board.YMax, $"the title {title} is not above the board {board}");
+            var panel = rig.BoardView.TilesContainer!.ParentRect!.Owner.Find("Panel")!.Rect.WorldRect;
+            var barBottom = window.NavBar!.Rect.WorldRect.Y;
+            Assert.True(panel.YMax + 12f <= barBottom && panel.Y >= 0f, $"the board's panel {panel} is not clear of the bar at {barBottom} and the screen's edge");
             var hint = window.RewardedButton!.Rect.WorldRect;
             Assert.True(hint.X >= 0f && hint.Y >= 0f && hint.XMax <= profile.Width && hint.YMax <= board.Y || profile.Width > profile.Height,
                 $"the hint {hint} is not under the board {board}");

@@ -15,6 +15,9 @@ public sealed class ZentaruPlayfield : Component
     // Wider boards would grow tiles whose letters keep their phone size.
     private const float MaxBoardWidth = 430f;
 
+    // How far the board's panel reaches past its tiles on each side.
+    private const float PanelBorder = 12f;
+
     private readonly RectTransform _chipsArea;
     private readonly RectTransform _boardArea;
     private readonly WidthLimit _widthLimit;
@@ -102,6 +105,10 @@ public sealed class ZentaruPlayfield : Component
         {
             Place(_chipsArea, new Vector2(0.03f, 0.08f), new Vector2(0.43f, 0.92f));
             Place(_boardArea, new Vector2(0.46f, 0.04f), new Vector2(0.97f, 0.96f));
+
+            // The board's panel reaches 12 units past its tiles: keep it that and a little more clear of the bar above.
+            _boardArea.OffsetMin = new Vector2(0f, PanelBorder);
+            _boardArea.OffsetMax = new Vector2(0f, -PanelBorder - 8f);
             _chipsArea.OffsetMin = _chipsArea.OffsetMin with { Y = _bottomReserve };
         }
         else
@@ -153,8 +160,8 @@ public sealed class ZentaruPlayfield : Component
         container = new EngineObject("Board", area);
         container.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         var panel = ZentaruTemplates.Stretched("Panel", container);
-        panel.Rect.OffsetMin = new Vector2(-12f, -12f);
-        panel.Rect.OffsetMax = new Vector2(12f, 12f);
+        panel.Rect.OffsetMin = new Vector2(-PanelBorder, -PanelBorder);
+        panel.Rect.OffsetMax = new Vector2(PanelBorder, PanelBorder);
         panel.AddComponent(ZentaruTemplates.Sliced(skin.Board, raycast: false));
 
         var tutorialPoint = new EngineObject("TutorialPoint", area);
