@@ -28,9 +28,9 @@ public sealed class AppRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Errors);
         var screens = Events().Where(e => e.GetProperty("event").GetString() == "g_screen").Select(e => e.GetProperty("params").ToString()).ToList();
         Assert.Equal(["{\"screen\":\"splash_screen\"}", "{\"screen\":\"main_screen\",\"placement\":\"splash_screen\"}"], screens);
-        // The menu's primary button in its accent colour, under the fade that is over by now.
+        // The menu's primary button in its accent colour left of its label, under the fade that is over by now.
         var png = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        var i = ((int)(png.Height * 0.66f) * png.Width + png.Width / 2) * 3;
+        var i = ((int)(png.Height * 0.66f) * png.Width + png.Width / 4) * 3;
         Assert.True(png.Data[i] > png.Data[i + 2] + 60, $"no button under the title: {png.Data[i]},{png.Data[i + 1]},{png.Data[i + 2]}");
     }
 
