@@ -92,7 +92,8 @@ public sealed class ShippedGameWindowTests
         player.Shot("tutorial-step-3");
         player.Slide(4, 5);
         player.WaitUntil(() => WindowPlayer.Game().Controller!.Collected.Count == 2, "CAT");
-        Thread.Sleep(1500);
+        player.WaitUntil(() => WindowPlayer.Game().TutorialView!.Panel?.Text is { Length: > 0 } text && text.Contains("last", StringComparison.Ordinal), "the last step's tooltip");
+        Thread.Sleep(700);
         player.Shot("tutorial-step-4");
         player.Click(() => WindowPlayer.CellCentre(4));
         Thread.Sleep(600);
