@@ -4,6 +4,7 @@ using Engine.Platform;
 using Game.Shell;
 using Game.Tests.Gameplay;
 using Game.Tests.Shell.Bootstrap;
+using Vornelith.Rewarded;
 using Vornelith.Utils;
 
 namespace Game.Tests.Shell.EndToEnd;
@@ -64,7 +65,7 @@ public sealed class ShippedGameWindowTests
             throw new Xunit.Sdk.XunitException("The window player stopped: " + failure);
         }
 
-        Assert.Equal(13, player!.Shots.Count);
+        Assert.Equal(14, player!.Shots.Count);
         Assert.All(player.Shots, p => Assert.True(new FileInfo(p).Length > 1000, p));
     }
 
@@ -114,6 +115,13 @@ public sealed class ShippedGameWindowTests
         player.Shot("level-3-mid");
         var mid = player.Read(() => (string.Join("/", Boards.Rows(WindowPlayer.Game().Controller!.Board!)), WindowPlayer.Game().Controller!.MoveCount));
         Assert.NotEqual(board, mid.Item1);
+
+        // The hint's offer over the level, turned down with its own button.
+        player.Click(() => WindowPlayer.Game().RewardedButton!.Rect.WorldRect.Center);
+        player.WaitFor<RewardedPopupVc>();
+        player.Shot("hint-offer");
+        player.Click(() => ((RewardedPopupVc)WindowPlayer.Top()!).CancelButtonParent!.Owner.GetComponentInChildren<RewardedCancelButton>()!.Button!.Rect.WorldRect.Center);
+        player.WaitFor<GameWindow>();
         player.Click(() => Bar(WindowPlayer.Game().NavBar!, NavBarButtonType.Settings));
         player.WaitFor<SettingsWindow>();
         player.Shot("settings-over-game");
