@@ -7,7 +7,7 @@ namespace Game.Tests.Gameplay.View;
 public sealed class ZentaruSkinTests
 {
     [Fact]
-    public void Preloading_missing_art_is_quiet_and_loading_it_names_the_file()
+    public void Preloading_missing_art_is_quiet_and_loading_it_names_each_file_and_draws_plain_shapes()
     {
         using var empty = new TempFolder();
         var messages = new List<string>();
@@ -22,8 +22,10 @@ public sealed class ZentaruSkinTests
             preload.Join();
             Assert.Empty(messages);
 
-            var e = Assert.Throws<AssetLoadException>(() => ZentaruSkin.Load());
-            Assert.Equal(ZentaruSkin.SpriteFolder + "tile.png", e.AssetPath);
+            var skin = ZentaruSkin.Load();
+            Assert.Contains(messages, m => m.Contains(ZentaruSkin.SpriteFolder + "tile.png", StringComparison.Ordinal));
+            Assert.Contains(messages, m => m.Contains(ZentaruSkin.SpriteFolder + "background.png", StringComparison.Ordinal));
+            Assert.Same(Engine.Rendering.Texture.White, skin.Tile.Texture);
         }
         finally
         {

@@ -21,26 +21,26 @@ public sealed class ZentaruSkin
     public static readonly Color SparkLightColor = Color.FromHex("#FFD166");
     public static readonly Color ChipTextBottom = Color.FromHex("#FFE7C2");
 
-    private ZentaruSkin(FontAsset? font)
+    private ZentaruSkin(FontAsset? font, bool report)
     {
         Font = font;
-        Tile = Load("tile");
-        TileGold = Load("tile_gold");
-        TileSelected = Load("tile_selected");
-        TileShine = Load("tile_shine");
-        TileShadow = Load("tile_shadow");
-        Slot = Load("slot");
-        Board = Load("board");
-        Chip = Load("chip");
-        ChipStroke = Load("chip_stroke");
-        Tape = Load("tape");
-        Dot = Load("dot");
-        Glow = Load("glow");
-        Ring = Load("ring");
-        Wave = Load("wave");
-        Star = Load("star");
-        Spark = Load("spark");
-        Background = Load("background");
+        Tile = LoadSprite("tile", report);
+        TileGold = LoadSprite("tile_gold", report);
+        TileSelected = LoadSprite("tile_selected", report);
+        TileShine = LoadSprite("tile_shine", report);
+        TileShadow = LoadSprite("tile_shadow", report);
+        Slot = LoadSprite("slot", report);
+        Board = LoadSprite("board", report);
+        Chip = LoadSprite("chip", report);
+        ChipStroke = LoadSprite("chip_stroke", report);
+        Tape = LoadSprite("tape", report);
+        Dot = LoadSprite("dot", report);
+        Glow = LoadSprite("glow", report);
+        Ring = LoadSprite("ring", report);
+        Wave = LoadSprite("wave", report);
+        Star = LoadSprite("star", report);
+        Spark = LoadSprite("spark", report);
+        Background = LoadSprite("background", report);
     }
 
     /// <summary>The font of letters, words and titles; null when it could not be loaded (texts then use the default font).</summary>
@@ -80,7 +80,10 @@ public sealed class ZentaruSkin
 
     public Sprite Background { get; }
 
-    /// <summary>Loads the art from the assets folder; throws <see cref="AssetLoadException"/> when a sprite is missing or broken.</summary>
+    /// <summary>
+    /// Loads the art from the assets folder. A missing or broken sprite is logged as an error naming its file and
+    /// drawn as a plain shape, so the level still plays.
+    /// </summary>
     public static ZentaruSkin Load() => Load(FontRegistry.Shared);
 
     /// <summary>Loads the sprites from the assets folder and the font from <paramref name="fonts"/>.</summary>
@@ -89,7 +92,7 @@ public sealed class ZentaruSkin
         ArgumentNullException.ThrowIfNull(fonts);
         if (!fonts.TryLoad(FontName, out var font, out var error))
             EngineLog.Warning($"The board's font could not be loaded, texts use the default font: {error}");
-        return new ZentaruSkin(font);
+        return new ZentaruSkin(font, report: true);
     }
 
     /// <summary>
@@ -99,15 +102,19 @@ public sealed class ZentaruSkin
     public static void Preload()
     {
         FontRegistry.Shared.TryLoad(FontName, out _, out _);
-        try
-        {
-            _ = new ZentaruSkin(null);
-        }
-        catch (AssetLoadException)
-        {
-            // Load meets the same file and throws it to its caller.
-        }
+        _ = new ZentaruSkin(null, report: false);
     }
 
-    private static Sprite Load(string name) => AssetLibrary.LoadSprite(SpriteFolder + name + ".png");
+    private static Sprite LoadSprite(string name, bool report)
+    {
+        try
+        {
+            return AssetLibrary.LoadSprite(SpriteFolder + name + ".png");
+        }
+        catch (AssetLoadException e)
+        {
+            if (report) EngineLog.Error($"The board's picture could not be loaded, a plain shape is drawn instead: {e.Message}");
+            return new Sprite(Texture.White, name: name);
+        }
+    }
 }
