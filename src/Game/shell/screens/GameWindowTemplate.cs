@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Assets;
 using Engine.Layout;
 using Engine.Objects;
 using Engine.Platform;
@@ -34,7 +33,6 @@ public static class GameWindowTemplate
     // The hint's height with its margins: the board stays above it in portrait, the chips in landscape.
     private const float HintReserve = 84f;
 
-    private const string WidgetSprites = "sprites/widgets/";
 
     /// <param name="screens">How the window opens the win and lose screens.</param>
     /// <param name="debugButtons">Adds the buttons that win or lose the level at once.</param>
@@ -106,7 +104,7 @@ public static class GameWindowTemplate
         PlaceHint(rect, Screen.Width > Screen.Height);
         if (button.MainLabelIcon is { } icon)
         {
-            icon.Sprite = AssetLibrary.LoadSprite("sprites/rewarded/hint.png");
+            icon.Sprite = ShellParts.TrySprite("rewarded/hint");
             if (icon.GetComponent<ThemedColorCommon>() is { } tint)
             {
                 tint.Enabled = false;
@@ -149,7 +147,7 @@ public static class GameWindowTemplate
         o.Rect.Pivot = Vector2.Zero;
         o.Rect.SizeDelta = new Vector2(64f, 30f);
         o.Rect.AnchoredPosition = new Vector2(8f, y);
-        var bg = o.AddComponent(new Image { Sprite = Sprite("button.png"), Type = ImageType.Sliced });
+        var bg = o.AddComponent(new Image { Sprite = ShellParts.TrySprite("widgets/button"), Type = ImageType.Sliced });
         o.AddComponent(new ThemedColorCommon { Key = color.ToString(), Graphic = bg });
         var text = ShellParts.Stretched(o, "Label").AddComponent(new RichText { Text = name, FontSize = 15f, Alignment = TextAlignment.Center, RaycastTarget = false });
         text.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.CalloutText), Graphic = text });
@@ -168,6 +166,4 @@ public static class GameWindowTemplate
         o.AddComponent(new ThemedColorCommon { Key = color.ToString(), Graphic = image });
         return o.Rect;
     }
-
-    private static Engine.Rendering.Sprite Sprite(string file) => AssetLibrary.LoadSprite(WidgetSprites + file);
 }
