@@ -227,8 +227,6 @@ public sealed class DesktopHost : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            // The window shows no alpha: blended draws leave it below one in the framebuffer, which a picture would keep.
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             if (Raylib.ExportImage(image, full)) return true;
             EngineLog.Error($"The screenshot could not be saved to '{full}'.");
             return false;
