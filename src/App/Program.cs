@@ -24,17 +24,32 @@ internal static class Program
 
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
         if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;
-        // The plugins' stand-in answers from the first call on: storage reports and analytics go to its event log.
-        using var native = new DesktopNative(Application.PersistentDataPath);
-        using var host = new EngineHost();
-        AppShell.Install(host, native, options.Debug);
-        StartupExit.Arm(options.QuitAt);
-        using var desktop = new DesktopHost(host, new DesktopOptions
+        // The plugins' stand-in and the settings are made on workers while the window opens; the shell, which takes
+        // the stand-in, goes in once the window is open. The stand-in answers from the shell's first call on.
+        var persistentPath = Application.PersistentDataPath;
+        var making = Task.Run(() => new DesktopNative(persistentPath));
+        SettingsWarmup.Start();
+        DesktopNative? native = null;
+        try
         {
-            Device = options.Device,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFrames = options.Frames,
-        });
-        return desktop.Run();
+            using var host = new EngineHost();
+            using var desktop = new DesktopHost(host, new DesktopOptions
+            {
+                Device = options.Device,
+                ScreenshotPath = options.ScreenshotPath,
+                ScreenshotFrames = options.Frames,
+                Opened = () =>
+                {
+                    native = making.GetAwaiter().GetResult();
+                    AppShell.Install(host, native, options.Debug);
+                    StartupExit.Arm(options.QuitAt);
+                },
+            });
+            return desktop.Run();
+        }
+        finally
+        {
+            (native ?? making.GetAwaiter().GetResult()).Dispose();
+        }
     }
 }

@@ -68,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         Raylib.SetTargetFPS(60);
+        _options.Opened?.Invoke();
         _renderer = new UiRenderer();
         _host.Draw = DrawFrame;
         _host.Quitting += OnQuitting;

@@ -48,6 +48,29 @@ public sealed class ScreenshotTests : UiFixture
         Assert.Equal((3, 1), (quitter.Frames, probe.Quits));
     }
 
+    [ScreenFact]
+    public void The_opened_hook_runs_once_with_the_window_open_before_the_first_frame()
+    {
+        var canvas = NewCanvas();
+        var counter = canvas.AddComponent<QuitsOnThirdFrame>();
+        var seen = new List<(int Frames, bool Ready)>();
+        QuitProbe? added = null;
+        var options = new DesktopOptions
+        {
+            Opened = () =>
+            {
+                seen.Add((counter.Frames, Raylib_cs.Raylib.IsWindowReady()));
+                added = canvas.AddComponent<QuitProbe>();
+            },
+        };
+
+        using (var desktop = new DesktopHost(T.Host, options))
+            Assert.Equal(0, desktop.Run());
+
+        Assert.Equal([(0, true)], seen);
+        Assert.Equal((3, 1), (counter.Frames, added?.Quits));
+    }
+
     // An 8 x 8 sprite: a 2-pixel yellow frame around a cyan centre, drawn point-sampled.
     private static Sprite FrameSprite()
     {
