@@ -22,6 +22,7 @@ internal static class Program
             return 0;
         }
 
+        var profile = StartupProfile.Start(AppContext.BaseDirectory);
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
         if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;
         // The plugins' stand-in and the settings are made on workers while the window opens; the shell, which takes
@@ -45,7 +46,9 @@ internal static class Program
                     StartupExit.Arm(options.QuitAt);
                 },
             });
-            return desktop.Run();
+            var exitCode = desktop.Run();
+            profile.Keep();
+            return exitCode;
         }
         finally
         {

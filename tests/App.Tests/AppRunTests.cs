@@ -83,6 +83,49 @@ public sealed class AppRunTests : IDisposable
         Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
     }
 
+    // Each row damages the compile list that a first start kept beside the program; a crashed run's own file lies there too.
+    [ScreenTheory]
+    [InlineData("names")]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    public void A_damaged_compile_list_is_dropped_unread_and_the_start_keeps_one_anew(string damage)
+    {
+        var kept = Path.Combine(_app.Program, StartupProfile.FileName);
+        File.Delete(kept);
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        var sound = File.ReadAllBytes(kept);
+        var damaged = damage switch
+        {
+            // Garbled assembly names are a fault the runtime ends the process on, were the list read.
+            "names" => Garble(sound, "neutral"u8.ToArray()),
+            "truncated" => sound[..(sound.Length / 2)],
+            _ => Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray(),
+        };
+        File.WriteAllBytes(kept, damaged);
+        var leftover = Path.Combine(_app.Program, "startup.999999.run.jitprofile");
+        File.WriteAllBytes(leftover, damaged);
+
+        var run = _app.Run("--quit-at-menu");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
+        Assert.NotEqual(damaged, File.ReadAllBytes(kept));
+        Assert.Empty(Directory.EnumerateFiles(_app.Program, "startup.*.run.jitprofile"));
+    }
+
+    private static byte[] Garble(byte[] bytes, byte[] word)
+    {
+        var copy = bytes.ToArray();
+        var found = 0;
+        for (var i = copy.AsSpan().IndexOf(word); i >= 0; i = copy.AsSpan(i + 1).IndexOf(word) is var next and >= 0 ? i + 1 + next : -1)
+        {
+            copy[i + 1] = 0xAC;
+            found++;
+        }
+        Assert.True(found > 0, "the list names no assembly");
+        return copy;
+    }
+
     // The player's progress as the game writes it, in the data folder the program is run on.
     private void WriteProfile(uint completed)
     {
