@@ -5,24 +5,31 @@ namespace App;
 
 /// <summary>
 /// The methods a start compiled, kept beside the program: from the next start on, the runtime compiles them on spare
-/// cores while the window opens, ahead of the main thread asking for them. The runtime reads and writes a file of
-/// this run's own; the kept list carries a checksum and is replaced whole, so a damaged, half-written or foreign list
-/// is dropped unread (a list the runtime cannot take can bring the process down). Without a list, or where the folder
-/// cannot be written, a start compiles on the main thread as it goes.
+/// cores while the window opens, ahead of the main thread asking for them. The runtime reads and writes a folder of
+/// this run's own; the kept list carries a checksum and the build it was made by, and is replaced whole, so a damaged,
+/// half-written or foreign list is dropped unread (a list the runtime cannot take can bring the process down). A list
+/// of the running build is not written again: the runtime writes it a few bytes a call, which costs the exit more than
+/// anything else. Without a list, or where the folder cannot be written, a start compiles on the main thread as it goes.
 /// </summary>
 internal sealed class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    private const string RunPattern = "startup.*.run.jitprofile";
+    private const string RunPattern = "startup.*.run";
+
+    // Checksum, then build stamp, then the runtime's list.
+    private const int HeaderLength = 2 * sizeof(ulong);
 
     private readonly string _kept;
-    private readonly string _run;
+    private readonly string _runFolder;
+    private ulong _build;
+    private bool _recording;
+    private bool _keptIsCurrent;
 
     private StartupProfile(string folder)
     {
         _kept = Path.Combine(folder, FileName);
-        _run = Path.Combine(folder, $"startup.{Environment.ProcessId}.run.jitprofile");
+        _runFolder = Path.Combine(folder, $"startup.{Environment.ProcessId}.run");
     }
 
     /// <summary>Starts compiling from the list kept in <paramref name="folder"/> and recording this run's.</summary>
@@ -31,55 +38,92 @@ internal sealed class StartupProfile
         var profile = new StartupProfile(folder);
         try
         {
-            ForgetOtherRuns(folder, profile._run);
-            if (Unwrap(profile._kept) is { } list) File.WriteAllBytes(profile._run, list);
+            profile._build = BuildStamp(folder);
+            ForgetOtherRuns(folder, profile._runFolder);
+            Directory.CreateDirectory(profile._runFolder);
+            if (Unwrap(profile._kept, out var build) is { } list)
+            {
+                File.WriteAllBytes(Path.Combine(profile._runFolder, FileName), list);
+                profile._keptIsCurrent = build == profile._build;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder that cannot be written: this start records nothing worth keeping either.
+            // A folder that cannot be written: this start records nothing it could keep.
             return profile;
         }
-        ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile(Path.GetFileName(profile._run));
+        ProfileOptimization.SetProfileRoot(profile._runFolder);
+        ProfileOptimization.StartProfile(FileName);
+        profile._recording = true;
         return profile;
     }
 
-    /// <summary>Ends the recording and keeps what this run compiled for the next start.</summary>
+    /// <summary>Ends the recording and keeps what this run compiled for the next start, unless the kept list is this build's.</summary>
     public void Keep()
     {
-        ProfileOptimization.StartProfile(null);
+        if (!_recording) return;
+        _recording = false;
         try
         {
-            if (!File.Exists(_run)) return;
-            var list = File.ReadAllBytes(_run);
-            File.Delete(_run);
+            if (_keptIsCurrent)
+            {
+                // With its folder gone, the runtime's write fails at once.
+                Directory.Delete(_runFolder, recursive: true);
+                ProfileOptimization.StartProfile(null);
+                return;
+            }
+            ProfileOptimization.StartProfile(null);
+            var run = Path.Combine(_runFolder, FileName);
+            var list = File.Exists(run) ? File.ReadAllBytes(run) : [];
+            Directory.Delete(_runFolder, recursive: true);
             if (list.Length == 0) return;
-            var next = _kept + "." + Environment.ProcessId + ".new";
-            File.WriteAllBytes(next, [.. BitConverter.GetBytes(XxHash64.HashToUInt64(list)), .. list]);
+            var body = new byte[sizeof(ulong) + list.Length];
+            BitConverter.TryWriteBytes(body, _build);
+            list.CopyTo(body, sizeof(ulong));
+            var next = _runFolder + ".new";
+            File.WriteAllBytes(next, [.. BitConverter.GetBytes(XxHash64.HashToUInt64(body)), .. body]);
             File.Move(next, _kept, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next start compiles without a list.
+            // The next start compiles without a list, or with the one kept before.
         }
     }
 
-    // The kept list without its checksum; null when there is none or it does not match.
-    private static byte[]? Unwrap(string kept)
+    // The kept list without its header; null when there is none or its checksum does not match.
+    private static byte[]? Unwrap(string kept, out ulong build)
     {
+        build = 0;
         if (!File.Exists(kept)) return null;
         var bytes = File.ReadAllBytes(kept);
-        if (bytes.Length <= sizeof(ulong)) return null;
-        var list = bytes[sizeof(ulong)..];
-        return BitConverter.ToUInt64(bytes, 0) == XxHash64.HashToUInt64(list) ? list : null;
+        if (bytes.Length <= HeaderLength) return null;
+        if (BitConverter.ToUInt64(bytes, 0) != XxHash64.HashToUInt64(bytes.AsSpan(sizeof(ulong)))) return null;
+        build = BitConverter.ToUInt64(bytes, sizeof(ulong));
+        return bytes[HeaderLength..];
     }
 
-    // Files runs left behind when they ended without keeping theirs; a run still going writes its file again at exit.
+    // The program's assemblies as the file system sees them: a rebuild or another copy gives another stamp.
+    private static ulong BuildStamp(string folder)
+    {
+        var hash = new XxHash64();
+        foreach (var file in Directory.EnumerateFiles(folder, "*.dll").Order(StringComparer.Ordinal))
+        {
+            var info = new FileInfo(file);
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(info.Name));
+            hash.Append(BitConverter.GetBytes(info.Length));
+            hash.Append(BitConverter.GetBytes(info.LastWriteTimeUtc.Ticks));
+        }
+        return hash.GetCurrentHashAsUInt64();
+    }
+
+    // What runs left behind when they ended without keeping their list; a run still going only loses its own.
     private static void ForgetOtherRuns(string folder, string own)
     {
-        foreach (var file in Directory.EnumerateFiles(folder, RunPattern))
+        foreach (var run in Directory.EnumerateFileSystemEntries(folder, RunPattern + "*"))
         {
-            if (file != own) File.Delete(file);
+            if (run == own) continue;
+            if (Directory.Exists(run)) Directory.Delete(run, recursive: true);
+            else File.Delete(run);
         }
     }
 }

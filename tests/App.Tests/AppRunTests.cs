@@ -102,15 +102,32 @@ public sealed class AppRunTests : IDisposable
             _ => Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray(),
         };
         File.WriteAllBytes(kept, damaged);
-        var leftover = Path.Combine(_app.Program, "startup.999999.run.jitprofile");
-        File.WriteAllBytes(leftover, damaged);
+        var leftover = Directory.CreateDirectory(Path.Combine(_app.Program, "startup.999999.run")).FullName;
+        File.WriteAllBytes(Path.Combine(leftover, StartupProfile.FileName), damaged);
 
         var run = _app.Run("--quit-at-menu");
 
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
         Assert.NotEqual(damaged, File.ReadAllBytes(kept));
-        Assert.Empty(Directory.EnumerateFiles(_app.Program, "startup.*.run.jitprofile"));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_app.Program, "startup.*.run*"));
+    }
+
+    [ScreenFact]
+    public void The_compile_list_is_written_again_only_once_the_programs_files_change()
+    {
+        var kept = Path.Combine(_app.Program, StartupProfile.FileName);
+        File.Delete(kept);
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        var first = File.ReadAllBytes(kept);
+
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        Assert.Equal(first, File.ReadAllBytes(kept));
+
+        var engine = Path.Combine(_app.Program, "Engine.dll");
+        File.SetLastWriteTimeUtc(engine, File.GetLastWriteTimeUtc(engine).AddMinutes(1));
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        Assert.NotEqual(first, File.ReadAllBytes(kept));
     }
 
     private static byte[] Garble(byte[] bytes, byte[] word)
