@@ -25,6 +25,7 @@ internal sealed class StartupProfile
     private ulong _build;
     private bool _recording;
     private bool _keptIsCurrent;
+    private Task _starting = Task.CompletedTask;
 
     private StartupProfile(string folder)
     {
@@ -32,35 +33,21 @@ internal sealed class StartupProfile
         _runFolder = Path.Combine(folder, $"startup.{Environment.ProcessId}.run");
     }
 
-    /// <summary>Starts compiling from the list kept in <paramref name="folder"/> and recording this run's.</summary>
+    /// <summary>
+    /// Starts compiling from the list kept in <paramref name="folder"/> and recording this run's, on a worker: the
+    /// main thread goes on meanwhile.
+    /// </summary>
     public static StartupProfile Start(string folder)
     {
         var profile = new StartupProfile(folder);
-        try
-        {
-            profile._build = BuildStamp(folder);
-            ForgetOtherRuns(folder, profile._runFolder);
-            Directory.CreateDirectory(profile._runFolder);
-            if (Unwrap(profile._kept, out var build) is { } list)
-            {
-                File.WriteAllBytes(Path.Combine(profile._runFolder, FileName), list);
-                profile._keptIsCurrent = build == profile._build;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that cannot be written: this start records nothing it could keep.
-            return profile;
-        }
-        ProfileOptimization.SetProfileRoot(profile._runFolder);
-        ProfileOptimization.StartProfile(FileName);
-        profile._recording = true;
+        profile._starting = Task.Run(() => profile.Begin(folder));
         return profile;
     }
 
     /// <summary>Ends the recording and keeps what this run compiled for the next start, unless the kept list is this build's.</summary>
     public void Keep()
     {
+        _starting.GetAwaiter().GetResult();
         if (!_recording) return;
         _recording = false;
         try
@@ -88,6 +75,29 @@ internal sealed class StartupProfile
         {
             // The next start compiles without a list, or with the one kept before.
         }
+    }
+
+    private void Begin(string folder)
+    {
+        try
+        {
+            _build = BuildStamp(folder);
+            ForgetOtherRuns(folder, _runFolder);
+            Directory.CreateDirectory(_runFolder);
+            if (Unwrap(_kept, out var build) is { } list)
+            {
+                File.WriteAllBytes(Path.Combine(_runFolder, FileName), list);
+                _keptIsCurrent = build == _build;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be written: this start records nothing it could keep.
+            return;
+        }
+        ProfileOptimization.SetProfileRoot(_runFolder);
+        ProfileOptimization.StartProfile(FileName);
+        _recording = true;
     }
 
     // The kept list without its header; null when there is none or its checksum does not match.
