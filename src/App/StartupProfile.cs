@@ -55,14 +55,14 @@ internal sealed class StartupProfile
             if (_keptIsCurrent)
             {
                 // With its folder gone, the runtime's write fails at once.
-                Directory.Delete(_runFolder, recursive: true);
+                DeleteRun();
                 ProfileOptimization.StartProfile(null);
                 return;
             }
             ProfileOptimization.StartProfile(null);
             var run = Path.Combine(_runFolder, FileName);
             var list = File.Exists(run) ? File.ReadAllBytes(run) : [];
-            Directory.Delete(_runFolder, recursive: true);
+            DeleteRun();
             if (list.Length == 0) return;
             var body = new byte[sizeof(ulong) + list.Length];
             BitConverter.TryWriteBytes(body, _build);
@@ -98,6 +98,13 @@ internal sealed class StartupProfile
         ProfileOptimization.SetProfileRoot(_runFolder);
         ProfileOptimization.StartProfile(FileName);
         _recording = true;
+    }
+
+    // The run's folder holds the runtime's one file; deleting it by name is much cheaper at exit than a recursive delete.
+    private void DeleteRun()
+    {
+        File.Delete(Path.Combine(_runFolder, FileName));
+        Directory.Delete(_runFolder);
     }
 
     // The kept list without its header; null when there is none or its checksum does not match.
