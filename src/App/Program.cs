@@ -25,26 +25,27 @@ internal static class Program
         var profile = StartupProfile.Start(AppContext.BaseDirectory);
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
         if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;
-        // The plugins' stand-in and the settings are made on workers while the window opens; the shell, which takes
-        // the stand-in, goes in once the window is open. The stand-in answers from the shell's first call on.
+        // The plugins' stand-in and the settings are made on workers while the window opens; the host, and the shell
+        // that takes the stand-in, once the window is open. The stand-in answers from the shell's first call on.
         var persistentPath = Application.PersistentDataPath;
         var making = Task.Run(() => new DesktopNative(persistentPath));
         SettingsWarmup.Start();
         DesktopNative? native = null;
+        EngineHost? host = null;
         try
         {
-            using var host = new EngineHost();
-            using var desktop = new DesktopHost(host, new DesktopOptions
+            using var desktop = new DesktopHost(() =>
+            {
+                host = new EngineHost();
+                native = making.GetAwaiter().GetResult();
+                AppShell.Install(host, native, options.Debug);
+                StartupExit.Arm(options.QuitAt);
+                return host;
+            }, new DesktopOptions
             {
                 Device = options.Device,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotFrames = options.Frames,
-                Opened = () =>
-                {
-                    native = making.GetAwaiter().GetResult();
-                    AppShell.Install(host, native, options.Debug);
-                    StartupExit.Arm(options.QuitAt);
-                },
             });
             var exitCode = desktop.Run();
             profile.Keep();
@@ -52,6 +53,7 @@ internal static class Program
         }
         finally
         {
+            host?.Dispose();
             (native ?? making.GetAwaiter().GetResult()).Dispose();
         }
     }

@@ -13,10 +13,4 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public int ScreenshotFrames { get; init; } = 3;
-
-    /// <summary>
-    /// Runs on the main thread once the window is open, before the first frame: set-up that can wait for the window
-    /// goes here, so that work started on other threads before <see cref="DesktopHost.Run"/> overlaps the opening.
-    /// </summary>
-    public Action? Opened { get; init; }
 }

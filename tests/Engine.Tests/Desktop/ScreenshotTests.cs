@@ -49,26 +49,23 @@ public sealed class ScreenshotTests : UiFixture
     }
 
     [ScreenFact]
-    public void The_opened_hook_runs_once_with_the_window_open_before_the_first_frame()
+    public void A_host_made_once_the_window_is_open_runs_every_frame_from_the_first()
     {
         var canvas = NewCanvas();
-        var counter = canvas.AddComponent<QuitsOnThirdFrame>();
         var seen = new List<(int Frames, bool Ready)>();
-        QuitProbe? added = null;
-        var options = new DesktopOptions
+        QuitsOnThirdFrame? counter = null;
+        var desktop = new DesktopHost(() =>
         {
-            Opened = () =>
-            {
-                seen.Add((counter.Frames, Raylib_cs.Raylib.IsWindowReady()));
-                added = canvas.AddComponent<QuitProbe>();
-            },
-        };
+            seen.Add((T.Host.Clock.FrameCount, Raylib_cs.Raylib.IsWindowReady()));
+            counter = canvas.AddComponent<QuitsOnThirdFrame>();
+            return T.Host;
+        }, new DesktopOptions());
 
-        using (var desktop = new DesktopHost(T.Host, options))
+        using (desktop)
             Assert.Equal(0, desktop.Run());
 
         Assert.Equal([(0, true)], seen);
-        Assert.Equal((3, 1), (counter.Frames, added?.Quits));
+        Assert.Equal((3, 3), (counter?.Frames, T.Host.Clock.FrameCount));
     }
 
     // An 8 x 8 sprite: a 2-pixel yellow frame around a cyan centre, drawn point-sampled.
