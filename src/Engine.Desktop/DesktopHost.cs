@@ -77,7 +77,8 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
-        Raylib.SetTargetFPS(60);
+        // The first frame goes out as soon as it is drawn: there is no frame before it to keep pace with.
+        Raylib.SetTargetFPS(0);
         if (_host is null)
         {
             _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
@@ -96,7 +97,7 @@ public sealed class DesktopHost : IDisposable
                 _input.Feed(_host.Input, Raylib.GetScreenHeight());
                 var dt = _frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 _host.Step(Math.Clamp(dt, 0f, 0.25f));
-                _frame++;
+                if (_frame++ == 0) Raylib.SetTargetFPS(60);
             }
             if (!_quitRaised) _host.Quit();
         }
