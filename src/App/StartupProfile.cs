@@ -47,7 +47,15 @@ internal sealed class StartupProfile
     /// <summary>Ends the recording and keeps what this run compiled for the next start, unless the kept list is this build's.</summary>
     public void Keep()
     {
-        _starting.GetAwaiter().GetResult();
+        try
+        {
+            _starting.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A start that failed recorded nothing; the game it sped up is over and must end cleanly.
+            return;
+        }
         if (!_recording) return;
         _recording = false;
         try
@@ -82,7 +90,7 @@ internal sealed class StartupProfile
         try
         {
             _build = BuildStamp(folder);
-            ForgetOtherRuns(folder, _runFolder);
+            ForgetEarlierRuns(folder);
             Directory.CreateDirectory(_runFolder);
             if (Unwrap(_kept, out var build) is { } list)
             {
@@ -119,10 +127,12 @@ internal sealed class StartupProfile
         return bytes[HeaderLength..];
     }
 
-    // The program's assemblies as the file system sees them: a rebuild or another copy gives another stamp.
+    // The runtime and the program's assemblies as the file system sees them: an update, a rebuild or another copy
+    // gives another stamp.
     private static ulong BuildStamp(string folder)
     {
         var hash = new XxHash64();
+        hash.Append(typeof(object).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         foreach (var file in Directory.EnumerateFiles(folder, "*.dll").Order(StringComparer.Ordinal))
         {
             var info = new FileInfo(file);
@@ -133,12 +143,12 @@ internal sealed class StartupProfile
         return hash.GetCurrentHashAsUInt64();
     }
 
-    // What runs left behind when they ended without keeping their list; a run still going only loses its own.
-    private static void ForgetOtherRuns(string folder, string own)
+    // What runs left behind when they ended without keeping their list, one of an earlier process with this id among
+    // them; a run still going only loses its own list.
+    private static void ForgetEarlierRuns(string folder)
     {
         foreach (var run in Directory.EnumerateFileSystemEntries(folder, RunPattern + "*"))
         {
-            if (run == own) continue;
             if (Directory.Exists(run)) Directory.Delete(run, recursive: true);
             else File.Delete(run);
         }
