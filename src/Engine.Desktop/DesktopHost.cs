@@ -79,6 +79,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         // The first frame goes out as soon as it is drawn: there is no frame before it to keep pace with.
         Raylib.SetTargetFPS(0);
+        var paced = false;
         if (_host is null)
         {
             _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
@@ -97,7 +98,12 @@ public sealed class DesktopHost : IDisposable
                 _input.Feed(_host.Input, Raylib.GetScreenHeight());
                 var dt = _frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 _host.Step(Math.Clamp(dt, 0f, 0.25f));
-                if (_frame++ == 0) Raylib.SetTargetFPS(60);
+                if (!paced)
+                {
+                    paced = true;
+                    Raylib.SetTargetFPS(60);
+                }
+                _frame++;
             }
             if (!_quitRaised) _host.Quit();
         }
