@@ -4,20 +4,25 @@
 # window drawing one textured quad, shows what the GL driver costs for drawing anything at all.
 # Prints each run, then the medians of wall time and peak memory (maximum resident set) and the ratios to the
 # bare window (medians of the pairwise ratios, which hold when the machine's speed drifts during the run).
-#   bench/startup/run.sh [-n RUNS] [--no-build] [--app EXECUTABLE] [-- EXTRA APP ARGS]
+#   bench/startup/run.sh [-n RUNS] [--no-build] [--app EXECUTABLE] [--fresh-list] [-- EXTRA APP ARGS]
 # --app times another build of the App (say, one made from an older commit) against the same yardsticks.
+# The App keeps the list of methods a start compiled beside itself and, from the next start on, compiles them ahead on
+# spare cores; the uncounted warm-up run writes it for a new build, so the counted runs are starts of a known build.
+# --fresh-list deletes the list before every App run: the first start after an install or a build.
 set -euo pipefail
 
 runs=10
 build=1
 app=""
+fresh=0
 while [ $# -gt 0 ]; do
   case "$1" in
     -n) runs="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
     --app) app="$(realpath "$2")"; shift 2 ;;
+    --fresh-list) fresh=1; shift ;;
     --) shift; break ;;
-    *) echo "usage: $0 [-n RUNS] [--no-build] [--app EXECUTABLE] [-- EXTRA APP ARGS]" >&2; exit 2 ;;
+    *) echo "usage: $0 [-n RUNS] [--no-build] [--app EXECUTABLE] [--fresh-list] [-- EXTRA APP ARGS]" >&2; exit 2 ;;
   esac
 done
 [ "$runs" -ge 1 ] 2>/dev/null || { echo "RUNS must be a whole number of at least 1" >&2; exit 2; }
@@ -28,6 +33,7 @@ if [ -z "${DISPLAY:-}" ]; then
   command -v xvfb-run >/dev/null || { echo "needs a display or xvfb-run" >&2; exit 2; }
   again=(-n "$runs" --app "$app")
   [ $build = 0 ] && again+=(--no-build)
+  [ $fresh = 1 ] && again+=(--fresh-list)
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$PWD/bench/startup/run.sh" "${again[@]}" -- "$@"
 fi
 [ -x /usr/bin/time ] || { echo "needs GNU time at /usr/bin/time" >&2; exit 2; }
@@ -57,6 +63,7 @@ measure() {
 # Every App run starts from an empty data folder: a first start. The first argument is where it quits.
 run_app() {
   rm -rf "$work/data"
+  [ $fresh = 1 ] && rm -f "$(dirname "$app")/startup.jitprofile"
   local at="$1"; shift
   measure "$app" --data-path "$work/data" "$at" "$@"
 }

@@ -17,6 +17,5 @@ internal static class AppShell
         crashes.AddComponent(new LumoCrashlytics { ConfiguredSpamCount = 2, ErrorAsNonFatal = false });
         crashes.KeepAcrossScenes();
         ShippedShell.Install(host, bridge, debug);
-        SettingsWarmup.Start();
     }
 }

@@ -22,19 +22,39 @@ internal static class Program
             return 0;
         }
 
+        var profile = StartupProfile.Start(AppContext.BaseDirectory);
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
         if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;
-        // The plugins' stand-in answers from the first call on: storage reports and analytics go to its event log.
-        using var native = new DesktopNative(Application.PersistentDataPath);
-        using var host = new EngineHost();
-        AppShell.Install(host, native, options.Debug);
-        StartupExit.Arm(options.QuitAt);
-        using var desktop = new DesktopHost(host, new DesktopOptions
+        // The plugins' stand-in and the settings are made on workers while the window opens; the host, and the shell
+        // that takes the stand-in, once the window is open. The stand-in answers from the shell's first call on.
+        var persistentPath = Application.PersistentDataPath;
+        var making = Task.Run(() => new DesktopNative(persistentPath));
+        SettingsWarmup.Start();
+        DesktopNative? native = null;
+        EngineHost? host = null;
+        try
         {
-            Device = options.Device,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFrames = options.Frames,
-        });
-        return desktop.Run();
+            using var desktop = new DesktopHost(() =>
+            {
+                host = new EngineHost();
+                native = making.GetAwaiter().GetResult();
+                AppShell.Install(host, native, options.Debug);
+                StartupExit.Arm(options.QuitAt);
+                return host;
+            }, new DesktopOptions
+            {
+                Device = options.Device,
+                ScreenshotPath = options.ScreenshotPath,
+                ScreenshotFrames = options.Frames,
+            });
+            var exitCode = desktop.Run();
+            profile.Keep();
+            return exitCode;
+        }
+        finally
+        {
+            host?.Dispose();
+            (native ?? making.GetAwaiter().GetResult()).Dispose();
+        }
     }
 }

@@ -12,10 +12,11 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private readonly EngineHost _host;
+    private readonly Func<EngineHost> _makeHost;
+    private EngineHost _host = null!;
     private readonly DesktopOptions _options;
     private readonly DesktopInput _input = new();
-    private readonly WindowLifecycle _lifecycle;
+    private WindowLifecycle _lifecycle = null!;
     private UiRenderer? _renderer;
     private int _frame;
     private int _exitCode;
@@ -37,10 +38,19 @@ public sealed class DesktopHost : IDisposable
     public static bool KeepWindow { get; set; }
 
     public DesktopHost(EngineHost host, DesktopOptions options)
+        : this(HostOf(host), options)
     {
-        _host = host ?? throw new ArgumentNullException(nameof(host));
+    }
+
+    /// <summary>
+    /// Makes the host on the main thread once the window is open, before the first frame (not at all when it cannot
+    /// be opened): the host's making and the set-up that goes with it wait for the window, and work started on other
+    /// threads before <see cref="Run"/> overlaps the opening instead.
+    /// </summary>
+    public DesktopHost(Func<EngineHost> makeHost, DesktopOptions options)
+    {
+        _makeHost = makeHost ?? throw new ArgumentNullException(nameof(makeHost));
         _options = options ?? throw new ArgumentNullException(nameof(options));
-        _lifecycle = new WindowLifecycle(host);
         if (options.ScreenshotPath is not null && options.ScreenshotFrames < 1)
             throw new ArgumentOutOfRangeException(nameof(options), "A screenshot needs at least one frame.");
     }
@@ -67,7 +77,14 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
-        Raylib.SetTargetFPS(60);
+        // The first frame goes out as soon as it is drawn: there is no frame before it to keep pace with.
+        Raylib.SetTargetFPS(0);
+        var paced = false;
+        if (_host is null)
+        {
+            _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
+            _lifecycle = new WindowLifecycle(_host);
+        }
         _renderer = new UiRenderer();
         _host.Draw = DrawFrame;
         _host.Quitting += OnQuitting;
@@ -81,6 +98,11 @@ public sealed class DesktopHost : IDisposable
                 _input.Feed(_host.Input, Raylib.GetScreenHeight());
                 var dt = _frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 _host.Step(Math.Clamp(dt, 0f, 0.25f));
+                if (!paced)
+                {
+                    paced = true;
+                    Raylib.SetTargetFPS(60);
+                }
                 _frame++;
             }
             if (!_quitRaised) _host.Quit();
@@ -140,6 +162,12 @@ public sealed class DesktopHost : IDisposable
             Thread.Sleep(2);
             Raylib.PollInputEvents();
         }
+    }
+
+    private static Func<EngineHost> HostOf(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return () => host;
     }
 
     /// <summary>Closes the window a run kept open under <see cref="KeepWindow"/>, if any.</summary>

@@ -83,6 +83,66 @@ public sealed class AppRunTests : IDisposable
         Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
     }
 
+    // Each row damages the compile list that a first start kept beside the program; a crashed run's own file lies there too.
+    [ScreenTheory]
+    [InlineData("names")]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    public void A_damaged_compile_list_is_dropped_unread_and_the_start_keeps_one_anew(string damage)
+    {
+        var kept = Path.Combine(_app.Program, StartupProfile.FileName);
+        File.Delete(kept);
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        var sound = File.ReadAllBytes(kept);
+        var damaged = damage switch
+        {
+            // Garbled assembly names are a fault the runtime ends the process on, were the list read.
+            "names" => Garble(sound, "neutral"u8.ToArray()),
+            "truncated" => sound[..(sound.Length / 2)],
+            _ => Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray(),
+        };
+        File.WriteAllBytes(kept, damaged);
+        var leftover = Directory.CreateDirectory(Path.Combine(_app.Program, "startup.999999.run")).FullName;
+        File.WriteAllBytes(Path.Combine(leftover, StartupProfile.FileName), damaged);
+
+        var run = _app.Run("--quit-at-menu");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains(Events(), e => e.GetProperty("params").TryGetProperty("screen", out var s) && s.GetString() == "main_screen");
+        Assert.NotEqual(damaged, File.ReadAllBytes(kept));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_app.Program, "startup.*.run*"));
+    }
+
+    [ScreenFact]
+    public void The_compile_list_is_written_again_only_once_the_programs_files_change()
+    {
+        var kept = Path.Combine(_app.Program, StartupProfile.FileName);
+        File.Delete(kept);
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        var first = File.ReadAllBytes(kept);
+
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        Assert.Equal(first, File.ReadAllBytes(kept));
+
+        var engine = Path.Combine(_app.Program, "Engine.dll");
+        File.SetLastWriteTimeUtc(engine, File.GetLastWriteTimeUtc(engine).AddMinutes(1));
+        Assert.Equal(0, _app.Run("--quit-at-menu").ExitCode);
+        Assert.NotEqual(first, File.ReadAllBytes(kept));
+    }
+
+    private static byte[] Garble(byte[] bytes, byte[] word)
+    {
+        var copy = bytes.ToArray();
+        var found = 0;
+        for (var i = copy.AsSpan().IndexOf(word); i >= 0; i = copy.AsSpan(i + 1).IndexOf(word) is var next and >= 0 ? i + 1 + next : -1)
+        {
+            copy[i + 1] = 0xAC;
+            found++;
+        }
+        Assert.True(found > 0, "the list names no assembly");
+        return copy;
+    }
+
     // The player's progress as the game writes it, in the data folder the program is run on.
     private void WriteProfile(uint completed)
     {

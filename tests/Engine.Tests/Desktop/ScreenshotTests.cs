@@ -48,6 +48,26 @@ public sealed class ScreenshotTests : UiFixture
         Assert.Equal((3, 1), (quitter.Frames, probe.Quits));
     }
 
+    [ScreenFact]
+    public void A_host_made_once_the_window_is_open_runs_every_frame_from_the_first()
+    {
+        var canvas = NewCanvas();
+        var seen = new List<(int Frames, bool Ready)>();
+        QuitsOnThirdFrame? counter = null;
+        var desktop = new DesktopHost(() =>
+        {
+            seen.Add((T.Host.Clock.FrameCount, Raylib_cs.Raylib.IsWindowReady()));
+            counter = canvas.AddComponent<QuitsOnThirdFrame>();
+            return T.Host;
+        }, new DesktopOptions());
+
+        using (desktop)
+            Assert.Equal(0, desktop.Run());
+
+        Assert.Equal([(0, true)], seen);
+        Assert.Equal((3, 3), (counter?.Frames, T.Host.Clock.FrameCount));
+    }
+
     // An 8 x 8 sprite: a 2-pixel yellow frame around a cyan centre, drawn point-sampled.
     private static Sprite FrameSprite()
     {
