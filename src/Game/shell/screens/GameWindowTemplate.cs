@@ -46,7 +46,7 @@ public static class GameWindowTemplate
         var root = new EngineObject("GameWindow", parent, active: false);
         root.Rect.Stretch();
         // The play area's backdrop runs under the home bar; the bar's colour fills the strip under the status bar.
-        root.AddComponent(new Image { Sprite = skin.Background, RaycastTarget = false });
+        ThemedPlayBackground.AddTo(root.AddComponent(new Image { Sprite = skin.Background, RaycastTarget = false }));
         var topStrip = Strip(root, "TopInset", 1f, 0f, CommonThemeColor.Background, raycast: false);
         root.AddComponent(new SafeAreaBorders { FullScreen = root.Rect, Top = topStrip.Rect });
 
@@ -58,6 +58,8 @@ public static class GameWindowTemplate
         content.Rect.Stretch();
         content.Rect.OffsetMax = new Vector2(0f, -BarHeight);
         var playfield = ZentaruPlayfield.Build(content, skin, Screen.Width > Screen.Height, bottomReserve: HintReserve);
+        // One backdrop for the whole window, so its gradient runs unbroken from the bar to the home bar.
+        if (playfield.Owner.Find("Background")?.GetComponent<Image>() is { } own) own.Enabled = false;
         var hint = BuildHintButton(content);
         var tutorial = ZentaruTutorialView.Create(content, playfield.ChipsView);
         // The dimming reaches down over the home bar's strip, below the safe area the play area keeps to.

@@ -82,6 +82,10 @@ public sealed class GameWindowScreenTests
             // The bar's colour runs over the status bar; the title sits in the bar, the board below it.
             Assert.True(ThemeManager.GetColorStatic(CommonThemeColor.Background, out var bar));
             shot.AssertNear(new Vector2(profile.Width * 0.1f, profile.Height - 4f), bar);
+
+            // The backdrop is the theme's game gradient, down to the window's bottom edge.
+            Assert.True(ThemeManager.GetColorStatic(GameColorsKey.game_main_background_bottom, out var bottom));
+            shot.AssertNear(new Vector2(profile.Width * 0.03f, 3f), bottom);
             var title = window.Title!.Rect.WorldRect;
             var board = rig.BoardView.TilesContainer!.ParentRect!.WorldRect;
             Assert.True(title.Y > board.YMax, $"the title {title} is not above the board {board}");
