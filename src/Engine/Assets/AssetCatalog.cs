@@ -111,6 +111,11 @@ internal sealed class AssetCatalog
         {
             return Fallback(type, $"Settings file '{full}' could not be read: {e.Message}");
         }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException)
+        {
+            // The serializer refuses a type it cannot build from what the file names: the file cannot be taken.
+            return Fallback(type, $"Settings file '{full}' does not fit {type.Name}: {e.Message}");
+        }
     }
 
     private static SettingsAsset Defaults(Type type) => (SettingsAsset)Activator.CreateInstance(type)!;

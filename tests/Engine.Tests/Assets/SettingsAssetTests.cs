@@ -33,6 +33,26 @@ public sealed class SettingsAssetTests : IDisposable
         Assert.Equal(1.5f, s.Speed);
     }
 
+    // A constructor parameter that names no property: the serializer refuses to build the type at all.
+    public sealed class ConstructedPart(int size)
+    {
+        public int Length { get; } = size;
+    }
+
+    public sealed class ConstructedSettings : SettingsAsset
+    {
+        public ConstructedPart[] Parts { get; set; } = [new(1)];
+    }
+
+    [Fact]
+    public void A_file_naming_a_part_the_serializer_cannot_build_gives_the_defaults_and_a_problem()
+    {
+        var path = WriteSettings(nameof(ConstructedSettings), """{ "Parts": [ { "Length": 4 } ] }""");
+
+        Assert.Equal(1, Assert.Single(SettingsAsset.Load<ConstructedSettings>().Parts).Length);
+        Assert.Contains(path, Assert.Single(AssetLibrary.SettingsProblems), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_file_the_class_defaults_hold()
     {

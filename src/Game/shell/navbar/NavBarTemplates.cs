@@ -98,7 +98,7 @@ public static class NavBarTemplates
         if (type == NavBarButtonType.Checkmark)
         {
             // A check reads the same way in a window mirrored for Arabic; the back arrow turns with it.
-            icon.AddComponent<IconUnmirror>();
+            icon.AddComponent<TransformArabicFixer>();
         }
 
         var faded = new Color(1f, 1f, 1f, 0.35f);

@@ -49,12 +49,7 @@ public abstract class PopupBase : WindowViewController
             return;
         }
 
-        var settings = LayoutSettings.ContentRectSettings;
-        container.AnchorMin = settings.anchorMin;
-        container.AnchorMax = settings.anchorMax;
-        container.Pivot = settings.pivot;
-        container.SizeDelta = settings.sizeDelta;
-        container.AnchoredPosition = settings.anchoredPosition;
+        container.ApplySettings(LayoutSettings.ContentRectSettings);
     }
 
     protected virtual float GetAvailableWidth() => Root.Width - 2f * LayoutSettings.BodyMinPaddingWidth;

@@ -5,23 +5,28 @@ namespace Game.Shell;
 /// <summary>The default look of one item kind and its overrides by region, in priority order.</summary>
 public sealed class TableCellSettingsSet<T> where T : struct, Enum
 {
-    private readonly RegionSpecificValue<TableCellSettings>[] _regionSpecificSettings;
+    /// <summary>For settings files, which fill the properties.</summary>
+    public TableCellSettingsSet()
+    {
+    }
 
     public TableCellSettingsSet(T cellType, TableCellSettings defaultSettings, RegionSpecificValue<TableCellSettings>[]? regionSpecificSettings)
     {
         CellType = cellType;
         DefaultSettings = defaultSettings;
-        _regionSpecificSettings = regionSpecificSettings ?? [];
+        RegionSpecificSettings = regionSpecificSettings ?? [];
     }
 
-    public T CellType { get; }
+    public T CellType { get; init; }
 
-    public TableCellSettings DefaultSettings { get; }
+    public TableCellSettings DefaultSettings { get; init; } = new();
+
+    public RegionSpecificValue<TableCellSettings>[] RegionSpecificSettings { get; init; } = [];
 
     /// <summary>The first override for <paramref name="region"/>, else the default; Other has no override of its own unless listed.</summary>
     public TableCellSettings GetSettings(LumoRegion region)
     {
-        foreach (var entry in _regionSpecificSettings)
+        foreach (var entry in RegionSpecificSettings ?? [])
         {
             if (entry is not null && entry.Region == region)
             {

@@ -182,7 +182,7 @@ public static class TableParts
         var plateImage = plate.AddComponent(new Image { Sprite = TrySprite("plate"), RaycastTarget = false });
         var icon = Fixed(plate, "Icon", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(21f, 21f));
         var iconImage = icon.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        icon.AddComponent<IconUnmirror>();
+        icon.AddComponent<TransformArabicFixer>();
         return (plateImage, iconImage);
     }
 

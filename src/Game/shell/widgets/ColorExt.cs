@@ -1,11 +1,12 @@
 using Engine.Hosting;
 using Engine.Mathematics;
+using Vornelith.Extensions;
 
 namespace Game.Shell;
 
 public static class ColorExt
 {
-    public static Color SetAlpha(this Color color, float alpha) => color with { A = alpha };
+    public static Color SetAlpha(this Color color, float alpha) => color.SetA(alpha);
 
     /// <summary>A new opaque colour of random red, green and blue; the given one only names the call.</summary>
     public static Color SetRandom(this Color color)

@@ -136,7 +136,7 @@ public static class ShellButtonTemplates
         var textKey = primary ? nameof(CommonThemeColor.CalloutText) : nameof(CommonThemeColor.MainColor);
         iconObject.AddComponent(new ThemedColorCommon { Key = textKey, Graphic = iconImage });
         // Under a view mirrored for Arabic the icon moves to the other side of the label but keeps its drawing.
-        iconObject.AddComponent<IconUnmirror>();
+        iconObject.AddComponent<TransformArabicFixer>();
 
         var main = Label(row, "MainLabel", 18f, ShellParts.BoldFont, textKey);
         var secondary = Label(labels, "SecondaryLabel", 13f, ShellParts.RegularFont, textKey);

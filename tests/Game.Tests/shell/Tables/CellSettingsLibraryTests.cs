@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Mathematics;
 using Game.Shell;
 using Vornelith.Wrappers;
@@ -37,6 +38,32 @@ public sealed class CellSettingsLibraryTests
         Assert.Equal(expected, regional?.TextKey);
         Assert.Equal(expected is not null, lib.TryGetSettings(Kind.Alpha, out var plain));
         Assert.Equal(expected is null ? null : "default", plain?.TextKey);
+    }
+
+    [Fact]
+    public void A_settings_file_naming_cell_sets_and_their_regional_looks_is_read()
+    {
+        using var root = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(root.Path, "settings"));
+        File.WriteAllText(Path.Combine(root.Path, "settings", "Library.json"), """
+            { "SettingsSets": [ { "CellType": "Alpha", "DefaultSettings": { "TextKey": "default" },
+              "RegionSpecificSettings": [ { "Region": "EU", "Value": { "TextKey": "eu-first" } } ] } ] }
+            """);
+        AssetLibrary.SetRoot(root.Path);
+        try
+        {
+            var lib = SettingsAsset.Load<KindLibrary>("Library");
+
+            Assert.True(AssetLibrary.SettingsProblems.Count == 0, string.Join("\n", AssetLibrary.SettingsProblems));
+            Assert.True(lib.TryGetSettings(Kind.Alpha, LumoRegion.EU, out var regional));
+            Assert.Equal("eu-first", regional.TextKey);
+            Assert.True(lib.TryGetSettings(Kind.Alpha, LumoRegion.US_CA, out var other));
+            Assert.Equal("default", other.TextKey);
+        }
+        finally
+        {
+            AssetLibrary.SetRoot(null);
+        }
     }
 
     private static KindLibrary Library(string name) => new()
