@@ -54,7 +54,9 @@ internal static class Program
         finally
         {
             host?.Dispose();
-            (native ?? making.GetAwaiter().GetResult()).Dispose();
+            // A stand-in that failed to start has nothing to dispose, and must not hide how the run ended.
+            if (native is not null) native.Dispose();
+            else if (Task.WhenAny(making, Task.Delay(TimeSpan.FromSeconds(10))).GetAwaiter().GetResult() == making && making.IsCompletedSuccessfully) making.Result.Dispose();
         }
     }
 }

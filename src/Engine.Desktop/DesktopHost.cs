@@ -82,7 +82,16 @@ public sealed class DesktopHost : IDisposable
         var paced = false;
         if (_host is null)
         {
-            _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
+            try
+            {
+                _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
+            }
+            catch
+            {
+                // No run follows: the window it was opened for goes too, also one a test process keeps.
+                Raylib.CloseWindow();
+                throw;
+            }
             _lifecycle = new WindowLifecycle(_host);
         }
         _renderer = new UiRenderer();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.UI;
 using Game.Gameplay;
@@ -119,7 +118,6 @@ public sealed class GameWindow : WindowViewController
             if (_zentaruController is { } controller)
             {
                 controller.SetWindowShown(true);
-                controller.UpdateTimerState();
             }
         }
 
@@ -130,9 +128,8 @@ public sealed class GameWindow : WindowViewController
     {
         if (_zentaruController is { } controller)
         {
+            // Hiding stops the clock and saves the board.
             controller.SetWindowShown(false);
-            controller.UpdateTimerState();
-            controller.PersistProgress();
             controller.Dispose();
         }
 
@@ -324,10 +321,5 @@ public sealed class GameWindow : WindowViewController
         _navigationController?.OpenMainScreenWindow(null);
     }
 
-    private string LevelTitle()
-    {
-        var level = _gameProfileManager!.CurrentLevelIndex.ToString(CultureInfo.InvariantCulture);
-        var text = _texts?.GetValueByKey(LocalizationConstants.CommonLevel) ?? LocalizationConstants.CommonLevel;
-        return text.Contains("{0}", StringComparison.Ordinal) ? string.Format(CultureInfo.InvariantCulture, text, level) : text + " " + level;
-    }
+    private string LevelTitle() => LevelText.Format(_texts, _gameProfileManager!.CurrentLevelIndex);
 }

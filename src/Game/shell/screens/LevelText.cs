@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Gameplay;
 
 namespace Game.Shell;
 
@@ -6,7 +7,7 @@ namespace Game.Shell;
 public static class LevelText
 {
     /// <summary>A table value with no place for the number (the shipped "Level"), or not a valid format, shows the number after it.</summary>
-    public static string Format(CustomLocalizationController? controller, uint level)
+    public static string Format(ICustomLocalizationController? controller, uint level)
     {
         var format = controller?.GetValueByKey(LocalizationConstants.CommonLevel) ?? LocalizationConstants.CommonLevel;
         try
