@@ -19,12 +19,15 @@ fi
 
 dotnet build Vornelith.slnx -c Release -nologo -v q
 
-# Starts a virtual screen on the first free display number and runs one test assembly on it.
+# Starts a virtual screen on the first free display number and runs one test assembly on it (each runs in a
+# subshell of its own). The pointer tests' display lock and right-edge placement matter only on a shared DISPLAY.
 run_on_own_screen() {
   local project=$1; shift
   local number; number=$(mktemp)
   Xvfb -displayfd 3 -screen 0 2560x1024x24 -nolisten tcp 3>"$number" 2>/dev/null &
   local server=$!
+  # An interrupted run takes its screen down too.
+  trap 'kill "$server" 2>/dev/null' EXIT INT TERM
   for _ in $(seq 200); do [ -s "$number" ] && break; sleep 0.05; done
   local status=0
   if [ -s "$number" ]; then

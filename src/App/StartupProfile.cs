@@ -7,7 +7,8 @@ namespace App;
 /// The methods a start compiled, kept beside the program: from the next start on, the runtime compiles them on spare
 /// cores while the window opens, ahead of the main thread asking for them. The runtime reads and writes a folder of
 /// this run's own; the kept list carries a checksum and the build it was made by, and is replaced whole, so a damaged,
-/// half-written or foreign list is dropped unread (a list the runtime cannot take can bring the process down). A list
+/// half-written or oversized list is dropped unread (a list the runtime cannot take can bring the process down); one
+/// of another build still serves that start (the runtime skips what it no longer finds) and is then replaced. A list
 /// of the running build is not written again: the runtime writes it a few bytes a call, which costs the exit more than
 /// anything else. Without a list, or where the folder cannot be written, a start compiles on the main thread as it goes.
 /// </summary>
@@ -19,6 +20,9 @@ internal sealed class StartupProfile
 
     // Checksum, then build stamp, then the runtime's list.
     private const int HeaderLength = 2 * sizeof(ulong);
+
+    // A start's list is tens of kilobytes; anything far larger is not one.
+    private const long MaxKeptBytes = 4L << 20;
 
     private readonly string _kept;
     private readonly string _runFolder;
@@ -119,7 +123,7 @@ internal sealed class StartupProfile
     private static byte[]? Unwrap(string kept, out ulong build)
     {
         build = 0;
-        if (!File.Exists(kept)) return null;
+        if (!File.Exists(kept) || new FileInfo(kept).Length > MaxKeptBytes) return null;
         var bytes = File.ReadAllBytes(kept);
         if (bytes.Length <= HeaderLength) return null;
         if (BitConverter.ToUInt64(bytes, 0) != XxHash64.HashToUInt64(bytes.AsSpan(sizeof(ulong)))) return null;

@@ -129,7 +129,15 @@ public sealed class FontPackage : IDisposable
         {
             var listed = zip.Entries;
             if (listed.Count > MaxEntries) throw new InvalidDataException($"Font package has {listed.Count} entries, above {MaxEntries}.");
-            foreach (var entry in listed) Check(entry);
+            // Sizes are the directory's claims: their packed total cannot exceed the archive, which bounds what is unpacked.
+            long packed = 0;
+            foreach (var entry in listed)
+            {
+                Check(entry);
+                packed += entry.CompressedLength;
+                if (packed > archive.Length)
+                    throw new InvalidDataException($"Font package's entries claim {packed} packed bytes, more than the archive's {archive.Length}.");
+            }
             var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var entry in listed)
             {
