@@ -1,8 +1,8 @@
-using System.Numerics;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Gameplay;
 using Vornelith.Rewarded;
 using Vornelith.Ui;
 using Vornelith.Utils;
@@ -12,9 +12,6 @@ namespace Game.Shell;
 /// <summary>The builders of the game's three scenes.</summary>
 public static class ShellScenes
 {
-    /// <summary>The layout size of the windows' canvas, as the board's.</summary>
-    public static readonly Vector2 ReferenceResolution = new(450, 900);
-
     /// <summary>
     /// The kept camera, which clears the screen to the game's background: the frame drawn before the bootstrap
     /// scene is built, and any part of the screen no canvas covers, are never black.
@@ -53,15 +50,8 @@ public static class ShellScenes
     private static void Build(ShellSceneContext context, UiSceneSettingsBase windows)
     {
         ArgumentNullException.ThrowIfNull(windows);
-        var root = new EngineObject("Windows", active: false);
-        root.AddComponent<Canvas>();
-        root.AddComponent(new CanvasScaler
-        {
-            ScaleMode = CanvasScaleMode.ScaleWithScreenSize,
-            ReferenceResolution = ReferenceResolution,
-            MatchWidthOrHeight = 0.5f,
-        });
-        root.AddComponent<GraphicRaycaster>();
+        // The board's canvas: windows and board share one layout unit.
+        var root = ZentaruPlayfield.NewScreenCanvas("Windows");
         var manager = root.AddComponent<WindowsManager>();
         var popup = RewardedTemplates.Register();
         manager.Settings.Add(windows);

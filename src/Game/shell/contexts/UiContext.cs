@@ -105,7 +105,6 @@ public sealed class UiContext : ScriptableContext
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
         ThemeSettingsGame.Register();
-        RewardedTemplates.Register();
         _catalog = ThemesCatalog.Load(_themesCatalog ?? ThemesCatalog.DefaultPath);
         var themes = new ThemeManager();
         themes.Init(_catalog, null);
