@@ -27,7 +27,7 @@ run_on_own_screen() {
   Xvfb -displayfd 3 -screen 0 2560x1024x24 -nolisten tcp 3>"$number" 2>/dev/null &
   local server=$!
   # An interrupted run takes its screen down too.
-  trap 'kill "$server" 2>/dev/null' EXIT INT TERM
+  trap 'kill "$server" 2>/dev/null || true' EXIT INT TERM
   for _ in $(seq 200); do [ -s "$number" ] && break; sleep 0.05; done
   local status=0
   if [ -s "$number" ]; then
