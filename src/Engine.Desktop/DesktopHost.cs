@@ -25,18 +25,6 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _toBackground;
     private (string Path, Action<bool>? Saved)? _shot;
 
-    // The window a finished run left open for the next one, and the thread whose GL context it holds.
-    private static bool _windowKept;
-    private static int _windowThread;
-    private static bool _closeHooked;
-
-    /// <summary>
-    /// Process-wide: a finished run leaves its window open and the next run takes it over (new size and title)
-    /// instead of opening another; the window closes at process exit. Tests set it: a process opening a window
-    /// per test crashes the native library after some dozens.
-    /// </summary>
-    public static bool KeepWindow { get; set; }
-
     public DesktopHost(EngineHost host, DesktopOptions options)
         : this(HostOf(host), options)
     {
@@ -45,7 +33,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Makes the host on the main thread once the window is open, before the first frame (not at all when it cannot
     /// be opened): the host's making and the set-up that goes with it wait for the window, and work started on other
-    /// threads before <see cref="Run"/> overlaps the opening instead.
+    /// threads before <see cref="Run()"/> overlaps the opening instead.
     /// </summary>
     public DesktopHost(Func<EngineHost> makeHost, DesktopOptions options)
     {
@@ -65,33 +53,36 @@ public sealed class DesktopHost : IDisposable
         _shot = (path, saved);
     }
 
-    /// <summary>Opens the window and runs until it is closed; returns the process exit code.</summary>
+    /// <summary>Opens the window, runs until it is closed and closes it; returns the process exit code.</summary>
     public int Run()
     {
-        var device = _options.Device;
-        Screen.SetProfile(device);
-        OpenWindow(device);
-        if (!Raylib.IsWindowReady())
-        {
-            EngineLog.Error("The window could not be opened (is there a display?).");
-            return 1;
-        }
+        Screen.SetProfile(_options.Device);
+        using var window = DesktopWindow.Open(_options.Device, _options.Title);
+        return window is null ? 1 : RunIn(window);
+    }
+
+    /// <summary>
+    /// Runs in a window that is already open, fitted to this run's device and title, until this run ends; the window
+    /// stays open for the next. Call on the thread that opened it.
+    /// </summary>
+    public int Run(DesktopWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        window.ThrowUnlessUsable();
+        Screen.SetProfile(_options.Device);
+        window.Fit(_options.Device, _options.Title);
+        return RunIn(window);
+    }
+
+    private int RunIn(DesktopWindow window)
+    {
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         // The first frame goes out as soon as it is drawn: there is no frame before it to keep pace with.
         Raylib.SetTargetFPS(0);
         var paced = false;
         if (_host is null)
         {
-            try
-            {
-                _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
-            }
-            catch
-            {
-                // No run follows: the window it was opened for goes too, also one a test process keeps.
-                Raylib.CloseWindow();
-                throw;
-            }
+            _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
             _lifecycle = new WindowLifecycle(_host);
         }
         _renderer = new UiRenderer();
@@ -101,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         Application.QuitRequested += OnQuitRequested;
         try
         {
-            while (!_stop && !Raylib.WindowShouldClose())
+            while (!_stop && window.IsOpen)
             {
                 FollowWindow();
                 _input.Feed(_host.Input, Raylib.GetScreenHeight());
@@ -124,67 +115,14 @@ public sealed class DesktopHost : IDisposable
             _host.Draw = null;
             _renderer.Dispose();
             _renderer = null;
-            if (KeepWindow && !Raylib.WindowShouldClose())
-            {
-                _windowKept = true;
-                _windowThread = Environment.CurrentManagedThreadId;
-            }
-            else
-            {
-                Raylib.CloseWindow();
-            }
         }
         return _exitCode;
-    }
-
-    private void OpenWindow(DeviceProfile device)
-    {
-        if (_windowKept)
-        {
-            _windowKept = false;
-            // The GL context is current on the thread that opened the window only; elsewhere a fresh window is needed.
-            if (_windowThread == Environment.CurrentManagedThreadId && Raylib.IsWindowReady())
-            {
-                if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
-                Raylib.SetWindowTitle(_options.Title);
-                Raylib.SetWindowSize(device.Width, device.Height);
-                AwaitSize(device);
-                return;
-            }
-            Raylib.CloseWindow();
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(device.Width, device.Height, _options.Title);
-        if (KeepWindow && !_closeHooked)
-        {
-            _closeHooked = true;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => CloseKeptWindow();
-        }
-    }
-
-    // The new size reaches the drawing viewport through the window system's answer; wait briefly so the first frame has it.
-    private static void AwaitSize(DeviceProfile device)
-    {
-        for (var i = 0; i < 50 && (Raylib.GetRenderWidth() != device.Width || Raylib.GetRenderHeight() != device.Height); i++)
-        {
-            Thread.Sleep(2);
-            Raylib.PollInputEvents();
-        }
     }
 
     private static Func<EngineHost> HostOf(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         return () => host;
-    }
-
-    /// <summary>Closes the window a run kept open under <see cref="KeepWindow"/>, if any.</summary>
-    public static void CloseKeptWindow()
-    {
-        if (!_windowKept) return;
-        _windowKept = false;
-        Raylib.CloseWindow();
     }
 
     private void OnQuitting()

@@ -43,7 +43,7 @@ public sealed class ScreenshotTests : UiFixture
         var quitter = canvas.AddComponent<QuitsOnThirdFrame>();
 
         using (var desktop = new DesktopHost(T.Host, new DesktopOptions()))
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
 
         Assert.Equal((3, 1), (quitter.Frames, probe.Quits));
     }
@@ -61,9 +61,12 @@ public sealed class ScreenshotTests : UiFixture
             return T.Host;
         }, new DesktopOptions());
 
+        // A run of its own opens the window and closes it at the end.
+        ScreenThread.CloseWindow();
         using (desktop)
             Assert.Equal(0, desktop.Run());
 
+        Assert.False(Raylib_cs.Raylib.IsWindowReady());
         Assert.Equal([(0, true)], seen);
         Assert.Equal((3, 3), (counter?.Frames, T.Host.Clock.FrameCount));
     }
@@ -109,7 +112,7 @@ public sealed class ScreenshotTests : UiFixture
 
         var path = Path.Combine(_dir, "tree.png");
         using (var desktop = new DesktopHost(T.Host, new DesktopOptions { ScreenshotPath = path, ScreenshotFrames = 2 }))
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         Assert.Equal(1, probe.Quits);
         File.Copy(path, Path.Combine(Path.GetTempPath(), "engine-screenshot-test.png"), overwrite: true);
 

@@ -64,7 +64,7 @@ public sealed class SteadyFrameTests : UiFixture
         try
         {
             using (var desktop = new DesktopHost(T.Host, new DesktopOptions { ScreenshotPath = path, ScreenshotFrames = WarmUp + Windows * Measured + 1 }))
-                Assert.Equal(0, desktop.Run());
+                Assert.Equal(0, desktop.RunOnScreen());
         }
         finally
         {

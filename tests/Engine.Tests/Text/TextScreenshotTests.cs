@@ -67,7 +67,7 @@ public sealed class TextScreenshotTests : UiFixture
 
         var path = Path.Combine(_dir, "text.png");
         using (var desktop = new DesktopHost(T.Host, new DesktopOptions { ScreenshotPath = path, ScreenshotFrames = 3 }))
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         File.Copy(path, Path.Combine(Path.GetTempPath(), "engine-text-screenshot.png"), overwrite: true);
 
         var png = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

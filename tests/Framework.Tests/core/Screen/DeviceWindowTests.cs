@@ -74,7 +74,7 @@ public sealed class DeviceWindowTests : IDisposable
         string path = Path.Combine(_temp.Path, device.Name + ".png");
         using (var desktop = new DesktopHost(_host.Host, new DesktopOptions { Device = device, ScreenshotPath = path, ScreenshotFrames = 3 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
 
         return (ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha), probe);

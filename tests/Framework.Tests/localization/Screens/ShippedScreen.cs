@@ -57,7 +57,7 @@ internal static class ShippedScreen
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using (var desktop = new DesktopHost(host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 3 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         var shot = Shot.Load(path);
         Assert.Equal((profile.Width, profile.Height), (shot.Width, shot.Height));

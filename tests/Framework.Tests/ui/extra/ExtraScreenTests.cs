@@ -167,7 +167,7 @@ public sealed class ExtraScreenTests
         var path = Path.Combine(Screens, name);
         using (var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 1 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         var shot = Shot.Load(path);
         Assert.Equal((profile.Width, profile.Height), (shot.Width, shot.Height));

@@ -44,7 +44,7 @@ public sealed class TutorialScreenshotTests
         var path = Path.Combine(ShotsFolder, $"{deviceName}-step{step}.png");
         using (var desktop = new DesktopHost(rig.Host, new DesktopOptions { Device = device, ScreenshotPath = path, ScreenshotFrames = 1 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
 
         var png = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

@@ -43,7 +43,7 @@ public sealed class BoardScreenshotTests
         Directory.CreateDirectory(Folder);
         var path = Path.Combine(Folder, name + ".png");
         using (var desktop = new DesktopHost(rig.Host, new DesktopOptions { Device = device, ScreenshotPath = path, ScreenshotFrames = 2 }))
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         var shot = new Shot(path);
         Assert.Equal(device.Width, shot.Width);
         Assert.Equal(device.Height, shot.Height);

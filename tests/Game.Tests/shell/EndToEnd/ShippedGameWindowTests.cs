@@ -52,7 +52,7 @@ public sealed class ShippedGameWindowTests
                 }
             }) { IsBackground = true, Name = "Window player" };
             script.Start();
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
             script.Join(TimeSpan.FromSeconds(10));
         }
         finally

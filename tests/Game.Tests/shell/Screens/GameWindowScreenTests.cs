@@ -112,7 +112,7 @@ public sealed class GameWindowScreenTests
         var path = Path.Combine(Screens, name);
         using (var desktop = new DesktopHost(rig.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 3 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
 
         return new Picture(path);

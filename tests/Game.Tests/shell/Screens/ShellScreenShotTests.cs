@@ -68,7 +68,7 @@ public sealed class ShellScreenShotTests
             Directory.CreateDirectory(Screens);
             using (var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 1 }))
             {
-                Assert.Equal(0, desktop.Run());
+                Assert.Equal(0, desktop.RunOnScreen());
             }
 
             check?.Invoke(Load(path));

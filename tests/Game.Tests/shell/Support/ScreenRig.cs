@@ -100,7 +100,7 @@ internal sealed class ScreenRig : IDisposable
         var path = Path.Combine(folder, name + ".png");
         using (var desktop = new DesktopHost(T.Host, new DesktopOptions { Device = Profile, ScreenshotPath = path, ScreenshotFrames = 1 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
 
         return new Picture(path);

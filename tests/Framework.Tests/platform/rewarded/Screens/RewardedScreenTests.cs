@@ -207,7 +207,7 @@ public sealed class RewardedScreenTests
         var path = Path.Combine(Screens, name);
         using (var desktop = new DesktopHost(rig.Host, new DesktopOptions { Device = rig.Device, ScreenshotPath = path, ScreenshotFrames = frames }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         return Shot.Load(path);
     }

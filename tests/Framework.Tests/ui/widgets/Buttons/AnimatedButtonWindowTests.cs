@@ -25,7 +25,7 @@ public sealed class AnimatedButtonWindowTests
         try
         {
             using var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = DeviceProfile.Phone, Title = title });
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         finally
         {

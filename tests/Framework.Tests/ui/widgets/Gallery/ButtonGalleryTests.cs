@@ -240,7 +240,7 @@ public sealed class ButtonGalleryTests
         var path = Path.Combine(Screens, name);
         using (var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 1 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         return Shot.Load(path);
     }

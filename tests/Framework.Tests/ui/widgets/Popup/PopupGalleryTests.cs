@@ -122,7 +122,7 @@ public sealed class PopupGalleryTests
         var path = Path.Combine(Screens, name);
         using (var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = frames }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         return Shot.Load(path);
     }

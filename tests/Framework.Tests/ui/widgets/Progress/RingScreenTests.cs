@@ -50,7 +50,7 @@ public sealed class RingScreenTests
             var path = Path.Combine(Screens, $"ring-{ThemeManager.ThemeName}-{device}.png");
             using (var desktop = new DesktopHost(host.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 3 }))
             {
-                Assert.Equal(0, desktop.Run());
+                Assert.Equal(0, desktop.RunOnScreen());
             }
             var shot = Shot.Load(path);
 

@@ -142,7 +142,7 @@ public sealed class EffectsGalleryTests
         var path = Path.Combine(Screens, name);
         using (var desktop = new DesktopHost(host.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = 3 }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         return Shot.Load(path);
     }

@@ -76,7 +76,7 @@ public sealed class WindowScreenTests(SharedNative native)
         try
         {
             using var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = DeviceProfile.Tablet, Title = title });
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         finally
         {
@@ -107,7 +107,7 @@ public sealed class WindowScreenTests(SharedNative native)
         var path = Path.Combine(Screens, name);
         using (var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = profile, ScreenshotPath = path, ScreenshotFrames = frames }))
         {
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         return Shot.Load(path);
     }

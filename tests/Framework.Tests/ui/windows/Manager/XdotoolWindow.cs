@@ -39,7 +39,7 @@ internal sealed class XdotoolWindow : Component
         try
         {
             using var desktop = new DesktopHost(host, new DesktopOptions { Device = device, Title = title });
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         }
         finally
         {

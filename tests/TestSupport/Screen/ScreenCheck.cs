@@ -1,13 +1,8 @@
-using Engine.Desktop;
-
 namespace TestSupport;
 
 /// <summary>Whether the tests can open a window; shared by the screen fact and theory attributes.</summary>
 public static class ScreenCheck
 {
-    // Every screen test asks here first: the whole test process then shares one window.
-    static ScreenCheck() => DesktopHost.KeepWindow = true;
-
     /// <summary>Null when there is a display, else why the test is skipped.</summary>
     public static string? SkipReason() => HasDisplay()
         ? null
