@@ -1,6 +1,5 @@
 using Framework.Tests.Core;
 using Framework.Tests.Platform.Wrappers;
-using NativeDesktop;
 using Vornelith.Core;
 using Vornelith.Wrappers;
 

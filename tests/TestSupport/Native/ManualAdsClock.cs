@@ -1,10 +1,14 @@
-namespace NativeDesktop;
+using NativeDesktop;
+
+namespace TestSupport;
 
 /// <summary>A clock that moves only when told; the actions that fall due run on the caller's thread, in time order.</summary>
 public sealed class ManualAdsClock : IAdsClock
 {
     private readonly Lock _gate = new();
-    private readonly ScheduledActions _actions = new();
+    // By due time, ties in the order they were scheduled.
+    private readonly PriorityQueue<Action, (double Due, long Order)> _actions = new();
+    private long _scheduled;
     private double _now;
 
     public double Now
@@ -34,7 +38,7 @@ public sealed class ManualAdsClock : IAdsClock
         ArgumentNullException.ThrowIfNull(action);
         lock (_gate)
         {
-            _actions.Add(_now + Math.Max(0, delaySeconds), action);
+            _actions.Enqueue(action, (_now + Math.Max(0, delaySeconds), _scheduled++));
         }
     }
 
@@ -53,13 +57,14 @@ public sealed class ManualAdsClock : IAdsClock
             Action action;
             lock (_gate)
             {
-                if (!_actions.TryTakeDue(end, out action, out var due))
+                if (!_actions.TryPeek(out action!, out var key) || key.Due > end)
                 {
                     _now = end;
                     return;
                 }
 
-                _now = due;
+                _actions.Dequeue();
+                _now = key.Due;
             }
 
             action();
