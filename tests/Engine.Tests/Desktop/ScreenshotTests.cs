@@ -61,12 +61,9 @@ public sealed class ScreenshotTests : UiFixture
             return T.Host;
         }, new DesktopOptions());
 
-        // A run of its own opens the window and closes it at the end.
-        ScreenThread.CloseWindow();
         using (desktop)
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
 
-        Assert.False(Raylib_cs.Raylib.IsWindowReady());
         Assert.Equal([(0, true)], seen);
         Assert.Equal((3, 3), (counter?.Frames, T.Host.Clock.FrameCount));
     }

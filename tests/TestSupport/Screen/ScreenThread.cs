@@ -7,7 +7,8 @@ namespace TestSupport;
 /// <summary>
 /// The one thread that owns the test process's window. A window's GL context is current only on the thread that
 /// opened it, so every screen test runs whole on this thread (its class made, its body run, its rig disposed) and
-/// every run of a desktop host takes the same window, which closes at process exit.
+/// every run of a desktop host takes the same window, which closes at process exit. The window is never closed and
+/// opened again in between: the window library crashes at random when it opens a second window in one process.
 /// </summary>
 public static class ScreenThread
 {
@@ -32,14 +33,6 @@ public static class ScreenThread
                 ?? throw new InvalidOperationException("The test window could not be opened.");
             return _window;
         }
-    }
-
-    /// <summary>Closes the window, so that the next use opens a fresh one (for the tests of opening itself).</summary>
-    public static void CloseWindow()
-    {
-        _ = Window;
-        _window!.Dispose();
-        _window = null;
     }
 
     /// <summary>Starts <paramref name="work"/> on the screen thread; its awaits come back there.</summary>
