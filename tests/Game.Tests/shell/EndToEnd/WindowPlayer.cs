@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 using Game.Gameplay;
 using Game.Shell;
@@ -48,7 +49,15 @@ internal sealed class WindowPlayer
 
     private void OnFrame()
     {
-        if (_host.Input.GetMouseButtonUp(0))
+        // The left button comes in as a finger.
+        var input = _host.Input;
+        var lifted = input.GetMouseButtonUp(0);
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            lifted |= input.GetTouch(i).Phase is TouchPhase.Ended or TouchPhase.Canceled;
+        }
+
+        if (lifted)
         {
             Interlocked.Increment(ref _releases);
         }
