@@ -84,14 +84,17 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Abort_ends_the_request_at_once_and_for_good()
     {
-        using var r = WebRequest.Get(_server.Url("slow"));
+        using var server = new HeldConnection();
+        using var r = WebRequest.Get(server.Url);
         r.SendWebRequest();
-        Thread.Sleep(50);
+        Assert.True(server.Arrived.Wait(TimeSpan.FromSeconds(15)), "the request never reached the server");
         r.Abort();
         Assert.True(r.IsDone);
         Assert.Equal(WebRequestResult.ConnectionError, r.Result);
         Assert.Equal("Request aborted", r.Error);
-        Thread.Sleep(100);
+        // Once the client has let go of the connection its own send has ended too, and changed nothing.
+        Assert.True(server.Closed.Wait(TimeSpan.FromSeconds(15)), "the aborted request kept its connection");
+        Assert.Equal(WebRequestResult.ConnectionError, r.Result);
         Assert.Equal("Request aborted", r.Error);
     }
 
@@ -238,6 +241,55 @@ public sealed class WebRequestTests : IDisposable
         finally
         {
             Reachability.InternetReachability = before;
+        }
+    }
+
+    // One connection that is never answered: says when the request is in and when the client has closed it.
+    private sealed class HeldConnection : IDisposable
+    {
+        private readonly System.Net.Sockets.TcpListener _listener = new(System.Net.IPAddress.Loopback, 0);
+        private readonly Task _accept;
+
+        public HeldConnection()
+        {
+            _listener.Start();
+            Url = $"http://127.0.0.1:{((System.Net.IPEndPoint)_listener.LocalEndpoint).Port}/held";
+            _accept = Task.Run(Hold);
+        }
+
+        public string Url { get; }
+
+        public ManualResetEventSlim Arrived { get; } = new();
+
+        public ManualResetEventSlim Closed { get; } = new();
+
+        private async Task Hold()
+        {
+            try
+            {
+                using var client = await _listener.AcceptTcpClientAsync().ConfigureAwait(false);
+                var stream = client.GetStream();
+                var buffer = new byte[4096];
+                var seen = new StringBuilder();
+                int n;
+                while ((n = await stream.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+                {
+                    seen.Append(Encoding.ASCII.GetString(buffer, 0, n));
+                    if (seen.ToString().Contains("\r\n\r\n", StringComparison.Ordinal)) Arrived.Set();
+                }
+            }
+            catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or ObjectDisposedException)
+            {
+            }
+            Closed.Set();
+        }
+
+        public void Dispose()
+        {
+            _listener.Stop();
+            try { _accept.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+            Arrived.Dispose();
+            Closed.Dispose();
         }
     }
 

@@ -128,14 +128,15 @@ public sealed class RoutineTests : IDisposable
     {
         var ran = 0;
         var scheduler = TaskScheduler.FromCurrentSynchronizationContext();
-        var task = Task.Run(() => 41).ContinueWith(t => ran = t.Result + 1, scheduler);
-        Thread.Sleep(100);
+        var answer = new TaskCompletionSource<int>();
+        var task = answer.Task.ContinueWith(t => ran = t.Result + 1, scheduler);
+        // Completing the answer on a worker posts the continuation before SetResult returns there.
+        var worker = new Thread(() => answer.SetResult(41));
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(15)), "the worker never completed the answer");
         Assert.Equal(0, ran);
-        for (var i = 0; i < 50 && !task.IsCompleted; i++)
-        {
-            Thread.Sleep(5);
-            _t.Step();
-        }
+        Assert.False(task.IsCompleted);
+        _t.Step();
         Assert.Equal(42, ran);
     }
 }

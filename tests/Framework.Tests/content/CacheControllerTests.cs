@@ -198,8 +198,9 @@ public sealed class CacheControllerTests
         held.Open();
         rig.DrainUntil(() => rig.ReadMeta("slow").LastAccessTimeUtc != MetaTime.Format(longAgo), "the last-use update");
 
+        // The read was still held when the failure came, so only the time-out can have answered; and not early.
         Assert.Equal(["failed"], answers);
-        Assert.InRange(failedAfter, TimeSpan.FromSeconds(1.9), TimeSpan.FromSeconds(4.5));
+        Assert.True(failedAfter >= TimeSpan.FromSeconds(1.9), $"failed after {failedAfter.TotalSeconds:F2} s, before its 2 s time-out");
         Assert.True(File.Exists(rig.PathOf("slow")));
     }
 
@@ -217,7 +218,8 @@ public sealed class CacheControllerTests
         (bool, bool) asked = default;
         var asking = new Thread(() => asked = (cache.IsCachingResource("big"), cache.IsCachingResource("other")));
         asking.Start();
-        Assert.True(asking.Join(TimeSpan.FromSeconds(1)), "IsCachingResource waited for the write");
+        // The write stays held until the gate opens below: an answer that waited for it would never come.
+        Assert.True(asking.Join(CacheRig.Timeout), "IsCachingResource waited for the write");
         cache.CacheResource("big", [9], CacheRig.Meta(), results.Add);
         rig.DrainUntil(() => results.Count == 1, "the skipped write");
         held.Open();

@@ -55,7 +55,7 @@ public class ContentFuzzTests
         for (int i = 0; i < CasesPerReader; i++)
         {
             var bytes = ContainerFuzzTests.Mutate(random, sample);
-            var (ok, error) = CaseTimer.Run(() => read(bytes), () => $"{reader} case {i}: {Convert.ToHexString(bytes)}");
+            var (ok, error) = CaseBudget.Run(bytes.Length, () => read(bytes), () => $"{reader} case {i}: {Convert.ToHexString(bytes)}");
             if (!ok)
             {
                 failures++;

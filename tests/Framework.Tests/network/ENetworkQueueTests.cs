@@ -84,8 +84,7 @@ public sealed class ENetworkQueueTests(SharedNative shared) : IDisposable
         _rig.Client.Get(new ENetworkRequestModel(_rig.Server.Url("ok"), onSuccess: _ => frames.Add(Engine.Time.Clock.FrameCount)));
 
         // Both answers are in before the frame that polls them.
-        NetworkRig.WaitReal(() => _rig.Server.Received.Count == 2);
-        Thread.Sleep(300);
+        _rig.WaitAnswersIn(2);
         _rig.Host.Step();
 
         Assert.Equal(2, frames.Count);

@@ -107,7 +107,7 @@ public class ContainerFuzzTests
         {
             var (sample, read) = targets[i % targets.Length];
             var bytes = Mutate(random, sample);
-            var (ok, error) = CaseTimer.Run(() => read(bytes), () => $"case {i}: {Convert.ToHexString(bytes)}");
+            var (ok, error) = CaseBudget.Run(bytes.Length, () => read(bytes), () => $"case {i}: {Convert.ToHexString(bytes)}");
             if (!ok)
             {
                 failures++;

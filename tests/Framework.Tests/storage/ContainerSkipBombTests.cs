@@ -61,7 +61,7 @@ public class ContainerSkipBombTests
         var (containerId, classId, read) = Readers[reader];
         var bytes = SkipBomb.Container(containerId, classId, descriptions, data);
 
-        var error = CaseTimer.RunGuarded(() => read(bytes), () => reader);
+        var error = CaseBudget.RunGuarded(bytes.Length, () => read(bytes), () => reader);
 
         Assert.NotNull(error);
         Assert.Equal(SkipBomb.TooMuchWork, error.Message);

@@ -75,7 +75,7 @@ public class SaveRecordFuzzTests
                 bytes = bytes[..random.Next(bytes.Length + 1)];
             }
 
-            var error = CaseTimer.Run(() => read(bytes), () => $"case {i}: {Convert.ToHexString(bytes)}");
+            var error = CaseBudget.Run(bytes.Length, () => read(bytes), () => $"case {i}: {Convert.ToHexString(bytes)}");
             if (error is not null)
             {
                 failed++;

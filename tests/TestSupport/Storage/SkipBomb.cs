@@ -76,7 +76,7 @@ public static class SkipBomb
     /// </summary>
     public static void AssertReadEndsQuickly(Func<byte[], Exception?> read, byte[] bytes, SkipBombLeaf leaf, string what)
     {
-        var error = CaseTimer.RunGuarded(() => read(bytes), () => what);
+        var error = CaseBudget.RunGuarded(bytes.Length, () => read(bytes), () => what);
         switch (leaf)
         {
             case SkipBombLeaf.Empty:

@@ -81,7 +81,8 @@ public sealed class TableFormatTests
         for (int length = 0; length < bytes.Length; length++)
         {
             var cut = bytes[..length];
-            var (parsed, error) = CaseTimer.RunGuarded(
+            var (parsed, error) = CaseBudget.RunGuarded(
+                cut.Length,
                 () => (LocalizationTextFileUtils.TryParse(cut, false, false, out _, out var e), e), () => $"length {length}");
             Assert.False(parsed, $"length {length}");
             Assert.Equal(LocalizationTextFileUtils.BinaryReadError, error);

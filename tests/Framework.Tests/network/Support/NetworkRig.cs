@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Text.Json;
 using Engine.Network;
 using Framework.Tests.Platform;
@@ -115,6 +116,26 @@ internal sealed class NetworkRig : IDisposable
         while (!condition())
         {
             if (watch.Elapsed.TotalSeconds > guardSeconds) throw new TimeoutException("the condition never held");
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>
+    /// Waits in real time, without stepping, until every request in process has its answer in (or its end), so the
+    /// next frame polls them all at once.
+    /// </summary>
+    public void WaitAnswersIn(int requests, double guardSeconds = 20)
+    {
+        var inProcess = (Dictionary<ulong, ENetworkRequest>)typeof(ENetwork)
+            .GetField("_requestsInProcess", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(Client)!;
+        var watch = Stopwatch.StartNew();
+        while (inProcess.Count != requests || inProcess.Values.Any(r => r.WebRequest is not { IsDone: true }))
+        {
+            if (watch.Elapsed.TotalSeconds > guardSeconds)
+            {
+                throw new TimeoutException($"{inProcess.Values.Count(r => r.WebRequest is { IsDone: true })} of {requests} answers came in");
+            }
+
             Thread.Sleep(2);
         }
     }

@@ -81,8 +81,22 @@ internal sealed class WrapperRig : IDisposable
 
     public void Dispose()
     {
-        WrapperContext.ResetStatic();
-        Native.Dispose();
-        _core.Dispose();
+        try
+        {
+            // What the stand-in's last messages posted to the main thread runs in this test, not in the next one's host.
+            if (Stand.WaitForMessages(NativeRig.Timeout))
+            {
+                for (var i = 0; i < 10 && EngineMainThreadDispatcher.QueuedCount > 0; i++)
+                {
+                    _core.Host.Step(Frame);
+                }
+            }
+        }
+        finally
+        {
+            WrapperContext.ResetStatic();
+            Native.Dispose();
+            _core.Dispose();
+        }
     }
 }

@@ -89,7 +89,9 @@ public sealed class DataProviderTests : IDisposable
         var provider = ProviderKind.Make(kind, _scope);
         provider.SetValue("word", "hello");
 
-        Assert.ThrowsAny<Exception>(() => provider.GetValue("word", 0));
+        // Text stores refuse the text as a number; typed records refuse a value of another type.
+        var expected = ProviderKind.StoresText(kind) ? typeof(FormatException) : typeof(InvalidCastException);
+        Assert.Throws(expected, () => provider.GetValue("word", 0));
         Assert.Equal("hello", provider.GetValue("word", ""));
     }
 }

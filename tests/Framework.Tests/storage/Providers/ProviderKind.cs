@@ -22,6 +22,9 @@ public static class ProviderKind
 
     public static bool UsesPreferences(string kind) => kind is DebugPrefs or PlayerPrefs or EncryptedPrefs;
 
+    /// <summary>The kinds that keep a value as text (the preferences and the encrypted file), not as a typed record.</summary>
+    public static bool StoresText(string kind) => UsesPreferences(kind) || kind == EncryptedFile;
+
     /// <summary>A new provider; file kinds work in the scope's "files" folder.</summary>
     public static IDataProvider Make(string kind, ProviderScope scope)
     {

@@ -35,7 +35,7 @@ public sealed class ShippedGameWindowTests
         try
         {
             using var desktop = new DesktopHost(rig.T.Host, new DesktopOptions { Device = DeviceProfile.Phone, Title = title });
-            player = new WindowPlayer(title, desktop, Shots);
+            player = new WindowPlayer(title, desktop, rig.T.Host, Shots);
             var script = new Thread(() =>
             {
                 try
@@ -82,7 +82,8 @@ public sealed class ShippedGameWindowTests
         // Level 1: the tutorial, tap and drags as it asks.
         player.Click(() => ((MainMenuWindow)WindowPlayer.Top()!).PrimaryButton!.Root!.WorldRect.Center);
         player.WaitFor<GameWindow>();
-        Thread.Sleep(800);
+        player.WaitUntil(() => WindowPlayer.Game().TutorialView!.Panel?.Text is { Length: > 0 }, "the first step's tooltip");
+        player.Settle();
         player.Shot("tutorial-step-1");
         player.Click(() => WindowPlayer.CellCentre(3));
         WaitForGuided(player, 3);
@@ -94,10 +95,12 @@ public sealed class ShippedGameWindowTests
         player.Slide(4, 5);
         player.WaitUntil(() => WindowPlayer.Game().Controller!.Collected.Count == 2, "CAT");
         player.WaitUntil(() => WindowPlayer.Game().TutorialView!.Panel?.Text is { Length: > 0 } text && text.Contains("last", StringComparison.Ordinal), "the last step's tooltip");
-        Thread.Sleep(700);
+        player.Settle();
         player.Shot("tutorial-step-4");
         player.Click(() => WindowPlayer.CellCentre(4));
-        Thread.Sleep(600);
+        // The last tap closes the tutorial's overlay once the dimming has faded, and frees every tile.
+        player.WaitUntil(() => WindowPlayer.Game() is { TutorialView.Owner.ActiveSelf: false, Playfield.BoardView: { } b } && b.TileViews.Values.All(t => !t.IsInputBlocked), "the tutorial's end");
+        player.WaitForTilesAtRest();
         player.Solve(seed: 1);
         player.WaitFor<WinScreenWindow>();
         player.Shot("win-level-1");
@@ -147,7 +150,8 @@ public sealed class ShippedGameWindowTests
     private static void WaitForGuided(WindowPlayer player, int cell)
     {
         player.WaitUntil(() => WindowPlayer.Game() is { Controller.Board: { } b } g && b.TileAtCell(cell) is { } t && !g.Playfield!.BoardView.TileViews[t.Id].IsInputBlocked, "the guided tile");
-        Thread.Sleep(400);
+        // The step's tooltip drops in as the tile is freed.
+        player.Settle();
     }
 
     private static System.Numerics.Vector2 Bar(NavBarController bar, NavBarButtonType type) =>

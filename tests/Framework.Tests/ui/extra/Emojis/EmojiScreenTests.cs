@@ -56,7 +56,16 @@ public sealed class EmojiScreenTests
             foreach (var f in faces) f.PlayAnimation(null);
             host.Run(time - 1f / 60f);
         }
-        Shoot(host, profile, $"faces-{device}-{time:0.00}.png");
+        var shot = Shoot(host, profile, $"faces-{device}-{time:0.00}.png");
+
+        AssertWhole(shot, profile, canvas);
+        foreach (var face in faces)
+        {
+            AssertOnScreen(face.Rect, profile);
+            AssertDrawn(shot, face.Rect, $"face {faces.IndexOf(face) + 1}");
+        }
+        // The paper shows in the corner the sheet leaves free.
+        shot.AssertNear(0.01f, 0.01f, Paper);
     }
 
     public static TheoryData<string> Devices() => new() { "phone", "tablet" };
@@ -75,6 +84,7 @@ public sealed class EmojiScreenTests
             EmojisPrefabs = Enumerable.Range(1, 16).Select(LumoEmojiTemplates.FaceTemplate).ToList(),
         };
         var camera = ParticleSystemScaleSetter.CameraSizeOf(canvas.Rect.Height);
+        var elements = new List<(LumoEmojiElementBase Element, string? Text, string? Sub)>();
         var cases = new (int Id, string? Text, string? Sub, bool Arabic, bool Background, bool Particles, Vector2 Min, Vector2 Max)[]
         {
             (1, "Nice!", null, false, true, false, new Vector2(0.02f, 0.74f), new Vector2(0.49f, 0.98f)),
@@ -97,10 +107,23 @@ public sealed class EmojiScreenTests
             var size = area.Rect.Size;
             element.Initialize(new LumoEmojiData(c.Id, c.Arabic, c.Text, c.Sub, size, c.Particles, true, c.Arabic, c.Background, camera), settings);
             element.PlayAnimation(null);
+            elements.Add((element, c.Text, c.Sub));
         }
         // Fully shown, the faces part way through their animations, the bursts in the air.
         host.Run(0.42f);
-        Shoot(host, profile, $"reactions-{device}.png");
+        var shot = Shoot(host, profile, $"reactions-{device}.png");
+
+        AssertWhole(shot, profile, canvas);
+        foreach (var (element, text, sub) in elements)
+        {
+            AssertOnScreen(element.EmojiParent!, profile);
+            AssertDrawn(shot, element.EmojiParent!, $"the face of \"{text}\"");
+            Assert.Equal(text is not null, element.TextParent!.Owner.ActiveInHierarchy);
+            Assert.Equal(sub is not null, element.SubTextParent!.Owner.ActiveInHierarchy);
+            // Beside its caption, a card shows its own colour.
+            if (text is not null) AssertCard(shot, element.TextParent!, Color.White, text);
+            if (sub is not null) AssertCard(shot, element.SubTextParent!, Color.FromHex("#FFE9C4"), sub);
+        }
     }
 
     [ScreenTheory]
@@ -121,7 +144,14 @@ public sealed class EmojiScreenTests
         var canvas = UiFixture.NewCanvas();
         Label(canvas, "RGB cube", new Vector2(0, 0.9f), new Vector2(1, 0.97f), Color.White);
         host.Step();
-        Shoot(host, profile, $"colour-cube-{device}.png");
+        var shot = Shoot(host, profile, $"colour-cube-{device}.png");
+
+        AssertWhole(shot, profile, canvas);
+        // The camera's background round the cube, and the cube's edges across the middle.
+        shot.AssertNear(0.01f, 0.99f, Color.FromHex("#5C5670"));
+        shot.AssertNear(0.99f, 0.99f, Color.FromHex("#5C5670"));
+        var rows = Enumerable.Range(0, shot.Width).Select(x => shot.At((x + 0.5f) / shot.Width, 0.5f)).ToList();
+        Assert.True(rows.Count(p => Differs(p, Color.FromHex("#5C5670"))) >= 2, $"the middle row of {shot.Path} crosses no edge of the cube");
     }
 
     private static EngineObject Canvas()
@@ -151,6 +181,47 @@ public sealed class EmojiScreenTests
             Font = FontRegistry.Shared.TryLoad("Fredoka-Bold", out var font, out _) ? font : null,
         });
     }
+
+    // A picture of the screen's size; every shown label whole, unwrapped within its width, and on the screen.
+    private static void AssertWhole(Shot shot, DeviceProfile profile, EngineObject root)
+    {
+        Assert.Equal((profile.Width, profile.Height), (shot.Width, shot.Height));
+        foreach (var text in root.GetComponentsInChildren<RichText>())
+        {
+            if (!text.Owner.ActiveInHierarchy || string.IsNullOrEmpty(text.Text)) continue;
+            Assert.False(text.TextInfo.IsOverflowing, $"\"{text.Text}\" overflows {text.Owner.Name}");
+            Assert.True(text.RenderedBounds.Width <= text.Rect.Width + 0.5f,
+                $"\"{text.Text}\" is {text.RenderedBounds.Width:F1} wide in {text.Owner.Name} of {text.Rect.Width:F1}");
+            AssertOnScreen(text.Rect, profile);
+        }
+    }
+
+    private static void AssertOnScreen(RectTransform rect, DeviceProfile profile)
+    {
+        var r = rect.WorldRect;
+        Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= profile.Width + 0.5f && r.YMax <= profile.Height + 0.5f,
+            $"{rect.Owner.Name} lies off the {profile.Width} x {profile.Height} screen at {r}");
+    }
+
+    // Something other than the paper is drawn at the middle of the rectangle.
+    private static void AssertDrawn(Shot shot, RectTransform rect, string what)
+    {
+        var c = rect.WorldRect.Center;
+        var pixel = shot.At(c.X / Screen.Width, 1f - c.Y / Screen.Height);
+        Assert.True(Differs(pixel, Paper), $"{what} is not drawn at {c} of {shot.Path}: {pixel}");
+    }
+
+    // Left of the caption's text, inside its padding, the card's colour.
+    private static void AssertCard(Shot shot, RectTransform box, Color colour, string what)
+    {
+        var card = box.Owner.GetComponentsInChildren<Image>().Single(i => i.Owner.Name == "Card").Rect.WorldRect;
+        var at = new Vector2(card.X + 8f, card.Center.Y);
+        Assert.True(Differs(shot.At(at.X / Screen.Width, 1f - at.Y / Screen.Height), colour, 0.1f) == false,
+            $"the card of \"{what}\" at {at} of {shot.Path} is {shot.At(at.X / Screen.Width, 1f - at.Y / Screen.Height)}, not about {colour}");
+    }
+
+    private static bool Differs(Color a, Color b, float tolerance = 0.1f) =>
+        MathF.Abs(a.R - b.R) > tolerance || MathF.Abs(a.G - b.G) > tolerance || MathF.Abs(a.B - b.B) > tolerance;
 
     private static Shot Shoot(TestHost host, DeviceProfile profile, string name)
     {
