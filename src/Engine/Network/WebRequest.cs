@@ -262,15 +262,7 @@ public sealed class WebRequest : IDisposable
             message.Content = new ByteArrayContent(upload.Data);
             message.Content.Headers.TryAddWithoutValidation("Content-Type", upload.ContentType ?? "application/octet-stream");
         }
-        foreach (var (name, value) in _headers)
-        {
-            if (message.Headers.TryAddWithoutValidation(name, value)) continue;
-            if (message.Content is { } content)
-            {
-                content.Headers.Remove(name);
-                content.Headers.TryAddWithoutValidation(name, value);
-            }
-        }
+        RequestHeaders.Assign(message, _headers, withBody);
         return message;
     }
 

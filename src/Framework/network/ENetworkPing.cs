@@ -1,4 +1,3 @@
-using System.Net.Sockets;
 using Engine.Network;
 using Engine.Objects;
 
@@ -38,7 +37,7 @@ public class ENetworkPing
 
     protected virtual bool IsPingLogicEnabled => true;
 
-    /// <summary>Bad settings leave the ping uninitialised; a failed lookup is tried again as the settings say.</summary>
+    /// <summary>Bad settings, or any other error here, leave the ping uninitialised; a failed lookup is tried again as the settings say.</summary>
     internal void Initialize(ENetworkPingSettings? settings)
     {
         try
@@ -60,7 +59,9 @@ public class ENetworkPing
             _isInitialized = true;
             Connect(LookUpHost);
         }
-        catch (ArgumentException)
+#pragma warning disable CA1031 // whatever fails in the set-up leaves the ping uninitialised, letting every request through
+        catch (Exception)
+#pragma warning restore CA1031
         {
         }
     }
@@ -119,7 +120,9 @@ public class ENetworkPing
 
             _isConnected = true;
         }
-        catch (Exception e) when (e is SocketException or ArgumentException or InvalidOperationException)
+#pragma warning disable CA1031 // any failed connect step is tried again as the settings say
+        catch (Exception)
+#pragma warning restore CA1031
         {
             _connectionAttempt++;
             if (_settings!.MaxConnectionAttempts > 0 && _connectionAttempt >= _settings.MaxConnectionAttempts) return;

@@ -54,6 +54,6 @@ public sealed class ENetworkPingSettings
 
     public string GetLogString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"Ips:{(Ips is null ? "null" : string.Join(",", Ips))};HostOrUrl:{HostOrUrl};MaxConnectionAttempts:{MaxConnectionAttempts};"
+        $"Ips:{(Ips.IsNullOrEmpty() ? "null" : string.Join(",", Ips!))};HostOrUrl:{HostOrUrl};MaxConnectionAttempts:{MaxConnectionAttempts};"
         + $"ConnectionAttemptsInterval:{ConnectionAttemptsInterval};ResponseWaitLimit:{ResponseWaitLimit};ResponseCheckRate:{ResponseCheckRate};");
 }

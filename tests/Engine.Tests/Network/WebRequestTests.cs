@@ -144,6 +144,35 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_content_header_on_a_get_without_a_body_travels_on_an_empty_body()
+    {
+        using var r = WebRequest.Get(_server.Url("echo"));
+        r.SetRequestHeader("Content-Type", "application/octet-stream");
+        r.SetRequestHeader("X-Custom", "kept");
+        Run(r);
+
+        Assert.Equal(WebRequestResult.Success, r.Result);
+        Assert.Equal("method=GET\ncontent-type=application/octet-stream\nx-custom=kept\nconnection=\nkeep-alive=\nbody=", r.DownloadHandler!.Text);
+    }
+
+    [Fact]
+    public void A_header_the_http_stack_refuses_is_logged_once_by_name()
+    {
+        using var log = new TestSupport.LogCapture();
+        KeyValuePair<string, string>[] headers = [new("X-Custom", "one"), new("bad name", "v"), new("Bad Name", "w")];
+
+        for (var i = 0; i < 2; i++)
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, "http://127.0.0.1/");
+            RequestHeaders.Assign(message, headers, withBody: true);
+            Assert.Equal(["one"], message.Headers.GetValues("X-Custom"));
+            Assert.Null(message.Content);
+        }
+
+        Assert.Single(log.At(Engine.Hosting.LogLevel.Warning), m => m.Contains("'bad name'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Form_posts_are_url_encoded()
     {
         using var plain = Run(WebRequest.Post(_server.Url("echo"), "POST"));

@@ -385,7 +385,7 @@ public sealed class ContentClientTests(SharedNative shared) : IDisposable
         var coord = _rig.Hits(ServerEndpoint.Coord).Single();
         Assert.Equal("timeout=600, max=1000", coord.Header("keep-alive"));
         Assert.Equal("keep-alive", coord.Header("connection"));
-        // A GET without a body carries no content headers on the wire.
+        Assert.Equal("application/octet-stream", coord.Header("content-type"));
         Assert.StartsWith(ContentClientRig.Vaid + "/", coord.Header("user-agent"), StringComparison.Ordinal);
         Assert.Null(coord.Header("x-lumo-locale"));
         var content = _rig.Hits(ServerEndpoint.Content).Single();

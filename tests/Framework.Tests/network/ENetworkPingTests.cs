@@ -79,6 +79,7 @@ public sealed class ENetworkPingTests(SharedNative shared) : IDisposable
             ENetworkPingSettings.GetDefaultSettings().GetLogString());
         Assert.Equal("Ips:null;HostOrUrl:h;MaxConnectionAttempts:0;ConnectionAttemptsInterval:0;ResponseWaitLimit:0;ResponseCheckRate:0;",
             new ENetworkPingSettings { HostOrUrl = "h" }.GetLogString());
+        Assert.StartsWith("Ips:null;HostOrUrl:h;", new ENetworkPingSettings { Ips = [], HostOrUrl = "h" }.GetLogString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -175,6 +176,41 @@ public sealed class ENetworkPingTests(SharedNative shared) : IDisposable
         Assert.Equal((true, false, 3), (rig.Client.Ping.IsInitialized, rig.Client.Ping.IsConnected, rig.Client.Ping.ConnectionAttempt));
         Assert.Equal([true], answers);
         Assert.Empty(rig.Sender.Sent);
+    }
+
+    public static TheoryData<string> LookupFaults => ["io", "time-out", "cancelled", "no answer", "format", "not supported"];
+
+    [Theory]
+    [MemberData(nameof(LookupFaults))]
+    public void A_lookup_failing_in_any_way_is_tried_again_and_then_given_up(string fault)
+    {
+        var lookups = 0;
+        Engine.Network.HostLookup.Resolver = _ =>
+        {
+            lookups++;
+            return fault switch
+            {
+                "io" => throw new IOException("resolver gone"),
+                "time-out" => throw new TimeoutException(),
+                "cancelled" => throw new OperationCanceledException(),
+                "no answer" => null!,
+                "format" => throw new FormatException(),
+                _ => throw new NotSupportedException(),
+            };
+        };
+        var settings = Settings();
+        settings.Ips = null;
+        settings.HostOrUrl = "name.test";
+        settings.MaxConnectionAttempts = 2;
+
+        var rig = Rig(settings);
+        rig.Host.Run(15, 0.5f);
+        var answers = new List<bool>();
+        rig.Client.Ping.Ping(answers.Add);
+
+        Assert.Equal(2, lookups);
+        Assert.Equal((true, false, 2), (rig.Client.Ping.IsInitialized, rig.Client.Ping.IsConnected, rig.Client.Ping.ConnectionAttempt));
+        Assert.Equal([true], answers);
     }
 
     [Theory]

@@ -139,6 +139,28 @@ public sealed class LegacyParserTests : IDisposable
         Assert.Null(single.TryGetResourceBytes());
     }
 
+    // The pack is cut 100 bytes into its first resource's data; the empty resource's offset 360 lies past that end.
+    [Theory]
+    [MemberData(nameof(FamilyFromBothSources))]
+    public void An_empty_resource_past_the_end_of_a_cut_pack_reads_as_no_bytes(string name, bool fromFile)
+    {
+        foreach (var type in new[] { OrnDataType.TYPE_UNCOMPRESSED, OrnDataType.TYPE_COMPRESSED })
+        {
+            var builder = new OrnPackBuilder(OrnFormat.ORN_FORMAT_VERSION, type)
+                .Add("first", new byte[400], e => e.Stored = new byte[400])
+                .Add("empty", [], e => e.Offset = 360);
+            var pack = builder.Build()[..(int)(builder.DataStart + 100)];
+            using var reader = LegacyReader.Create(name);
+            Assert.True(Initialize(reader, pack, fromFile), $"{type}: {string.Join("; ", _log.At(LogLevel.Error))}");
+
+            Assert.Equal(reader.ReadsResources, reader.TryGet(HashValue.Hash("empty"), out var bytes));
+            Assert.Equal(reader.ReadsResources ? [] : null, bytes);
+        }
+        // The one-resource parser refuses every empty resource, wherever it lies.
+        Assert.False(new SingleResourceOrnPackageParser().Initialize(
+            new OrnPackBuilder().Add("first", "alpha").Add("empty", [], e => e.Offset = 360).Build(), "empty"));
+    }
+
     [Theory]
     [MemberData(nameof(Family))]
     public void A_short_gzip_member_is_not_filled_from_the_next_one_and_a_cut_trailer_is_refused(string name)

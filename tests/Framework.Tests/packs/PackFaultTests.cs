@@ -83,7 +83,9 @@ public sealed class PackFaultTests : IDisposable
         { "raw length", 1000, OrnDataType.TYPE_UNCOMPRESSED, b => b.Entries[0].Length = 1000, "read bytes count not equals to required for resource. read: 0, req: 1000" },
         { "raw length", 1100, OrnDataType.TYPE_UNCOMPRESSED, b => b.Entries[0].Length = 0x7FFFFFFF, "read bytes count not equals to required for resource. read: 0, req: 2147483647" },
         { "gzip length", 1000, OrnDataType.TYPE_COMPRESSED, b => b.Entries[0].Length = 0x7FFFFFFF, "read bytes count not equals to required for resource. read: 0, req: 2147483647" },
-        { "lz4 stored", 1100, OrnDataType.TYPE_COMPRESSED_LZ4, b => b.Entries[0].LengthCompressed = 0x7FFFFFFF, "read bytes count not equals to required for resource. read: 0, req: 20" },
+        { "lz4 stored", 1100, OrnDataType.TYPE_COMPRESSED_LZ4, b => b.Entries[0].LengthCompressed = 0x7FFFFFFF, "read compressed bytes count not equals to required" },
+        { "lz4 stored", 1100, OrnDataType.TYPE_COMPRESSED_LZ4, b => b.Entries[0].LengthCompressed = 0x80000000, "read compressed bytes count not equals to required" },
+        { "lz4 stored", 1100, OrnDataType.TYPE_COMPRESSED_LZ4, b => b.Entries[0].LengthCompressed = 0xFFFFFFFF, "read compressed bytes count not equals to required" },
         { "lz4 ratio", 1100, OrnDataType.TYPE_COMPRESSED_LZ4, b => b.Entries[0].Length = 0x7FFFFFFF, "read bytes count not equals to required for resource. read: 0, req: 2147483647" },
     };
 
@@ -100,10 +102,12 @@ public sealed class PackFaultTests : IDisposable
         Assert.True(_largest <= 1032 * pack.Length, $"{field}: allocated {_largest}");
     }
 
+    // A decoded length of 2 GiB or more is not supported, whatever the stored length; a stored one past the file is damage (above).
     [Theory]
     [InlineData(1000, OrnDataType.TYPE_UNCOMPRESSED, 0x80000000u, 0u)]
     [InlineData(1000, OrnDataType.TYPE_COMPRESSED, 0xFFFFFFFFu, 0u)]
-    [InlineData(1100, OrnDataType.TYPE_COMPRESSED_LZ4, 10u, 0x80000000u)]
+    [InlineData(1100, OrnDataType.TYPE_COMPRESSED_LZ4, 0x80000000u, 0u)]
+    [InlineData(1100, OrnDataType.TYPE_COMPRESSED_LZ4, 0x80000000u, 0x80000000u)]
     public void Lengths_of_two_gigabytes_or_more_are_not_supported(ushort version, OrnDataType type, uint length, uint stored)
     {
         var pack = new OrnPackBuilder(version, type).Add("a", "text", e =>
@@ -112,6 +116,23 @@ public sealed class PackFaultTests : IDisposable
             if (stored != 0) e.LengthCompressed = stored;
         }).Build();
         Assert.False(PackReader.TryBoth(_folder, pack, PackSource.Bytes, HashValue.Hash("a"), out _, out var fail));
+        Assert.IsType<NotSupportedException>(fail.Exception);
+        Assert.Equal(0, _largest);
+    }
+
+    [Fact]
+    public void A_stored_length_of_two_gigabytes_that_the_stream_holds_is_not_supported()
+    {
+        var builder = new OrnPackBuilder(OrnFormat.ORN_FORMAT_VERSION_V1_1, OrnDataType.TYPE_COMPRESSED_LZ4).Add("a", "text", e => e.LengthCompressed = 0x80000000);
+        var (segments, _) = builder.Layout();
+        var length = builder.DataStart + 0x80000000L + 1;
+        using var provider = new OrnProvider();
+        Assert.True(provider.TryInitialize(new SparseStream(segments, length), true, Allocator.Persistent, out var fail), fail.ToString());
+
+        Assert.False(provider.TryGetBytes("a", out _, out fail));
+        Assert.IsType<NotSupportedException>(fail.Exception);
+        using var stream = new SparseStream(segments, length);
+        Assert.False(new OrnSingleResourceProvider().TryGetBytes(stream, "a", out _, out fail));
         Assert.IsType<NotSupportedException>(fail.Exception);
         Assert.Equal(0, _largest);
     }

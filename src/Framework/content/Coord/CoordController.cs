@@ -183,12 +183,13 @@ public sealed class CoordController
         }
         try
         {
+            // An answer without a usable CDN fails the attempt and leaves the list already known in place.
             var cdns = AcceptedCdns(response.Content?.Cdns);
-            _cdns = cdns;
             if (cdns.Length == 0)
             {
                 return false;
             }
+            _cdns = cdns;
             _cacheController.CacheCoord(new CoordContentResponseModelV2 { Cdns = cdns });
             VESKLog.CoordController.CdnUpdateSuccess(cdns);
             OnCDNsUpdated?.Invoke();

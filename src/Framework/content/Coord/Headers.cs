@@ -47,13 +47,7 @@ public static class Headers
         }
     }
 
-    private static void AddUserAgent(Dictionary<string, string?> headers, IRequestsHeadersProvider provider)
-    {
-        var vaid = provider.VAID;
-        var version = provider.AppVersion;
-        if (!string.IsNullOrEmpty(vaid) && !string.IsNullOrEmpty(version))
-        {
-            AddHeader(headers, "user-agent", vaid + "/" + version);
-        }
-    }
+    // "VAID/AppVersion" is never empty, so both header sets always carry it, even with either part empty.
+    private static void AddUserAgent(Dictionary<string, string?> headers, IRequestsHeadersProvider provider) =>
+        AddHeader(headers, "user-agent", provider.VAID + "/" + provider.AppVersion);
 }

@@ -24,7 +24,8 @@ public sealed class ResourcesProvider
     private readonly CoordController _coordController;
     private readonly RequestHelper _requestHelper;
     private readonly ResourceRequests _resourceRequests;
-    private readonly HashSet<string> _resourcesToUpdate = new(StringComparer.Ordinal);
+    // A set that keeps the order the identifiers were asked for in: the update request lists them so.
+    private readonly OrderedDictionary<string, byte> _resourcesToUpdate = new(StringComparer.Ordinal);
     private ulong _lastResourceRequestId;
     private Routine? _updateRequestsCoroutine;
 #pragma warning restore IDE1006
@@ -277,8 +278,11 @@ public sealed class ResourcesProvider
 
     private void ScheduleUpdate(IEnumerable<string> resourcesId)
     {
-        _resourcesToUpdate.UnionWith(resourcesId);
-        VESKLog.ResourceProvider.RequestUpdateScheduled([.. _resourcesToUpdate]);
+        foreach (var resourceId in resourcesId)
+        {
+            _resourcesToUpdate.TryAdd(resourceId, 0);
+        }
+        VESKLog.ResourceProvider.RequestUpdateScheduled([.. _resourcesToUpdate.Keys]);
         if (_updateRequestsCoroutine is { IsRunning: true })
         {
             return;
@@ -289,7 +293,7 @@ public sealed class ResourcesProvider
     private IEnumerator UpdateRequests()
     {
         yield return Wait.Seconds(_AccumulatingUpdateRequestsInterval);
-        string[] ids = [.. _resourcesToUpdate];
+        string[] ids = [.. _resourcesToUpdate.Keys];
         _resourcesToUpdate.Clear();
         _updateRequestsCoroutine = null;
         if (ids.Length == 0)

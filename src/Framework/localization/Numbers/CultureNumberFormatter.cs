@@ -20,8 +20,7 @@ public class CultureNumberFormatter
     /// <summary>Rebuilds the format for the current language, so nothing of a previous language remains.</summary>
     public void ConfigureCultureInfo()
     {
-        // The invariant format has English separators and groups of three, and exists with no culture data installed.
-        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
+        var format = EnglishNumberFormat.Create();
         if (_provider.GetSeparator(SeparatorType.NumberGroupSeparator) is { Length: > 0 } group)
         {
             format.NumberGroupSeparator = group;

@@ -8,6 +8,8 @@ namespace Vornelith.Orn;
 /// <summary>Stored bytes are one LZ4 block of a known size; every failure is reported, none thrown.</summary>
 public readonly struct OrnProviderResourceExtractorLz4 : IOrnProviderResourceExtractor
 {
+    public const string ReadCompressedCountMessage = "read compressed bytes count not equals to required";
+
     public bool TryExtract(Stream stream, NativeBuffer bytes, int uncompressedSize, int compressedSize, out int read, out OrnFailMessage failMessage)
     {
         read = 0;
@@ -18,7 +20,7 @@ public readonly struct OrnProviderResourceExtractorLz4 : IOrnProviderResourceExt
             read = OrnStreamReads.ReadFull(stream, compressed.Span);
             if (read != compressedSize)
             {
-                failMessage = OrnFailMessage.From(new Exception("read compressed bytes count not equals to required"));
+                failMessage = OrnFailMessage.From(new Exception(ReadCompressedCountMessage));
                 return false;
             }
             Lz4Codec.DecompressBlockToNativeArray(compressed.Span, uncompressedSize, bytes);

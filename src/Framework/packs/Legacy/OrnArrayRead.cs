@@ -20,6 +20,12 @@ public static class OrnArrayRead
     {
         bytes = null;
         read = 0;
+        // Nothing is read for an empty resource, so it is there wherever it starts, even past a cut end.
+        if (length == 0 && position >= streamLength)
+        {
+            bytes = [];
+            return true;
+        }
         if (!Fits(gzip, streamLength - position, length)) return false;
         stream.Position = position;
         var array = new byte[length];

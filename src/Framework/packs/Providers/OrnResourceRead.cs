@@ -28,10 +28,22 @@ public static class OrnResourceRead
             failMessage = OrnStreamReads.InvalidData("provided stream is too small to contain declared resource");
             return false;
         }
-        if (length > int.MaxValue || (dataType == OrnDataType.TYPE_COMPRESSED_LZ4 && lengthCompressed > int.MaxValue))
+        var lz4 = dataType == OrnDataType.TYPE_COMPRESSED_LZ4;
+        // The buffer for the decoded bytes comes first, so only a decoded length too big for one is not supported.
+        if (length > int.MaxValue)
         {
-            failMessage = OrnFailMessage.From(new NotSupportedException(OrnStreamReads.Format(
-                "resource of {0} bytes ({1} stored) is not supported: a buffer holds at most {2}", length, lengthCompressed, int.MaxValue)));
+            failMessage = NotSupported(length, lengthCompressed);
+            return false;
+        }
+        // Stored bytes the stream cannot hold are a damaged pack, whatever their count: the read of them would come up short.
+        if (lz4 && lengthCompressed > streamLength - position)
+        {
+            failMessage = OrnFailMessage.From(new Exception(OrnProviderResourceExtractorLz4.ReadCompressedCountMessage));
+            return false;
+        }
+        if (lz4 && lengthCompressed > int.MaxValue)
+        {
+            failMessage = NotSupported(length, lengthCompressed);
             return false;
         }
         if (!Fits(dataType, streamLength - position, length, lengthCompressed))
@@ -75,9 +87,12 @@ public static class OrnResourceRead
     {
         OrnDataType.TYPE_UNCOMPRESSED => length <= available,
         OrnDataType.TYPE_COMPRESSED => length <= GzipMaxRatio * available,
-        OrnDataType.TYPE_COMPRESSED_LZ4 => lengthCompressed <= available && length <= Lz4MaxRatio * lengthCompressed,
+        OrnDataType.TYPE_COMPRESSED_LZ4 => length <= Lz4MaxRatio * lengthCompressed,
         _ => false,
     };
+
+    private static OrnFailMessage NotSupported(uint length, uint lengthCompressed) => OrnFailMessage.From(new NotSupportedException(OrnStreamReads.Format(
+        "resource of {0} bytes ({1} stored) is not supported: a buffer holds at most {2}", length, lengthCompressed, int.MaxValue)));
 
     private static OrnFailMessage ReadCountError(long read, uint length) => OrnFailMessage.From(new Exception(OrnStreamReads.Format(ReadCountMessage, read, length)));
 

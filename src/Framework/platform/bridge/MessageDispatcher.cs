@@ -1,5 +1,3 @@
-using Engine.Hosting;
-
 namespace Vornelith.Wrappers;
 
 /// <summary>The listener list behind <see cref="LumoDispatcher"/>: one native message fanned out to every listener.</summary>
@@ -53,8 +51,8 @@ internal sealed class MessageDispatcher
     }
 
     /// <summary>
-    /// Runs on the native caller's thread. A failing listener is reported and skipped so that the
-    /// others still get the message.
+    /// Runs on the native caller's thread. A failing listener ends the delivery: the listeners after it do not
+    /// get this message and the error goes back to the native caller.
     /// </summary>
     public void OnMessage(string name, string data)
     {
@@ -63,14 +61,7 @@ internal sealed class MessageDispatcher
             // The length is read on every step: a listener added during delivery gets this message too.
             for (var i = 0; i < _listeners.Count; i++)
             {
-                try
-                {
-                    _listeners[i](name, data);
-                }
-                catch (Exception e)
-                {
-                    EngineLog.Error($"Native message listener failed on {name}: {e}");
-                }
+                _listeners[i](name, data);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine.Assets;
 using Framework.Tests.Localization.Fakes;
 using Vornelith.Localization;
@@ -35,6 +36,44 @@ public sealed class NumberFormattingTests
         Assert.Equal(integer, formatter.FormatNumber(-9876543, "N0"));
         Assert.Equal(integer, formatter.FormatNumber(-9876543L, "#,0"));
     }
+
+    // The base is "en", not the invariant conventions: they differ in percent and currency patterns, digits and infinity.
+    [Theory]
+    [InlineData(null, 0.5, "P1", "50.0%")]
+    [InlineData(null, -0.125, "P1", "-12.5%")]
+    [InlineData(null, 1.5, "N", "1.500")]
+    [InlineData(null, -1.5, "C", "-\u00A41.50")]
+    [InlineData(null, double.PositiveInfinity, "N2", "\u221E")]
+    [InlineData("de", 0.5, "P1", "50,0%")]
+    [InlineData("fr", -1234.5, "N", "-1\u00A0234,500")]
+    public void Formats_start_from_the_english_conventions(string? code, double number, string pattern, string expected)
+    {
+        var formatter = new CultureNumberFormatter(code is null ? Provider("en", null) : Provider(code, Shipped()));
+        formatter.ConfigureCultureInfo();
+
+        Assert.Equal(expected, formatter.FormatNumber(number, pattern));
+    }
+
+    [Fact]
+    public void The_copy_for_a_process_without_culture_data_matches_the_platforms_english_conventions()
+    {
+        var platform = new CultureInfo("en", useUserOverride: false).NumberFormat;
+        var copy = EnglishNumberFormat.Copy();
+
+        foreach (var property in typeof(NumberFormatInfo).GetProperties().Where(p => !p.GetMethod!.IsStatic && p.Name != nameof(NumberFormatInfo.IsReadOnly)))
+        {
+            Assert.True(
+                Equals(Flat(property.GetValue(platform)), Flat(property.GetValue(copy))),
+                $"{property.Name}: {Flat(property.GetValue(platform))} on the platform, {Flat(property.GetValue(copy))} in the copy");
+        }
+    }
+
+    private static object? Flat(object? value) => value switch
+    {
+        int[] sizes => string.Join(",", sizes),
+        string[] digits => string.Join(",", digits),
+        _ => value,
+    };
 
     [Fact]
     public void The_shipped_settings_cover_exactly_the_shipped_languages()

@@ -31,7 +31,11 @@ internal static class SeparatorSamples
             formatter.FormatNumber(-9876543210L, "N0"),
             formatter.FormatNumber(1234.5f, "#,0.00"),
             formatter.FormatNumber(987, "N0"),
-            formatter.FormatNumber(0.125, "P1")));
+            formatter.FormatNumber(0.125, "P1"),
+            formatter.FormatNumber(-0.125, "P1"),
+            formatter.FormatNumber(1.5, "N"),
+            formatter.FormatNumber(-1.5, "C"),
+            formatter.FormatNumber(double.NegativeInfinity, "N2")));
     }
 
     private static string Escape(string text)

@@ -72,22 +72,58 @@ public sealed class MessageDispatcherTests
     }
 
     [Fact]
-    public void A_throwing_listener_does_not_keep_the_message_from_the_others()
+    public void A_throwing_listener_ends_that_delivery_and_its_error_goes_back_to_the_native_caller()
     {
         using var rig = new NativeRig();
-        var before = new List<string>();
-        var after = new List<string>();
-        rig.Dispatcher.RegisterListener((name, _) => before.Add(name));
-        rig.Dispatcher.RegisterListener((_, data) => throw new FormatException("malformed " + data));
-        rig.Dispatcher.RegisterListener((name, _) => after.Add(name));
+        var before = new Recorder();
+        var after = new Recorder();
+        rig.Dispatcher.RegisterListener(before.Add);
+        rig.Dispatcher.RegisterListener((name, data) =>
+        {
+            if (name == "EConfigReceived")
+            {
+                throw new FormatException("malformed " + data);
+            }
+        });
+        rig.Dispatcher.RegisterListener(after.Add);
 
         rig.Native.Send("EConfigReceived", "{not json");
         rig.Native.Send("EABTestUpdated", "{}");
-
         Assert.True(rig.Native.WaitForMessages(NativeRig.Timeout));
-        Assert.Equal(["EConfigReceived", "EABTestUpdated"], before);
-        Assert.Equal(["EConfigReceived", "EABTestUpdated"], after);
-        Assert.Empty(rig.Native.Reports);
+
+        Assert.Equal(["EConfigReceived", "EABTestUpdated"], before.Names);
+        Assert.Equal(["EABTestUpdated"], after.Names);
+        var report = Assert.Single(rig.Native.Reports);
+        Assert.StartsWith("Message EConfigReceived failed in its handler: System.FormatException: malformed {not json", report, StringComparison.Ordinal);
+
+        // The lock was let go: another thread registers and the next message reaches the newcomer.
+        var late = new Recorder();
+        rig.Dispatcher.RegisterListener(late.Add);
+        rig.Native.Send("EConsent", "{}");
+        Assert.True(rig.Native.WaitForMessages(NativeRig.Timeout));
+        Assert.Equal(["EConsent"], late.Names);
+    }
+
+    [Theory]
+    [InlineData("[1]")]
+    [InlineData("{\"config\":1}")]
+    [InlineData("{not json")]
+    public void A_configuration_body_that_is_not_an_object_with_a_config_text_fails_back_to_the_native_caller(string body)
+    {
+        // The stand-in sends no configuration of its own: only the body under test arrives.
+        using var rig = new NativeRig("""{ "config": null }""");
+        var services = new WrapperServices(rig.Table, rig.Dispatcher, rig.Pool, () => rig.Folder);
+        var handed = new List<string>();
+        new ConfigDataUpdaterAndroid(services).Initialize(handed.Add);
+        var after = new Recorder();
+        rig.Dispatcher.RegisterListener(after.Add);
+
+        rig.Native.Send(ConfigDataUpdaterAndroid.Message, body);
+        Assert.True(rig.Native.WaitForMessages(NativeRig.Timeout));
+
+        Assert.Empty(handed);
+        Assert.Empty(after.Names);
+        Assert.Single(rig.Native.Reports, r => r.StartsWith("Message EConfigReceived failed in its handler: ", StringComparison.Ordinal));
     }
 
     [Fact]
