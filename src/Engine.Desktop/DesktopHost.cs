@@ -94,7 +94,7 @@ public sealed class DesktopHost : IDisposable
             }
             _lifecycle = new WindowLifecycle(_host);
         }
-        _renderer = new UiRenderer();
+        _renderer = new UiRenderer(_host);
         _host.Draw = DrawFrame;
         _host.Quitting += OnQuitting;
         Application.BackgroundRequested += OnBackgroundRequested;
