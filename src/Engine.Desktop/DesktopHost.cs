@@ -85,7 +85,7 @@ public sealed class DesktopHost : IDisposable
             _host = _makeHost() ?? throw new InvalidOperationException("The host maker gave no host.");
             _lifecycle = new WindowLifecycle(_host);
         }
-        _renderer = new UiRenderer();
+        _renderer = new UiRenderer(_host);
         _host.Draw = DrawFrame;
         _host.Quitting += OnQuitting;
         Application.BackgroundRequested += OnBackgroundRequested;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Effects;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
@@ -19,18 +20,59 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiDrawList _list = new();
     private readonly GpuTextures _textures = new();
 
+    private readonly RenderTargets _targets = new();
+    private readonly EngineHost _host;
+    private readonly List<WorldCamera> _cameras = new();
+
     private readonly List<(float Depth, Mesh Mesh)> _world = new();
     private readonly List<Mesh> _meshes = new();
 
+    /// <summary>Takes over the host's camera renders: a camera asked to render draws into its texture at once.</summary>
+    public UiRenderer(EngineHost host)
+    {
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        host.RenderCamera = RenderTarget;
+    }
+
     /// <summary>
-    /// Lines outside every canvas, through the main world camera (none: nothing), the farthest first, with their
-    /// canvas groups' alpha; drawn under the canvases.
+    /// First every enabled camera with a target texture draws into it; then the lines outside every canvas go to
+    /// the screen through the main world camera (none: nothing), the farthest first, with their canvas groups'
+    /// alpha; drawn under the canvases.
     /// </summary>
     public void DrawWorld(IReadOnlyList<LineRenderer> lines, int screenWidth, int screenHeight)
     {
+        _targets.Collect();
+        _cameras.Clear();
+        _cameras.AddRange(_host.WorldCameras);
+        foreach (var c in _cameras)
+            if (c.IsActiveAndEnabled && c.TargetTexture is not null) c.Render();
         if (WorldCamera.Main is not { } camera) return;
+        DrawLines(lines, camera, screenWidth, screenHeight);
+    }
+
+    // Off screen: the framebuffer's rows run bottom-up, which the raw image that shows it turns back.
+    private void RenderTarget(WorldCamera camera)
+    {
+        if (camera.TargetTexture is not { IsReleased: false } texture) return;
+        var gpu = _targets.Get(texture);
+        Raylib.BeginTextureMode(gpu);
+        try
+        {
+            var c = camera.BackgroundColor;
+            Raylib.ClearBackground(new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A)));
+            Rlgl.DisableBackfaceCulling();
+            DrawLines(_host.Lines, camera, texture.Width, texture.Height);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void DrawLines(IReadOnlyList<LineRenderer> lines, WorldCamera camera, int width, int height)
+    {
         _world.Clear();
-        var screen = new Vector2(screenWidth, screenHeight);
+        var screen = new Vector2(width, height);
         foreach (var line in lines)
         {
             if (!line.IsActiveAndEnabled || line.Canvas is not null) continue;
@@ -58,11 +100,11 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i + 2 < indices.Count; i += 3)
             {
-                Emit(vertices[indices[i]], Matrix3x2.Identity, Color.White, 1f, screenHeight);
-                Emit(vertices[indices[i + 1]], Matrix3x2.Identity, Color.White, 1f, screenHeight);
+                Emit(vertices[indices[i]], Matrix3x2.Identity, Color.White, 1f, height, false);
+                Emit(vertices[indices[i + 1]], Matrix3x2.Identity, Color.White, 1f, height, false);
                 var last = vertices[indices[i + 2]];
-                Emit(last, Matrix3x2.Identity, Color.White, 1f, screenHeight);
-                Emit(last, Matrix3x2.Identity, Color.White, 1f, screenHeight);
+                Emit(last, Matrix3x2.Identity, Color.White, 1f, height, false);
+                Emit(last, Matrix3x2.Identity, Color.White, 1f, height, false);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -95,7 +137,18 @@ internal sealed class UiRenderer : IDisposable
                 if (scissor) BeginScissor(clip, screenHeight);
             }
 
-            var textureId = _textures.Get(g.MainTexture);
+            uint textureId;
+            var flipV = false;
+            if (g is RawImage { Texture: RenderTexture target })
+            {
+                if (target.IsReleased) continue;
+                textureId = _targets.Get(target).Texture.Id;
+                flipV = true;
+            }
+            else
+            {
+                textureId = _textures.Get(g.MainTexture);
+            }
             var m = g.Rect.LocalToWorld;
             var vertices = mesh.Vertices;
             // rlgl keeps a texture per draw only in quad mode (a mode change resets it), so each triangle
@@ -105,11 +158,11 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i + 2 < indices.Count; i += 3)
             {
-                Emit(vertices[indices[i]], m, tint, alpha, screenHeight);
-                Emit(vertices[indices[i + 1]], m, tint, alpha, screenHeight);
+                Emit(vertices[indices[i]], m, tint, alpha, screenHeight, flipV);
+                Emit(vertices[indices[i + 1]], m, tint, alpha, screenHeight, flipV);
                 var last = vertices[indices[i + 2]];
-                Emit(last, m, tint, alpha, screenHeight);
-                Emit(last, m, tint, alpha, screenHeight);
+                Emit(last, m, tint, alpha, screenHeight, flipV);
+                Emit(last, m, tint, alpha, screenHeight, flipV);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -117,11 +170,11 @@ internal sealed class UiRenderer : IDisposable
         if (scissor) Raylib.EndScissorMode();
     }
 
-    private static void Emit(in UIVertex v, in Matrix3x2 m, Color tint, float alpha, int screenHeight)
+    private static void Emit(in UIVertex v, in Matrix3x2 m, Color tint, float alpha, int screenHeight, bool flipV)
     {
         var c = v.Color;
         Rlgl.Color4ub(ToByte(c.R * tint.R), ToByte(c.G * tint.G), ToByte(c.B * tint.B), ToByte(c.A * alpha));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
         var p = Vector2.Transform(v.Position, m);
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
@@ -137,5 +190,10 @@ internal sealed class UiRenderer : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        if (_host.RenderCamera == RenderTarget) _host.RenderCamera = null;
+        _targets.Dispose();
+        _textures.Dispose();
+    }
 }

@@ -60,6 +60,11 @@ public sealed class EngineHost : IDisposable
     /// <summary>Draws the tree after the layout pass; set by the desktop host, absent when headless.</summary>
     public Action? Draw { get; set; }
 
+    /// <summary>
+    /// Draws a camera into its target texture at once (the desktop renderer sets it; absent when headless).
+    /// </summary>
+    public Action<Rendering.WorldCamera>? RenderCamera { get; set; }
+
     /// <summary>Raised after the frame's per-frame callbacks, before routines resume (for frame-driven services).</summary>
     public event Action? Updated;
 

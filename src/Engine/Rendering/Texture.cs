@@ -4,24 +4,14 @@ namespace Engine.Rendering;
 /// RGBA8 pixels held in memory, row 0 at the top. The desktop backend uploads a texture on first draw and
 /// again whenever <see cref="Version"/> changes; headless hosts never upload.
 /// </summary>
-public sealed class Texture
+public sealed class Texture : TextureBase
 {
     public Texture(int width, int height, byte[]? pixels = null, string name = "texture")
+        : base(width, height, name)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Pixels = pixels ?? new byte[width * height * 4];
         if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(pixels));
-        Width = width;
-        Height = height;
-        Name = name;
     }
-
-    public string Name { get; }
-
-    public int Width { get; }
-
-    public int Height { get; }
 
     public byte[] Pixels { get; }
 
@@ -30,15 +20,7 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) sampling; off for pixel-exact art.</summary>
     public bool Smooth { get; set; } = true;
 
-    /// <summary>Set once released; the backend frees its copy.</summary>
-    public bool IsReleased { get; private set; }
-
-    /// <summary>Backend's handle for the uploaded copy (opaque to the engine).</summary>
-    public object? BackendHandle { get; set; }
-
     public void MarkChanged() => Version++;
-
-    public void Release() => IsReleased = true;
 
     /// <summary>A 1 x 1 white texture, the default of untextured graphics.</summary>
     public static Texture White { get; } = new(1, 1, [255, 255, 255, 255], "white");

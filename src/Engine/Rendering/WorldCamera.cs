@@ -9,8 +9,9 @@ namespace Engine.Rendering;
 /// <summary>
 /// An orthographic view of three-dimensional world space for what is drawn outside every canvas (world-space
 /// lines). It sits at its object's world position and depth, turned by <see cref="EulerAngles"/>, and looks along
-/// its own +z; <see cref="OrthographicSize"/> world units fill half the screen's height. The first enabled camera
-/// of the host is <see cref="Main"/>; without one nothing outside the canvases is drawn.
+/// its own +z; <see cref="OrthographicSize"/> world units fill half the screen's height (of its target texture,
+/// when it has one). The first enabled camera that draws to the screen is <see cref="Main"/>; without one nothing
+/// outside the canvases is drawn on the screen.
 /// </summary>
 public sealed class WorldCamera : Component
 {
@@ -23,8 +24,16 @@ public sealed class WorldCamera : Component
         set => _size = float.IsFinite(value) && value > 1e-4f ? value : _size;
     }
 
-    /// <summary>What the screen is cleared to under the camera's view.</summary>
+    /// <summary>
+    /// What the camera clears to under its view: the screen takes it opaque, a target texture as it is, alpha included.
+    /// </summary>
     public Color BackgroundColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Where the camera draws instead of the screen: while it is enabled, every drawn frame, and at each
+    /// <see cref="Render"/>. Null: the screen.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Turn in degrees about x, y and z, applied z first, then x, then y.</summary>
     public Vector3 EulerAngles { get; set; }
@@ -35,9 +44,20 @@ public sealed class WorldCamera : Component
         {
             if (EngineHost.CurrentOrNull is not { } host) return null;
             foreach (var c in host.WorldCameras)
-                if (c.IsActiveAndEnabled) return c;
+                if (c.IsActiveAndEnabled && c.TargetTexture is null) return c;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Draws the camera into its target texture now, enabled or not; without a target (or with a released one),
+    /// nothing. Headless, only the texture's render count moves.
+    /// </summary>
+    public void Render()
+    {
+        if (TargetTexture is not { IsReleased: false } target) return;
+        target.CountRender();
+        EngineHost.CurrentOrNull?.RenderCamera?.Invoke(this);
     }
 
     public Quaternion Rotation => Quaternion.CreateFromYawPitchRoll(
@@ -58,8 +78,11 @@ public sealed class WorldCamera : Component
         return new Vector3(screen.X / 2f + v.X * ppu, screen.Y / 2f + v.Y * ppu, v.Z);
     }
 
-    /// <summary>As <see cref="WorldToScreenPoint(Vector3, Vector2)"/> on the current screen.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, new Vector2(Screen.Width, Screen.Height));
+    /// <summary>As <see cref="WorldToScreenPoint(Vector3, Vector2)"/> on what the camera draws to: its target texture or the screen.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, ViewSize);
+
+    /// <summary>Pixels of what the camera draws to: its target texture, else the screen.</summary>
+    public Vector2 ViewSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : new Vector2(Screen.Width, Screen.Height);
 
     protected override void OnEnabled()
     {

@@ -3,13 +3,15 @@ using Engine.Hosting;
 using Engine.Layout;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
 /// <summary>
 /// The surface UI is drawn on. A root canvas (none above it) covers the screen: its rectangle is driven to the
 /// screen size divided by the scale factor and scaled back up. Root canvases and nested ones that override
-/// sorting draw in order of <see cref="SortOrder"/>; other nested canvases draw in place within their parent.
+/// sorting draw in order of <see cref="SortOrder"/> (those drawn through a camera first); other nested canvases
+/// draw in place within their parent.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -42,6 +44,16 @@ public sealed class Canvas : Component
             UpdateRootRect();
         }
     }
+
+    /// <summary>
+    /// For a root canvas: the camera it is drawn through, standing in front of that camera's world content, with
+    /// the canvases drawn through cameras under those without one. Null, or a camera that is off: it is drawn over
+    /// everything.
+    /// </summary>
+    public WorldCamera? WorldCamera { get; set; }
+
+    /// <summary>Whether the canvas's root is drawn through an enabled camera.</summary>
+    internal bool IsDrawnThroughCamera => RootCanvas.WorldCamera is { IsActiveAndEnabled: true };
 
     /// <summary>Sprite pixels per canvas unit at a sprite density of 100.</summary>
     public float ReferencePixelsPerUnit { get; set; } = 100f;

@@ -44,6 +44,9 @@ internal sealed class CanvasRegistry
 
     private static int CompareLayers(Canvas a, Canvas b)
     {
+        // Camera canvases go out with their camera; overlay canvases come after every camera.
+        var byCamera = b.IsDrawnThroughCamera.CompareTo(a.IsDrawnThroughCamera);
+        if (byCamera != 0) return byCamera;
         var bySort = a.SortOrder.CompareTo(b.SortOrder);
         return bySort != 0 ? bySort : CompareTreeOrder(a.Owner, b.Owner);
     }

@@ -80,4 +80,24 @@ public sealed class CanvasTests : UiFixture
         list.Build(T.Host.Input.Canvases);
         Assert.Equal(new[] { "bottom", "sameB", "sameA", "top", "overriding" }, list.Layers.Select(c => c.Name));
     }
+
+    [Fact]
+    public void Canvases_drawn_through_a_camera_go_under_every_overlay_canvas_whatever_their_sort_order()
+    {
+        var camera = new Engine.Objects.EngineObject("camera").AddComponent<Engine.Rendering.WorldCamera>();
+        NewCanvas("overlay", sortOrder: -5);
+        var filmed = NewCanvas("filmed", sortOrder: 9).GetComponent<Canvas>()!;
+        var overriding = new Engine.Objects.EngineObject("overriding", filmed.Owner);
+        overriding.AddComponent(new Canvas { OverrideSorting = true, SortOrder = 20 }); // goes with its root's camera
+        NewCanvas("filmedLow", sortOrder: 0).GetComponent<Canvas>()!.WorldCamera = camera;
+        filmed.WorldCamera = camera;
+        var list = new UiDrawList();
+
+        list.Build(T.Host.Input.Canvases);
+        Assert.Equal(new[] { "filmedLow", "filmed", "overriding", "overlay" }, list.Layers.Select(c => c.Name));
+
+        camera.Enabled = false; // a camera that is off draws nothing: its canvases are overlays again
+        list.Build(T.Host.Input.Canvases);
+        Assert.Equal(new[] { "overlay", "filmedLow", "filmed", "overriding" }, list.Layers.Select(c => c.Name));
+    }
 }

@@ -2,6 +2,7 @@ using System.Collections.ObjectModel;
 using System.Text.Json;
 using Vornelith.Analytics;
 using Vornelith.Core;
+using Vornelith.Json;
 
 namespace Vornelith.Wrappers;
 
@@ -21,6 +22,7 @@ public class LumoAbController : EInitializeBase, ILumoAbController
     private readonly OrderedDictionary<string, string> _groups = new(StringComparer.Ordinal);
     private readonly WrapperServices _services;
     private DataUpdater? _feed;
+    private IJsonProvider? _json;
 
     public LumoAbController()
         : this(WrapperServices.Shared)
@@ -31,6 +33,13 @@ public class LumoAbController : EInitializeBase, ILumoAbController
     {
         this._services = services;
         WrapperContext.Bind<ILumoAbController>(this);
+    }
+
+    /// <summary>Reads the groups messages; the general provider unless another is set.</summary>
+    public IJsonProvider JsonProvider
+    {
+        get => _json ??= new GeneralJsonProvider();
+        set => _json = value;
     }
 
     public event LumoAbActualGroupsDelegate? ActualGroupsUpdated;
@@ -110,7 +119,7 @@ public class LumoAbController : EInitializeBase, ILumoAbController
         {
             received = Parse(text);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or FormatException or InvalidOperationException)
         {
             _services.Report(Tag, HandledExceptionReason.parse_error, "abTestsJson", text);
             if (IsInitialized)
@@ -149,27 +158,11 @@ public class LumoAbController : EInitializeBase, ILumoAbController
         }
     }
 
-    /// <summary>A JSON object of test names to groups; numbers and booleans count as their text, null as empty.</summary>
-    private static List<KeyValuePair<string, string>> Parse(string? text)
+    /// <summary>A JSON object of test names to groups (a null group counts as empty), read by <see cref="JsonProvider"/>.</summary>
+    private List<KeyValuePair<string, string>> Parse(string? text)
     {
-        using var document = JsonDocument.Parse(text ?? "");
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException("The A/B groups are not a JSON object");
-        }
-
-        var parsed = new OrderedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var member in document.RootElement.EnumerateObject())
-        {
-            parsed[member.Name] = member.Value.ValueKind switch
-            {
-                JsonValueKind.String => member.Value.GetString()!,
-                JsonValueKind.Null => "",
-                JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => member.Value.GetRawText(),
-                _ => throw new JsonException($"The group of test {member.Name} is not a text"),
-            };
-        }
-
-        return [.. parsed];
+        var parsed = JsonProvider.FromJson<OrderedDictionary<string, string?>>(text ?? "")
+            ?? throw new JsonException("The A/B groups are not a JSON object");
+        return [.. parsed.Select(p => KeyValuePair.Create(p.Key, p.Value ?? ""))];
     }
 }

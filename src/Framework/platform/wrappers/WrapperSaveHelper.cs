@@ -63,7 +63,7 @@ public sealed class WrapperSaveHelper
         Save(key, bytes);
     }
 
-    /// <summary>Deletes every file of the key's folder; a key never written has nothing to delete.</summary>
+    /// <summary>Deletes every file of the key's folder; a key never written is reported as a failed deletion.</summary>
     public void Delete(string key) => DeleteFiles(key, FolderOf(key));
 
     /// <summary>The newest copy that reads and is not empty.</summary>
@@ -211,13 +211,9 @@ public sealed class WrapperSaveHelper
         }
     }
 
+    // A folder that is not there fails the listing like any other trouble, and is reported the same way.
     private void DeleteFiles(string key, string folder)
     {
-        if (!Directory.Exists(folder))
-        {
-            return;
-        }
-
         try
         {
             foreach (var file in Directory.GetFiles(folder))

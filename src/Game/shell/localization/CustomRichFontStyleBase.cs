@@ -63,6 +63,11 @@ public abstract class CustomRichFontStyleBase : Component
 
     protected virtual void HandleLocaleChanged() => UpdateFonts();
 
+    /// <summary>Shows the style while a scene is edited; there is no editor at run time, so it does nothing.</summary>
+    protected virtual void ApplyEditorPreview()
+    {
+    }
+
     protected override void OnEnabled()
     {
         FindTextField();

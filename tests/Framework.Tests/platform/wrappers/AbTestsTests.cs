@@ -128,6 +128,54 @@ public sealed class AbTestsTests
         Assert.Empty(rig.HandledExceptions);
     }
 
+    /// <summary>Reads every body as one fixed map, so a test can tell it was asked.</summary>
+    private sealed class FixedMapProvider : Vornelith.Json.IJsonProvider
+    {
+        public List<string> Read { get; } = [];
+
+        public string ToJson(object? obj) => throw new NotSupportedException();
+
+        public T? FromJson<T>(string json)
+        {
+            Read.Add(json);
+            return (T)(object)new OrderedDictionary<string, string?> { ["t1"] = "from-provider", ["t2"] = null };
+        }
+
+        public object? FromJson(string json, Type type) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void Groups_are_parsed_by_the_set_json_provider()
+    {
+        using var rig = new WrapperRig("""{ "abTests": null }""");
+        var provider = new FixedMapProvider();
+        var ab = new LumoAbController(rig.Services) { JsonProvider = provider };
+        ab.GroupUpdated += (test, group) => _trace.Add($"{test}={group}");
+        ab.Initialize();
+
+        rig.Send(Groups, "not json at all");
+
+        Assert.Equal(["not json at all"], provider.Read);
+        Assert.Equal(["t1=from-provider", "t2="], _trace.Entries());
+        Assert.Empty(rig.HandledExceptions);
+    }
+
+    [Fact]
+    public void Without_one_set_the_provider_is_the_general_one_made_once_which_takes_only_text_groups()
+    {
+        using var rig = new WrapperRig("""{ "abTests": null }""");
+        var ab = Start(rig);
+        Assert.IsType<Vornelith.Json.GeneralJsonProvider>(ab.JsonProvider);
+        Assert.Same(ab.JsonProvider, ab.JsonProvider);
+
+        rig.Send(Groups, """{ "t1": "a", "t2": null }""");
+        rig.Send(Groups, """{ "t1": 7 }""");
+
+        Assert.Equal(["t1=a", "t2=", "initialised", "actual: a"], _trace.Entries());
+        var report = Assert.Single(rig.HandledExceptions);
+        Assert.Equal("parse_error", report.GetProperty("reason").GetString());
+    }
+
     private LumoAbController Start(WrapperRig rig)
     {
         var ab = new LumoAbController(rig.Services);

@@ -115,11 +115,15 @@ public sealed class WrapperSaveHelperTests : IDisposable
     }
 
     [Fact]
-    public void Deleting_a_key_never_written_is_not_a_failure()
+    public void Deleting_a_key_never_written_reports_a_write_failure_starting_with_delete()
     {
         new WrapperSaveHelper(0, _rig.Services).Delete("never");
 
-        Assert.Empty(_rig.HandledExceptions);
+        var report = Assert.Single(_rig.HandledExceptions);
+        Assert.Equal(("WrapperSaveHelper", "write_exception", "never"),
+            (report.GetProperty("source").GetString(), report.GetProperty("reason").GetString(), report.GetProperty("object").GetString()));
+        Assert.StartsWith("Delete. ", report.GetProperty("message").GetString());
+        Assert.True(report.GetProperty("message").GetString()!.Length > "Delete. ".Length);
     }
 
     [Fact]

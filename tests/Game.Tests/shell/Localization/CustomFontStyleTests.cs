@@ -90,4 +90,27 @@ public sealed class CustomFontStyleTests : IDisposable
         _controller.SetLocale("fr_FR");
         Assert.True(applier.IsDestroyed);
     }
+
+    /// <summary>Lets a test call the design-time hook the way an editor would.</summary>
+    private sealed class PreviewedStyle : CustomRichFontStyleBase
+    {
+        public void Preview() => ApplyEditorPreview();
+    }
+
+    [Fact]
+    public void The_design_time_preview_hook_changes_nothing_at_run_time()
+    {
+        var hook = typeof(CustomRichFontStyleBase).GetMethod("ApplyEditorPreview",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        Assert.True(hook is { IsVirtual: true, IsFamily: true }, "a protected virtual hook");
+        var (owner, text) = TextObject();
+        var style = owner.AddComponent(new PreviewedStyle { FontStyle = CustomFontStyle.TitleHeader });
+        owner.SetActive(true);
+        text.FontSize = 11;
+        var font = text.Font;
+
+        style.Preview();
+
+        Assert.Equal((font, 11f, 30f), (text.Font, text.FontSize, text.FontSizeMax));
+    }
 }
