@@ -52,6 +52,7 @@ internal static class ScreenParts
         o.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false, FontStyle = style });
         // Wrapped Arabic lines are put back in reading order; the template's size stays.
         o.AddComponent(new LocalizedRichTextField { Key = key, NeedFixLinesOrder = true, NeedUpdateFontStyleSettings = false, FontStyle = style });
+        o.AddComponent<LatinTextFace>();
         return label;
     }
 
