@@ -85,6 +85,20 @@ internal static class ScreenParts
         return button;
     }
 
+    /// <summary>
+    /// Puts the backdrop's colour under a button's tinted face, so what moves behind the button (the confetti) does
+    /// not show through it; the face looks the same over the plain backdrop.
+    /// </summary>
+    public static Image OpaqueUnder(AnimatedButton button)
+    {
+        var animation = button.Root!.Owner.Find("Animation")!;
+        var under = ShellParts.Stretched(animation, "Under");
+        under.SiblingIndex = 0;
+        var image = under.AddComponent(new Image { Sprite = ShellParts.TrySprite("widgets/button"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, RaycastTarget = false });
+        under.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = image });
+        return image;
+    }
+
     /// <summary>A label whose text the code sets: inside a view mirrored for Arabic it mirrors itself back.</summary>
     public static RichText CodeText(RichText label)
     {
