@@ -63,6 +63,8 @@ public static class NavBarTemplates
             title.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false, FontStyle = ProjectFontStyle.BodyBold });
         }
 
+        title.AddComponent<LatinTextFace>();
+
         return root.AddComponent(new NavBarController
         {
             ContentParent = root.Rect,

@@ -170,7 +170,8 @@ public sealed class GameWindow : WindowViewController
 
     /// <summary>
     /// Arabic mirrors the window, so the bar's buttons change sides; the board reads left to right in every language,
-    /// so the play area is turned back, and so is the title, which no localized component turns.
+    /// so the play area is turned back, and so is the title, which no localized component turns. The hint inside the
+    /// play area is a button like the others: it is mirrored again, its label turning itself back.
     /// </summary>
     protected override void ApplyLocalization(string languageCode)
     {
@@ -184,6 +185,11 @@ public sealed class GameWindow : WindowViewController
         if (Title is { } title)
         {
             title.Rect.LocalScale = scale;
+        }
+
+        if (RewardedButton?.Rect is { } hint)
+        {
+            hint.LocalScale = scale;
         }
     }
 

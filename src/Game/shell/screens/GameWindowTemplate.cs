@@ -75,6 +75,7 @@ public static class GameWindowTemplate
         {
             title.FontSize = title.FontSizeMax = TitleSize;
             title.Font = skin.Font ?? title.Font;
+            if (title.GetComponent<LatinTextFace>() is { } face) face.Face = title.Font;
         }
 
         var window = root.AddComponent(new GameWindow
@@ -124,8 +125,7 @@ public static class GameWindowTemplate
         if (button.MainLabel is { } main)
         {
             main.FontSize = main.FontSizeMax = 20f;
-            // The play area is turned back for Arabic as a whole, so the label need not turn itself back too.
-            main.Owner.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false, NeedScaleInverse = false, FontStyle = ProjectFontStyle.BodyBold });
+            main.Owner.AddComponent(new LocalizedRichTextFieldV2 { NeedUpdateFontStyleSettings = false, FontStyle = ProjectFontStyle.BodyBold });
         }
 
         ShellButtonTemplates.LocalizeMainLabel(button, HintLabelKey);

@@ -52,6 +52,7 @@ internal static class ScreenParts
         o.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false, FontStyle = style });
         // Wrapped Arabic lines are put back in reading order; the template's size stays.
         o.AddComponent(new LocalizedRichTextField { Key = key, NeedFixLinesOrder = true, NeedUpdateFontStyleSettings = false, FontStyle = style });
+        o.AddComponent<LatinTextFace>();
         return label;
     }
 
@@ -82,6 +83,20 @@ internal static class ScreenParts
         button.SetMainText(text);
         ShellButtonTemplates.LocalizeMainLabel(button, key);
         return button;
+    }
+
+    /// <summary>
+    /// Puts the backdrop's colour under a button's tinted face, so what moves behind the button (the confetti) does
+    /// not show through it; the face looks the same over the plain backdrop.
+    /// </summary>
+    public static Image OpaqueUnder(AnimatedButton button)
+    {
+        var animation = button.Root!.Owner.Find("Animation")!;
+        var under = ShellParts.Stretched(animation, "Under");
+        under.SiblingIndex = 0;
+        var image = under.AddComponent(new Image { Sprite = ShellParts.TrySprite("widgets/button"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, RaycastTarget = false });
+        under.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = image });
+        return image;
     }
 
     /// <summary>A label whose text the code sets: inside a view mirrored for Arabic it mirrors itself back.</summary>

@@ -49,14 +49,16 @@ public static class ShellScreenTemplates
             var root = Root(parent, "WinScreen", out var safeArea);
             var glow = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(520f, 520f));
             glow.AddComponent(new Image { Sprite = ShellParts.TrySprite("game/glow"), Color = ZentaruSkin.WarmShineColor.WithAlpha(0.55f), RaycastTarget = false });
-            var title = Title(root, "win_screen_title", "Level complete!");
+            // Before the title and the buttons among their siblings: the confetti falls behind them.
             var particles = ScreenParts.At(root, "Particles", new Vector2(0.5f, 1f), Vector2.Zero).AddComponent(new ParticlesController
             {
                 PortraitTemplate = p => Confetti(p, 230f),
                 LandscapeTemplate = p => Confetti(p, 520f),
             });
+            var title = Title(root, "win_screen_title", "Level complete!");
             var (primary, secondary) = Buttons(root, "win_screen_next_button", "Next", secondaryLine: true);
             ScreenParts.CodeText(primary.SecondaryLabel!);
+            ScreenParts.OpaqueUnder(secondary);
             return Window(root, safeArea, new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles, Title = title });
         });
 

@@ -213,6 +213,7 @@ public static class ShellButtonTemplates
         });
         o.AddComponent(new ThemedColorCommon { Key = colorKey, Graphic = text });
         o.AddComponent(new LocalizedRichFont { NeedUpdateFontStyleSettings = false, FontStyle = ShellParts.StyleOf(font) });
+        o.AddComponent<LatinTextFace>();
         return text;
     }
 

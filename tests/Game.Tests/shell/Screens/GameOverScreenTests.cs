@@ -31,6 +31,24 @@ public sealed class GameOverScreenTests : IDisposable
         Assert.Equal("Level 5", win.PrimaryButton.SecondaryLabel!.Text);
     }
 
+    [Fact]
+    public void The_win_screen_s_confetti_falls_behind_the_title_and_both_buttons_and_the_main_menu_button_hides_it()
+    {
+        var win = (WinScreenWindow)Open("win");
+        var content = win.Particles!.Owner.Parent!;
+        var confetti = win.Particles.Owner.SiblingIndex;
+        Assert.Same(content, win.Title!.Owner.Parent);
+        Assert.True(confetti < win.Title.Owner.SiblingIndex, "the confetti is drawn over the title");
+        Assert.True(confetti < win.PrimaryButton!.Owner.SiblingIndex, "the confetti is drawn over Next");
+        var secondary = (AnimatedButton)win.SecondaryButton!;
+        Assert.True(confetti < secondary.Owner.SiblingIndex, "the confetti is drawn over Main menu");
+
+        // The tinted face of Main menu is translucent; the backdrop's colour under it keeps the confetti out of sight.
+        var under = secondary.Owner.Find("Animation")!.Children[0].GetComponent<Engine.UI.Image>()!;
+        Assert.Equal(1f, under.Color.A);
+        Assert.Equal(nameof(Vornelith.Themes.CommonThemeColor.Background), under.Owner.GetComponent<Vornelith.Themes.ThemedColorCommon>()!.Key);
+    }
+
     public static TheoryData<string, string, string> Clicks => new()
     {
         { "win", "primary", "start WinScreen" },
