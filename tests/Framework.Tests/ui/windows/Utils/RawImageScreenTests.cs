@@ -72,7 +72,7 @@ public sealed class RawImageScreenTests
         Directory.CreateDirectory(Screens);
         var path = Path.Combine(Screens, "one-frame.png");
         using (var desktop = new DesktopHost(t.Host, new DesktopOptions { ScreenshotPath = path, ScreenshotFrames = 3 }))
-            Assert.Equal(0, desktop.Run());
+            Assert.Equal(0, desktop.RunOnScreen());
         var shot = Shot.Load(path);
 
         Assert.Equal(1, film.RendersAfter);
