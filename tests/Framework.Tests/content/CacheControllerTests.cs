@@ -98,9 +98,11 @@ public sealed class CacheControllerTests
         Assert.Equal(Bytes, File.ReadAllBytes(rig.PathOf("fonts/a.ttf")));
 
         Assert.Equal(Bytes, Read(rig, cache, "fonts/a.ttf").Bytes);
+        // The expiry restarts on the read's thread after the answer is posted.
+        static bool Restarted(CachedResourceMetaV2 meta) =>
+            MetaTime.TryParse(meta.LastAccessTimeUtc, out var lastUse) && DateTime.UtcNow - lastUse < TimeSpan.FromMinutes(1);
+        rig.DrainUntil(() => Restarted(rig.ReadMeta("fonts/a.ttf")), "the restarted expiry");
         var read = rig.ReadMeta("fonts/a.ttf");
-        Assert.True(MetaTime.TryParse(read.LastAccessTimeUtc, out var lastUse));
-        Assert.InRange(DateTime.UtcNow - lastUse, TimeSpan.Zero, TimeSpan.FromMinutes(1));
         Assert.Equal(("e1", 60, BytesCrc), (read.ETag, read.ExpirationSeconds, read.Crc));
         Assert.DoesNotContain(rig.AllFiles(), f => f.EndsWith(".vtmp", StringComparison.Ordinal));
     }
