@@ -86,6 +86,12 @@ internal sealed class AppOptions
                 error = $"Unknown option '{name}'.";
                 return null;
             }
+            // A missing value must not swallow the option after it.
+            if (value.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"The option '{name}' needs a value, not '{value}'.";
+                return null;
+            }
             error = handler(options, value);
             if (error is not null) return null;
         }

@@ -22,6 +22,18 @@ internal static class Program
             return 0;
         }
 
+        // Both before anything is written: without a display the window library takes the process down with it.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        if (options.DataPath is { } asked && DataFolderCheck.Problem(asked) is { } unusable)
+        {
+            Console.Error.WriteLine(unusable);
+            return 2;
+        }
+
         var profile = StartupProfile.Start(AppContext.BaseDirectory);
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
         if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace ContentServer;
 
@@ -39,16 +40,21 @@ internal static class Program
         }
         try
         {
+            // Before the web hosts ask for the signals: the runtime decides on the first asking whether to take them.
+            TakeInterrupts();
             foreach (var package in FontPackageFolders.PackAll(folder)) Console.WriteLine($"Packed {package}");
             using var server = new LocalContentServer(folder, port, port + 1, port + 2);
             Console.WriteLine(server.Link);
             Console.WriteLine($"CDNs: {string.Join(", ", server.CdnBases)}; serving {Path.GetFullPath(folder)}. Ctrl+C stops.");
             using var stop = new ManualResetEventSlim();
-            Console.CancelKeyPress += (_, e) =>
+            // The web hosts take these signals to stop themselves only; the server ends on them here.
+            void Stop(PosixSignalContext context)
             {
-                e.Cancel = true;
+                context.Cancel = true;
                 stop.Set();
-            };
+            }
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
             stop.Wait();
             return 0;
         }
@@ -58,4 +64,27 @@ internal static class Program
             return 1;
         }
     }
+
+    // A program started in the background of a script inherits SIGINT ignored, and the runtime then leaves it so;
+    // this server is stopped by it all the same, so the default comes back first.
+    private static void TakeInterrupts()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        try
+        {
+            _ = signal(SigInt, IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Then SIGINT stays as it was given; SIGTERM still stops the server.
+        }
+    }
+
+    private const int SigInt = 2;
+
+    [DllImport("libc")]
+    private static extern IntPtr signal(int number, IntPtr handler);
 }

@@ -33,14 +33,23 @@ internal sealed class AppCopy : IDisposable
     public string Asset(string relative) => Path.Combine(Program, "assets", relative);
 
     /// <summary>Runs the program on the data folder until it exits by itself.</summary>
-    public (int ExitCode, string Output, string Errors) Run(params string[] arguments)
+    public (int ExitCode, string Output, string Errors) Run(params string[] arguments) => Run(new Dictionary<string, string?>(), arguments);
+
+    /// <summary>As <see cref="Run(string[])"/>, with these environment variables changed (null removes one), from <see cref="Root"/>.</summary>
+    public (int ExitCode, string Output, string Errors) Run(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = Root,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         foreach (var argument in new[] { Path.Combine(Program, "Vornelith.App.dll"), "--data-path", DataFolder }.Concat(arguments))
         {
             start.ArgumentList.Add(argument);

@@ -32,6 +32,7 @@ public sealed class CoordController
 #pragma warning restore IDE1006
     private bool _inFlight;
     private bool _coolingDown;
+    private bool _onlyRefusedCdns;
 
     public CoordController(
         ENetwork network,
@@ -65,9 +66,18 @@ public sealed class CoordController
 
     public event Action? OnCDNsUpdated;
 
+    /// <summary>Raised for each answer that named CDN bases none of which may be used.</summary>
+    public event Action? OnCDNsRefused;
+
     public string[]? CDNs => _cdns;
 
     public bool HasCDNs => _cdns is { Length: > 0 };
+
+    /// <summary>
+    /// No list is known and the last answer named only bases that may not be used: a download would fail on each,
+    /// so requests fail at once instead of waiting for a list that the next attempts, on the link's delays, may bring.
+    /// </summary>
+    public bool HasOnlyRefusedCDNs => _onlyRefusedCdns && !HasCDNs;
 
     /// <summary>Seconds left before the next attempt.</summary>
     internal float Cooldown => _requestCoordCooldown;
@@ -99,6 +109,7 @@ public sealed class CoordController
     public void RefreshCDNs()
     {
         _cdns = null;
+        _onlyRefusedCdns = false;
         _requestCoordCooldownIndex = 0;
         RequestCoordUntilGot();
     }
@@ -184,12 +195,20 @@ public sealed class CoordController
         try
         {
             // An answer without a usable CDN fails the attempt and leaves the list already known in place.
-            var cdns = AcceptedCdns(response.Content?.Cdns);
+            var answered = response.Content?.Cdns;
+            var cdns = AcceptedCdns(answered);
             if (cdns.Length == 0)
             {
+                // The list already known stays; bases that were all refused are this answer's download failures.
+                _onlyRefusedCdns = answered is { Length: > 0 };
+                if (_onlyRefusedCdns)
+                {
+                    OnCDNsRefused?.Invoke();
+                }
                 return false;
             }
             _cdns = cdns;
+            _onlyRefusedCdns = false;
             _cacheController.CacheCoord(new CoordContentResponseModelV2 { Cdns = cdns });
             VESKLog.CoordController.CdnUpdateSuccess(cdns);
             OnCDNsUpdated?.Invoke();

@@ -48,6 +48,7 @@ public sealed class ResourceRequests
         {
             _coordController.OnCDNsUpdated += OnFirstCdns;
         }
+        _coordController.OnCDNsRefused += FailWaitingForCdns;
     }
 
     public int RequestsInProcess => _requestsInProcess;
@@ -66,15 +67,7 @@ public sealed class ResourceRequests
         if (!_internetStateProvider.HasInternet)
         {
             VESKLog.ResourceProvider.RequestFailInternet();
-            if (!request.IsSilent)
-            {
-                StartRequestSilentRetries(request);
-            }
-            if (request.NeedCallCallbacks)
-            {
-                request.OnFailed?.Invoke(request.ResourcesId);
-            }
-            request.OnEnded?.Invoke();
+            FailAtOnce(request);
             return;
         }
         if (_coordController.HasCDNs)
@@ -90,9 +83,43 @@ public sealed class ResourceRequests
             return;
         }
         VESKLog.ResourceProvider.RequestFailCdns();
+        if (_coordController.HasOnlyRefusedCDNs)
+        {
+            // The service answered and no base can be used: the coordination goes on over its own delays only.
+            FailAtOnce(request);
+            return;
+        }
         AddToWaitList(request);
         _coordController.CooldownIndex = 0;
         _coordController.RequestCoordUntilGot();
+    }
+
+    private void FailAtOnce(RequestResourceModel request)
+    {
+        if (!request.IsSilent)
+        {
+            StartRequestSilentRetries(request);
+        }
+        if (request.NeedCallCallbacks)
+        {
+            request.OnFailed?.Invoke(request.ResourcesId);
+        }
+        request.OnEnded?.Invoke();
+    }
+
+    // Everything waiting waits for a list while none is known; an answer with no usable base ends the wait.
+    private void FailWaitingForCdns()
+    {
+        if (_coordController.HasCDNs)
+        {
+            return;
+        }
+        var waiting = _waitList.ToArray();
+        _waitList.Clear();
+        foreach (var request in waiting)
+        {
+            FailAtOnce(request);
+        }
     }
 
     public void StopRetries(string[] resourcesId, string reason)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.UI;
 using Game.Gameplay;
 using Vornelith.Core.DI;
@@ -56,6 +57,9 @@ public sealed class GameWindow : WindowViewController
 
     public ZentaruTutorialView? TutorialView { get; set; }
 
+    /// <summary>The line that takes the board's place when there is no game to host.</summary>
+    public EngineObject? Unavailable { get; set; }
+
     /// <summary>Opens the win or the lose screen with the given transition; set where the screens' types are known.</summary>
     public GameOverScreens? GameOverScreens { get; set; }
 
@@ -95,6 +99,13 @@ public sealed class GameWindow : WindowViewController
             _zentaruController = new ZentaruController(_database!, config!, _gameProfileManager, _boardSaveManager, OnZentaruWin,
                 new EngineRandomSource(), new EngineRealTimeScheduler(), AnalyticsFacade.ExceptionSender);
             _zentaruInitialized = false;
+        }
+        else
+        {
+            // The log names the file at fault; the player sees why the board is missing and is offered no hint for it.
+            Playfield?.Owner.SetActive(false);
+            RewardedButton?.Owner.SetActive(false);
+            Unavailable?.SetActive(true);
         }
 
         NavBar?.ApplyConfig(new NavBarConfigWithTitleText([NavBarButtonType.LeftArrowBack], [NavBarButtonType.Settings], LevelTitle()));

@@ -21,6 +21,9 @@ public static class GameWindowTemplate
     public const string DefaultName = "shell/GameWindow";
     public const string HintLabelKey = "game_screen_hint_button";
 
+    /// <summary>The line shown in place of the board when the level files or the game settings cannot be used.</summary>
+    public const string UnavailableKey = "game_screen_unavailable";
+
     /// <summary>Height of the bar in UI units.</summary>
     public const float BarHeight = 52f;
 
@@ -33,6 +36,7 @@ public static class GameWindowTemplate
     // The hint's height with its margins: the board stays above it in portrait, the chips in landscape.
     private const float HintReserve = 84f;
 
+    private const float UnavailableSize = 24f;
 
     /// <param name="screens">How the window opens the win and lose screens.</param>
     /// <param name="debugButtons">Adds the buttons that win or lose the level at once.</param>
@@ -65,6 +69,8 @@ public static class GameWindowTemplate
         // The dimming reaches down over the home bar's strip, below the safe area the play area keeps to.
         tutorial.Background.Rect.OffsetMin = new Vector2(0f, -DimOverhang);
 
+        var unavailable = BuildUnavailable(safe);
+
         // The bar takes the touches that miss its buttons, so none reaches the board under it.
         var bar = Strip(safe, "Bar", 1f, BarHeight, CommonThemeColor.Background, raycast: true);
         Strip(bar.Owner, "Separator", 0f, 1.5f, CommonThemeColor.Separator, raycast: false);
@@ -87,6 +93,7 @@ public static class GameWindowTemplate
             NavBar = navBar,
             GameOverScreens = screens,
             SafeArea = safeArea,
+            Unavailable = unavailable,
         });
         if (debugButtons)
         {
@@ -130,6 +137,17 @@ public static class GameWindowTemplate
 
         ShellButtonTemplates.LocalizeMainLabel(button, HintLabelKey);
         return button;
+    }
+
+    // Under the bar, outside the play area that is turned back for Arabic: the label follows the window like any screen's.
+    private static EngineObject BuildUnavailable(EngineObject safe)
+    {
+        var o = new EngineObject("Unavailable", safe, active: false);
+        o.Rect.Stretch();
+        o.Rect.OffsetMin = new Vector2(32f, 0f);
+        o.Rect.OffsetMax = new Vector2(-32f, -BarHeight);
+        ScreenParts.LabelOn(o, UnavailableKey, "The level cannot be loaded: the game files are damaged.", UnavailableSize, bold: true, nameof(CommonThemeColor.Label));
+        return o;
     }
 
     /// <summary>Under the board in portrait, under the chips' column in landscape.</summary>

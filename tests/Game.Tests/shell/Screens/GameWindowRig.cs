@@ -35,7 +35,8 @@ internal sealed class GameWindowRig : TestHost
         DeviceProfile? device = null,
         Func<GameProfileManager, ZentaruBoardSaveManager, IReadOnlyList<(Type, object)>>? extra = null,
         string? language = null,
-        bool debugButtons = true)
+        bool debugButtons = true,
+        ZentaruConfig? config = null)
         : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         _ = ProcessNative.Native;
@@ -55,7 +56,7 @@ internal sealed class GameWindowRig : TestHost
             (typeof(ZentaruBoardSaveManager), Saves),
             (typeof(PlayRequestHandler), PlayRequests),
             (typeof(ZentaruDatabase), Database),
-            (typeof(ZentaruConfig), ShippedContent.Config()),
+            (typeof(ZentaruConfig), config ?? ShippedContent.Config()),
             (typeof(ICustomLocalizationController), texts),
             (typeof(ZentaruAnalyticsManager), new ZentaruAnalyticsManager(Tutorial)),
             (typeof(IUiNavigationController), Navigation),

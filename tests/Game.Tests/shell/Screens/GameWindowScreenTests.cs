@@ -106,6 +106,46 @@ public sealed class GameWindowScreenTests
         }
     }
 
+    // Each row: the device, the theme and the language of a window whose levels file could not be used.
+    [ScreenTheory]
+    [InlineData("phone", 0, "en")]
+    [InlineData("phone", 1, "ar")]
+    [InlineData("tablet-landscape", 0, "de")]
+    public void Without_its_levels_the_window_draws_one_readable_line_where_the_board_would_be(string device, int theme, string language)
+    {
+        var profile = DeviceProfile.FromName(device)!;
+        using var data = new TempFolder();
+        var previousPlatform = ApplicationUtils.Platform;
+        ApplicationUtils.Platform = new FolderPlatform(data.Path);
+        try
+        {
+            Vornelith.Ui.Elements.ThemeSettingsUiElements.Register();
+            Vornelith.Rewarded.ThemeSettingRewarded.Register();
+            ThemeSettingsGame.Register();
+            var themes = new ThemeManager();
+            themes.Init(ThemesCatalog.Load(), null);
+            themes.Theme = theme;
+            using var rig = new GameWindowRig(GameWindowRig.Player(40), database: new global::Game.Gameplay.ZentaruDatabase(), device: profile, language: language, debugButtons: false);
+            var window = rig.Open();
+            rig.Run(1f);
+
+            var shot = Shoot(rig, profile, $"{ThemeManager.ThemeName}-{device}-unavailable-{language}.png");
+
+            var line = window.Unavailable!.GetComponent<Engine.Text.RichText>()!;
+            var box = line.Rect.WorldRect;
+            Assert.True(box.Y >= 0f && box.YMax <= window.NavBar!.Rect.WorldRect.Y + 1f, $"the line's box {box} is not under the bar");
+            // The text is drawn in the label colour across the middle of the play area, on one or two lines.
+            Assert.True(ThemeManager.GetColorStatic(CommonThemeColor.Label, out var ink));
+            var inked = shot.CountNear(box, ink);
+            Assert.True(inked > 300, $"only {inked} pixels of the line are drawn");
+        }
+        finally
+        {
+            _ = new ThemeManager();
+            ApplicationUtils.Platform = previousPlatform;
+        }
+    }
+
     private static Picture Shoot(GameWindowRig rig, DeviceProfile profile, string name)
     {
         Directory.CreateDirectory(Screens);
@@ -121,6 +161,26 @@ public sealed class GameWindowScreenTests
     private sealed class Picture(string path)
     {
         private readonly ImageResult _png = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+        /// <summary>The pixels inside <paramref name="area"/> (engine coordinates) within the tolerance of <paramref name="expected"/>.</summary>
+        public int CountNear(Engine.Mathematics.RectF area, Engine.Mathematics.Color expected, float tolerance = 0.08f)
+        {
+            var count = 0;
+            for (var y = Math.Max(0, (int)area.Y); y < Math.Min(_png.Height, (int)area.YMax); y++)
+            {
+                for (var x = Math.Max(0, (int)area.X); x < Math.Min(_png.Width, (int)area.XMax); x++)
+                {
+                    var i = ((_png.Height - 1 - y) * _png.Width + x) * 4;
+                    if (Math.Abs(_png.Data[i] / 255f - expected.R) <= tolerance && Math.Abs(_png.Data[i + 1] / 255f - expected.G) <= tolerance
+                        && Math.Abs(_png.Data[i + 2] / 255f - expected.B) <= tolerance)
+                    {
+                        count++;
+                    }
+                }
+            }
+
+            return count;
+        }
 
         // Engine y points up; the picture's rows go down.
         public void AssertNear(Vector2 p, Engine.Mathematics.Color expected, float tolerance = 0.06f)

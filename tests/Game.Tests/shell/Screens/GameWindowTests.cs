@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Engine.Text;
 using Engine.Input;
 using Game.Gameplay;
 using Game.Shell;
@@ -41,6 +43,51 @@ public sealed class GameWindowTests
         Assert.Equal("Level 3", window.Title!.Text);
         Assert.Single(events.Events("g_game_start"));
         Assert.True(rig.Profile.HasActiveLevel);
+    }
+
+    // Each row: which of the two game files is unusable, and the language of the main localization.
+    [Theory]
+    [InlineData("levels", "en")]
+    [InlineData("settings", "de")]
+    [InlineData("levels", "ru")]
+    public void Without_a_usable_game_file_one_line_in_the_language_takes_the_boards_place_and_the_hint_is_hidden(string broken, string language)
+    {
+        var board = new MemoryBoardRecord { HasData = true, TileLetters = "CATDOG", MoveCount = 4 };
+        using var rig = new GameWindowRig(GameWindowRig.Player(2), board, broken == "levels" ? new ZentaruDatabase() : null, language: language,
+            config: broken == "settings" ? new ZentaruConfig { Freq = "" } : null);
+
+        var window = rig.Open();
+        rig.Manager.Open<OptionsWindow>();
+        rig.Step();
+        rig.Manager.Back();
+        rig.Step();
+
+        var line = window.Unavailable!.GetComponent<RichText>()!;
+        Assert.True(line.Owner.ActiveInHierarchy);
+        Assert.Equal(ShippedText(language, GameWindowTemplate.UnavailableKey), line.Text);
+        Assert.False(window.Playfield!.Owner.ActiveInHierarchy);
+        Assert.False(window.RewardedButton!.Owner.ActiveInHierarchy);
+        Assert.Equal((0, true, "CATDOG", 4u), (board.Writes, board.HasData, board.TileLetters, board.MoveCount));
+        Assert.Equal(2u, rig.Profile.CompletedLevelsCount);
+    }
+
+    [Fact]
+    public void With_its_game_the_window_keeps_the_line_hidden()
+    {
+        using var rig = new GameWindowRig(GameWindowRig.Player(2));
+
+        var window = rig.Open();
+
+        Assert.False(window.Unavailable!.ActiveInHierarchy);
+        Assert.True(window.Playfield!.Owner.ActiveInHierarchy);
+        Assert.True(window.RewardedButton!.Owner.ActiveInHierarchy);
+    }
+
+    private static string ShippedText(string language, string key)
+    {
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedContent.AssetsDirectory, "localization", language + ".json")));
+        return table.RootElement.GetProperty("LocalizationList").EnumerateArray()
+            .Single(e => e.GetProperty("Key").GetString() == key).GetProperty("Value").GetString()!;
     }
 
     [Fact]
