@@ -33,26 +33,34 @@ public sealed unsafe class Font : IDisposable
         TrueTypeValidator.Validate(data, name);
         _pin = GCHandle.Alloc(data, GCHandleType.Pinned);
         _info = new StbTrueType.stbtt_fontinfo();
-        var ok = StbTrueType.stbtt_InitFont(_info, (byte*)_pin.AddrOfPinnedObject(), 0);
-        if (ok == 0)
+        try
         {
-            _pin.Free();
-            throw new InvalidDataException($"Font '{name}' is not a usable TrueType file: the rasteriser refused it.");
-        }
-        // Kerning is read only from a checked old-style table; the positioning table is not checked, so it is not read.
-        _info.gpos = 0;
-        if (_info.kern != 0 && !TrueTypeValidator.KernTableUsable(data, _info.kern, KernLength(data))) _info.kern = 0;
+            var ok = StbTrueType.stbtt_InitFont(_info, (byte*)_pin.AddrOfPinnedObject(), 0);
+            if (ok == 0) throw new InvalidDataException($"Font '{name}' is not a usable TrueType file: the rasteriser refused it.");
+            // Kerning is read only from a checked old-style table; the positioning table is not checked, so it is not read.
+            _info.gpos = 0;
+            if (_info.kern != 0 && !TrueTypeValidator.KernTableUsable(data, _info.kern, KernLength(data))) _info.kern = 0;
 
-        Name = name;
-        IsBold = isBold;
-        _numGlyphs = _info.numGlyphs;
-        UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(_info.head + 18));
-        int ascent, descent, lineGap;
-        StbTrueType.stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
-        Ascent = ascent;
-        Descent = descent;
-        LineGap = lineGap;
-        CapHeight = HasGlyph('H') ? GlyphTop(GlyphIndex('H')) : ascent * 0.7f;
+            Name = name;
+            IsBold = isBold;
+            _numGlyphs = _info.numGlyphs;
+            UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(_info.head + 18));
+            int ascent, descent, lineGap;
+            StbTrueType.stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
+            Ascent = ascent;
+            Descent = descent;
+            LineGap = lineGap;
+            CapHeight = HasGlyph('H') ? GlyphTop(GlyphIndex('H')) : ascent * 0.7f;
+        }
+        catch (Exception e)
+        {
+            _info.Dispose();
+            _pin.Free();
+            GC.SuppressFinalize(this);
+            // The rasteriser throws plain errors of its own; to callers every refusal is one kind.
+            if (e is InvalidDataException) throw;
+            throw new InvalidDataException($"Font '{name}' is not a usable TrueType file: the rasteriser failed ({e.Message}).", e);
+        }
     }
 
     ~Font()

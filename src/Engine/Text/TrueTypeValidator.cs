@@ -172,13 +172,23 @@ internal static class TrueTypeValidator
     {
         var count = U16(data, cmap.Offset + 2);
         if (4 + count * 8 > cmap.Length) Fail("character map truncated");
+        var chosen = -1;
         for (var i = 0; i < count; i++)
         {
             var rec = cmap.Offset + 4 + i * 8;
             var sub = U32(data, rec + 4);
             if (sub + 4 > (uint)cmap.Length) Fail("character map entry outside its table");
             CheckCmapSubtable(data, cmap.Offset + (int)sub, cmap.Offset + cmap.Length);
+
+            // The rasteriser takes the last Unicode map: any Unicode-platform record, or a Windows one of Unicode encoding.
+            var platform = U16(data, rec);
+            var encoding = U16(data, rec + 2);
+            if (platform == 0 || (platform == 3 && encoding is 1 or 10)) chosen = cmap.Offset + (int)sub;
         }
+
+        if (chosen < 0) Fail("no Unicode character map");
+        var format = U16(data, chosen);
+        if (format is not (0 or 4 or 6 or 12 or 13)) Fail($"character map format {format} is not supported");
     }
 
     private static void CheckCmapSubtable(byte[] data, int at, int limit)

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Text;
+using TestSupport.Fonts;
 
 namespace Engine.Tests.Text;
 
@@ -74,6 +75,25 @@ public sealed class FontTests : IDisposable
         var bytes = File.ReadAllBytes(Shipped("Fredoka-Regular"))[..length];
         var e = Assert.Throws<InvalidDataException>(() => Font.FromBytes(bytes, "cut"));
         Assert.Contains("'cut'", e.Message);
+    }
+
+    public static TheoryData<string, string> DamagedCharacterMaps()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var face in new[] { "Fredoka-Regular", "NotoSans-Bold", "NotoSansArabic-Regular" })
+        {
+            foreach (var kind in CharacterMapDamage.Kinds) data.Add(face, kind);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedCharacterMaps))]
+    public void A_face_without_a_usable_character_map_is_refused_as_bad_data(string face, string kind)
+    {
+        var bytes = CharacterMapDamage.Apply(File.ReadAllBytes(Shipped(face)), kind);
+        var e = Assert.Throws<InvalidDataException>(() => Font.FromBytes(bytes, "no map"));
+        Assert.Contains("'no map'", e.Message);
     }
 
     [Fact]

@@ -62,9 +62,10 @@ public class RichFontsProviderExternal
         {
             package = FontPackage.Load(path, Fallbacks);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            EDebug.LogW(Log.Tag, $"Font package '{meta.VeskLink}' refused: {e.Message}");
+            // A downloaded package is outside input: whatever stops it loading, it must not stay to stop the next start too.
+            EDebug.LogW(Log.Tag, $"Font package '{meta.VeskLink}' refused: {e.GetType().Name}: {e.Message}");
             InvalidateFontAndSendException(meta);
             return null;
         }

@@ -26,11 +26,11 @@ public readonly struct Backups : IEquatable<Backups>
     private readonly string _fullPath;
     private readonly Order _sortedBackups;
 
-    // Surplus copies the trim could not delete: out of the order, yet still on disk for the next listing.
+    // Copies beyond the count: out of a write's order, yet on disk until that write's new copy is in place.
     private readonly NumberedCopy[] _undeletedSurplus;
 
-    // The copies whose deletion the file system refused during the trim.
-    private readonly string[] _refused;
+    // Staged new copies that writes killed before placing them left behind.
+    private readonly string[] _staged;
 
     /// <summary>The empty copies of a path that could not be used.</summary>
     public Backups(string? fullPath)
@@ -42,11 +42,15 @@ public readonly struct Backups : IEquatable<Backups>
         _fullPath = fullPath ?? "";
         _sortedBackups = Order.Empty;
         _undeletedSurplus = [];
-        _refused = [];
+        _staged = [];
     }
 
-    /// <summary>Lists the copies, reports wrongly named ones and deletes those beyond <paramref name="saveFilesCount"/>.</summary>
-    internal Backups(PathData pathData, int saveFilesCount, AnalyticEvents analytic, DataRemover remover)
+    /// <summary>
+    /// Lists the copies and reports wrongly named ones; nothing is deleted here. A read orders every copy, so
+    /// those beyond <paramref name="saveFilesCount"/> are still offered as older ones; a write orders the newest
+    /// <paramref name="saveFilesCount"/> and keeps the rest aside until its own copy has been placed.
+    /// </summary>
+    internal Backups(PathData pathData, int saveFilesCount, AnalyticEvents analytic, bool forWrite)
     {
         _checkedBackups = [];
         _saveFilesCount = saveFilesCount;
@@ -56,48 +60,29 @@ public readonly struct Backups : IEquatable<Backups>
 
         var numbered = new List<NumberedCopy>();
         var wronglyNamed = new List<string>();
-        Order.ParseIds(FindBackups(pathData), numbered, wronglyNamed);
+        var staged = new List<string>();
+        Order.ParseIds(FindBackups(pathData, staged), numbered, wronglyNamed);
         if (wronglyNamed.Count > 0)
         {
             analytic.SendIncorrectBackupNamingError(wronglyNamed);
         }
 
         var sorted = new Order(numbered);
-        var undeleted = new List<NumberedCopy>();
-        string[] refusedPaths = [];
-        if (sorted.Count > saveFilesCount)
+        var surplus = new List<NumberedCopy>();
+        if (forWrite && sorted.Count > saveFilesCount)
         {
-            var refused = new List<string>();
-            int surplus = sorted.Count - saveFilesCount;
-            var onDisk = new List<NumberedCopy>(numbered);
-            string latest = sorted.Value[^1];
-            for (int i = 0; i < surplus; i++)
+            int count = sorted.Count - saveFilesCount;
+            for (int i = 0; i < count; i++)
             {
-                var copy = new NumberedCopy(sorted.Ids[i], sorted.Value[i]);
-
-                // Once an older copy stayed, deleting the next could leave it first in the order: keep this one too.
-                if (!IsLatest([.. onDisk.Where(c => c != copy)], latest))
-                {
-                    undeleted.Add(copy);
-                }
-                else if (remover.TryDeleteFile(copy.Path, out _))
-                {
-                    onDisk.Remove(copy);
-                }
-                else
-                {
-                    undeleted.Add(copy);
-                    refused.Add(copy.Path);
-                }
+                surplus.Add(new NumberedCopy(sorted.Ids[i], sorted.Value[i]));
             }
 
-            sorted = sorted.ExceptEarliestRange(surplus);
-            refusedPaths = [.. refused];
+            sorted = sorted.ExceptEarliestRange(count);
         }
 
         _sortedBackups = sorted;
-        _undeletedSurplus = [.. undeleted];
-        _refused = refusedPaths;
+        _undeletedSurplus = [.. surplus];
+        _staged = [.. staged];
     }
 
     public string FullPath => _fullPath ?? "";
@@ -110,6 +95,12 @@ public readonly struct Backups : IEquatable<Backups>
     public IReadOnlyList<string> SortedBackups => _sortedBackups.Value;
 
     internal int SaveFilesCount => _saveFilesCount;
+
+    /// <summary>Whether a write listing kept copies beyond the count aside.</summary>
+    internal bool HasSurplus => _undeletedSurplus.Length > 0;
+
+    /// <summary>Staged copies left by killed writes, found by this listing.</summary>
+    internal IReadOnlyList<string> Staged => _staged ?? [];
 
     public static Backups CreateEmpty(string? fullPath) => new(fullPath);
 
@@ -131,7 +122,7 @@ public readonly struct Backups : IEquatable<Backups>
         && _fullPath == other._fullPath
         && ReferenceEquals(_sortedBackups.Value, other._sortedBackups.Value)
         && ReferenceEquals(_undeletedSurplus, other._undeletedSurplus)
-        && ReferenceEquals(_refused, other._refused);
+        && ReferenceEquals(_staged, other._staged);
 
     public override int GetHashCode() =>
         HashCode.Combine(_checkedBackups, _saveFilesCount, _backupNameFormat, _pathToDirectory, _fullPath, _sortedBackups.Value);
@@ -144,7 +135,7 @@ public readonly struct Backups : IEquatable<Backups>
     /// The files directly in the record's directory named N + "_back??" (each ? one character, trailing ones
     /// may be missing), case-sensitive; none when the directory does not exist. Listing errors are not caught.
     /// </summary>
-    internal static List<string> FindBackups(PathData pathData)
+    internal static List<string> FindBackups(PathData pathData, List<string>? staged = null)
     {
         var directory = pathData.PathToDirectory;
         var result = new List<string>();
@@ -156,11 +147,20 @@ public readonly struct Backups : IEquatable<Backups>
         var prefix = pathData.FileName + BackupPostfix;
         var listing = new FileSystemEnumerable<string>(directory, static (ref FileSystemEntry e) => e.FileName.ToString(), ListingOptions)
         {
-            ShouldIncludePredicate = (ref FileSystemEntry e) => !e.IsDirectory && IsCopyName(e.FileName, prefix),
+            ShouldIncludePredicate = (ref FileSystemEntry e) =>
+                !e.IsDirectory && (IsCopyName(e.FileName, prefix) || (staged is not null && StagedCopy.IsStagedName(e.FileName, prefix))),
         };
         foreach (var name in listing)
         {
-            result.Add(Path.Combine(directory, name));
+            var path = Path.Combine(directory, name);
+            if (IsCopyName(name, prefix))
+            {
+                result.Add(path);
+            }
+            else
+            {
+                staged!.Add(path);
+            }
         }
 
         return result;
@@ -185,13 +185,22 @@ public readonly struct Backups : IEquatable<Backups>
     /// <param name="deleted">Copies this write has already deleted.</param>
     internal WritePlan PlanWrite(IReadOnlySet<string>? refused = null, IReadOnlySet<string>? deleted = null)
     {
-        var cannotGo = new HashSet<string>(_refused);
+        var cannotGo = new HashSet<string>();
         if (refused is not null)
         {
             cannotGo.UnionWith(refused);
         }
 
+        // Earliest first: the copies beyond the count lead the order, so they are deleted before any kept one.
         var onDisk = new List<NumberedCopy>(_sortedBackups.Count + _undeletedSurplus.Length);
+        foreach (var copy in _undeletedSurplus)
+        {
+            if (deleted is null || !deleted.Contains(copy.Path))
+            {
+                onDisk.Add(copy);
+            }
+        }
+
         string? firstKept = null;
         int keptCount = 0;
         for (int i = 0; i < _sortedBackups.Count; i++)
@@ -201,14 +210,6 @@ public readonly struct Backups : IEquatable<Backups>
                 onDisk.Add(new NumberedCopy(_sortedBackups.Ids[i], _sortedBackups.Value[i]));
                 firstKept ??= _sortedBackups.Value[i];
                 keptCount++;
-            }
-        }
-
-        foreach (var copy in _undeletedSurplus)
-        {
-            if (deleted is null || !deleted.Contains(copy.Path))
-            {
-                onDisk.Add(copy);
             }
         }
 
@@ -273,6 +274,14 @@ public readonly struct Backups : IEquatable<Backups>
         }
 
         var remaining = onDisk.Except(blockers).Append(new NumberedCopy(number, writePath)).ToList();
+
+        // Where only the previous latest still outranks the new copy (two names of one number), it goes once the new copy is placed.
+        if (!IsLatest(remaining, writePath) && latest is not null && !cannotGo.Contains(latest) && remaining.Exists(c => c.Path == latest))
+        {
+            blockers.Add(remaining.Find(c => c.Path == latest)!);
+            remaining.RemoveAll(c => c.Path == latest);
+        }
+
         if (!IsLatest(remaining, writePath))
         {
             return false;
@@ -304,6 +313,37 @@ public readonly struct Backups : IEquatable<Backups>
         var afterRequired = blockers.Exists(c => c.Path == latest) ? latest : null;
         plan = new WritePlan(writePath, before, afterRequired, deleteAfter);
         return true;
+    }
+
+    /// <summary>
+    /// Deletes the copies beyond the count from the front of the order, each only while <paramref name="newCopy"/>
+    /// stays the one read first without it. A write calls it only once its own copy has been read back whole.
+    /// </summary>
+    internal void TrimKeeping(string newCopy, DataRemover remover)
+    {
+        var onDisk = new List<NumberedCopy>(Count);
+        for (int i = 0; i < Count; i++)
+        {
+            onDisk.Add(new NumberedCopy(_sortedBackups.Ids[i], _sortedBackups.Value[i]));
+        }
+
+        int surplus = Count - _saveFilesCount;
+        for (int i = 0; i < surplus; i++)
+        {
+            var copy = onDisk[0];
+            if (copy.Path == newCopy)
+            {
+                return;
+            }
+
+            // Once an older copy stayed, deleting the next could leave it first in the order: keep this one too.
+            if (!IsLatest([.. onDisk.Skip(1)], newCopy) || !remover.TryDeleteFile(copy.Path, out _))
+            {
+                return;
+            }
+
+            onDisk.RemoveAt(0);
+        }
     }
 
     private bool IsFrontOfOrder(List<NumberedCopy> onDisk, string[] paths)

@@ -5,13 +5,11 @@ internal readonly struct DataReader
 {
     private readonly int _saveFilesCount;
     private readonly AnalyticEvents _analytic;
-    private readonly DataRemover _remover;
 
-    public DataReader(int saveFilesCount, AnalyticEvents analytic, DataRemover remover)
+    public DataReader(int saveFilesCount, AnalyticEvents analytic)
     {
         _saveFilesCount = saveFilesCount;
         _analytic = analytic;
-        _remover = remover;
     }
 
     /// <summary>On failure the <see cref="ReadFailureReason.IncorrectPath"/> result, already reported.</summary>
@@ -28,7 +26,8 @@ internal readonly struct DataReader
         return false;
     }
 
-    public Backups ListBackups(PathData pathData) => new(pathData, _saveFilesCount, _analytic, _remover);
+    /// <summary>Every copy, those beyond the count too: a read deletes nothing, so an older whole copy is still there when a newer one fails.</summary>
+    public Backups ListBackups(PathData pathData) => new(pathData, _saveFilesCount, _analytic, forWrite: false);
 
     /// <summary>Reads the newest copy and marks it as tried.</summary>
     public ReadResult ReadSync(PathData pathData, Func<Backups, IEnumerable<ReadResult>> restore)

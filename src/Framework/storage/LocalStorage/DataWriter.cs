@@ -1,10 +1,11 @@
 namespace Vornelith.LocalDataStorage;
 
 /// <summary>
-/// Writes a record as a new numbered copy and removes what the rotation no longer keeps. A write reports
-/// success only when the new copy is the one the next read takes; every failure, of the directory and the
-/// listing too, comes back as a result. A planned deletion that the file system refuses sends the write to
-/// another copy number that does without it, where there is one.
+/// Writes a record as a new numbered copy and removes what the rotation no longer keeps. No copy is deleted
+/// before the new one has been read back whole, and a copy appears under its number only whole, so a kill at
+/// any moment leaves the record readable. A write reports success only when the new copy is the one the next
+/// read takes; every failure, of the directory and the listing too, comes back as a result. A planned deletion
+/// that the file system refuses sends the write to another copy number that does without it, where there is one.
 /// </summary>
 internal readonly struct DataWriter
 {
@@ -66,25 +67,21 @@ internal readonly struct DataWriter
         var refusals = new Refusals();
         while (true)
         {
-            if (!TryClearWay(backups, refusals, out var plan, out failed))
-            {
-                return failed;
-            }
-
+            var staged = StagedCopy.CreatePath(pathData);
             try
             {
-                File.WriteAllBytes(plan.WritePath, bytes!);
+                File.WriteAllBytes(staged, bytes!);
+                StagedCopy.Verify(staged, bytes!);
             }
             catch (Exception e)
             {
-                _dataRemover.DeleteFile(plan.WritePath);
-                var check = HasFreeSpaceSync(pathData, bytes!.Length);
-                return check.HasFreeSpace ? WriteResult.FromFailure(WriteFailureReason.Undefined, backups, e) : check.FailedResult;
+                _dataRemover.DeleteFile(staged);
+                return OnCopyFailed(backups, e, HasFreeSpaceSync(pathData, bytes!.Length));
             }
 
-            if (TryComplete(plan, backups, refusals, out var result))
+            if (TryPlace(pathData, staged, ref backups, refusals, out var result, out var placeError))
             {
-                return result;
+                return placeError is null ? result : OnCopyFailed(backups, placeError, HasFreeSpaceSync(pathData, bytes!.Length));
             }
         }
     }
@@ -99,30 +96,26 @@ internal readonly struct DataWriter
         var refusals = new Refusals();
         while (true)
         {
-            if (!TryClearWay(backups, refusals, out var plan, out failed))
-            {
-                return failed;
-            }
-
+            var staged = StagedCopy.CreatePath(pathData);
             try
             {
-                await File.WriteAllBytesAsync(plan.WritePath, bytes!, token).ConfigureAwait(false);
+                await File.WriteAllBytesAsync(staged, bytes!, token).ConfigureAwait(false);
+                await StagedCopy.VerifyAsync(staged, bytes!, token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
-                _dataRemover.DeleteFile(plan.WritePath);
+                _dataRemover.DeleteFile(staged);
                 return WriteResult.FromFailure(WriteFailureReason.OperationCanceled, backups, null);
             }
             catch (Exception e)
             {
-                _dataRemover.DeleteFile(plan.WritePath);
-                var check = await HasFreeSpace(pathData, bytes!.Length).ConfigureAwait(false);
-                return check.HasFreeSpace ? WriteResult.FromFailure(WriteFailureReason.Undefined, backups, e) : check.FailedResult;
+                _dataRemover.DeleteFile(staged);
+                return OnCopyFailed(backups, e, await HasFreeSpace(pathData, bytes!.Length).ConfigureAwait(false));
             }
 
-            if (TryComplete(plan, backups, refusals, out var result))
+            if (TryPlace(pathData, staged, ref backups, refusals, out var result, out var placeError))
             {
-                return result;
+                return placeError is null ? result : OnCopyFailed(backups, placeError, await HasFreeSpace(pathData, bytes!.Length).ConfigureAwait(false));
             }
         }
     }
@@ -179,7 +172,7 @@ internal readonly struct DataWriter
         return new FreeSpaceCheckData(false, WriteResult.FromFailure(WriteFailureReason.OutOfDiskSpace, backups, null));
     }
 
-    private Backups ListBackups(PathData pathData) => new(pathData, _saveFilesCount, _analytic, _dataRemover);
+    private Backups ListBackups(PathData pathData) => new(pathData, _saveFilesCount, _analytic, forWrite: true);
 
     /// <summary>Directory, listing and data check.</summary>
     private bool TryList(PathData pathData, byte[]? bytes, out Backups backups, out WriteResult failed)
@@ -196,18 +189,92 @@ internal readonly struct DataWriter
             return false;
         }
 
+        StagedCopy.DeleteStale(backups.Staged, _dataRemover);
         return IsWriteDataValid(bytes, backups, out failed);
+    }
+
+    private static WriteResult OnCopyFailed(Backups backups, Exception error, FreeSpaceCheckData check) =>
+        check.HasFreeSpace ? WriteResult.FromFailure(WriteFailureReason.Undefined, backups, error) : check.FailedResult;
+
+    /// <summary>
+    /// Gives the staged copy, already read back whole, its number: the copies that would outrank it go first,
+    /// then the rename, then what the rotation no longer keeps. False when the write must be staged again;
+    /// <paramref name="placeError"/> is the rename's error, which the caller weighs against the free space.
+    /// </summary>
+    private bool TryPlace(PathData pathData, string staged, ref Backups backups, Refusals refusals, out WriteResult result, out Exception? placeError)
+    {
+        placeError = null;
+        if (!TryClearWay(pathData, ref backups, refusals, out var plan, out result))
+        {
+            _dataRemover.DeleteFile(staged);
+            return true;
+        }
+
+        try
+        {
+            File.Move(staged, plan.WritePath, overwrite: false);
+        }
+        catch (Exception e)
+        {
+            _dataRemover.DeleteFile(staged);
+            placeError = e;
+            return true;
+        }
+
+        if (!TryComplete(plan, backups, refusals, out result))
+        {
+            return false;
+        }
+
+        if (result.IsSuccess && backups.HasSurplus)
+        {
+            TrimSurplus(pathData, plan.WritePath);
+        }
+
+        return true;
+    }
+
+    /// <summary>Copies a larger count left behind go only now that the new copy is read first; a failed listing leaves them for the next write.</summary>
+    private void TrimSurplus(PathData pathData, string newCopy)
+    {
+        try
+        {
+            new Backups(pathData, _saveFilesCount, _analytic, forWrite: false).TrimKeeping(newCopy, _dataRemover);
+        }
+        catch (Exception e)
+        {
+            _analytic.SendDeleteFailure(e, pathData.FullPath);
+        }
+    }
+
+    private void TrimKeepingLatest(PathData pathData)
+    {
+        var all = new Backups(pathData, _saveFilesCount, _analytic, forWrite: false);
+        if (!all.IsEmpty)
+        {
+            all.TrimKeeping(all.GetLatest(), _dataRemover);
+        }
     }
 
     /// <summary>
     /// A plan and the deletions that must come before its new copy; a refused deletion is planned around.
     /// Each refusal rules a copy out, so the planning ends.
     /// </summary>
-    private bool TryClearWay(Backups backups, Refusals refusals, out WritePlan plan, out WriteResult failed)
+    private bool TryClearWay(PathData pathData, ref Backups backups, Refusals refusals, out WritePlan plan, out WriteResult failed)
     {
         while (true)
         {
             plan = backups.PlanWrite(refusals.Paths, refusals.Deleted);
+            if (!plan.IsValid && backups.HasSurplus && !refusals.Trimmed)
+            {
+                // Too many copies a larger count left for any number to be read first beside them: the new copy
+                // is staged whole by now, so the oldest may go, each only while the previous latest stays first.
+                refusals.Trimmed = true;
+                TrimKeepingLatest(pathData);
+                backups = ListBackups(pathData);
+                continue;
+            }
+
             if (!plan.IsValid)
             {
                 var error = refusals.LastError ?? new IOException("No copy number can be written that would be read as the newest.");
@@ -275,6 +342,9 @@ internal readonly struct DataWriter
         public HashSet<string>? Deleted { get; private set; }
 
         public Exception? LastError { get; private set; }
+
+        /// <summary>Whether this write has already trimmed the copies beyond the count.</summary>
+        public bool Trimmed { get; set; }
 
         public void Add(string path, Exception? error)
         {

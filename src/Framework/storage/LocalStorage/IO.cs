@@ -20,7 +20,7 @@ public sealed class IO
         _saveFilesCount = saveFilesCount;
         _analytic = analytic;
         _dataRemover = new DataRemover(analytic, deleteFile);
-        _dataReader = new DataReader(saveFilesCount, analytic, _dataRemover);
+        _dataReader = new DataReader(saveFilesCount, analytic);
         _processingFiles = new ProcessingFiles(mainThreadScheduler);
         _dataWriter = new DataWriter(new DataWriter.InitializationData(saveFilesCount, analytic, _dataRemover, disk, OnOutOfDiskSpace));
         _restore = GetRestoredBackups;
@@ -78,7 +78,7 @@ public sealed class IO
         return !_dataReader.ListBackups(pathData).IsEmpty;
     }
 
-    /// <summary>Deletes every file the copy listing finds, wrongly named ones too; failures are reported, never thrown.</summary>
+    /// <summary>Deletes every file the copy listing finds, wrongly named and staged ones too; failures are reported, never thrown.</summary>
     public void DeleteFileWithBackups(string? fullPath)
     {
         if (!PathProcessor.TryCreatePathData(fullPath, out var pathData))
@@ -87,7 +87,9 @@ public sealed class IO
         }
 
         _processingFiles.WaitQueueSync(pathData.FullPath);
-        _dataRemover.DeleteFiles(Backups.FindBackups(pathData));
+        var staged = new List<string>();
+        _dataRemover.DeleteFiles(Backups.FindBackups(pathData, staged));
+        _dataRemover.DeleteFiles(staged);
     }
 
     public async Task<ReadResult> ReadAsync(string? fullPath, CancellationToken token)

@@ -33,7 +33,6 @@ internal static class LocalStorageLog
 
         var text = new StringBuilder();
         text.Append("Captured Files: ").Append('\n');
-        var remover = new DataRemover(analytic);
         foreach (var record in records)
         {
             text.Append('\n');
@@ -44,7 +43,7 @@ internal static class LocalStorageLog
                 continue;
             }
 
-            foreach (var copy in new Backups(pathData, ListingSaveFilesCount, analytic, remover).SortedBackups)
+            foreach (var copy in new Backups(pathData, ListingSaveFilesCount, analytic, forWrite: false).SortedBackups)
             {
                 var written = File.GetLastWriteTime(copy).ToString(CultureInfo.CurrentCulture);
                 text.Append(" -- ").Append(Path.GetFileName(copy)).Append(" - ")

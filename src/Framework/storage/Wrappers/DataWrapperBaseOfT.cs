@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Vornelith.LocalDataStorage;
 
 /// <summary>
@@ -104,6 +106,9 @@ public abstract class DataWrapperBase<T> : DataWrapperBase
             return data;
         }
 
+        // The record was on disk: a new one in its place must not pass unnoticed.
+        var why = result.Exception is null ? result.FailureReason.ToString() : $"{result.FailureReason}: {result.Exception.Message}";
+        EngineLog.Error($"[LocalStorage] No copy of '{_path}' could be read ({why}); a new record takes its place");
         OnReadFailed(result, out var newData);
         return newData;
     }

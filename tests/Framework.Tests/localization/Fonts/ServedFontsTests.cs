@@ -7,6 +7,7 @@ using Framework.Tests.Content;
 using Framework.Tests.Localization.Fakes;
 using Framework.Tests.Platform;
 using Vornelith.Content;
+using TestSupport.Fonts;
 using Vornelith.Localization;
 
 namespace Framework.Tests.Localization.Fonts;
@@ -68,7 +69,7 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
     }
 
     // Rows name the package only: megabytes of bytes in a row would be serialized at every discovery.
-    public static TheoryData<string> Hostile => new() { "not a zip", "truncated", "zip bomb", "dot dot", "slash", "cff face", "refused face", "oversized" };
+    public static TheoryData<string> Hostile => new() { "not a zip", "truncated", "zip bomb", "dot dot", "slash", "cff face", "refused face", "no character map", "oversized" };
 
     private static byte[] HostilePackage(string what)
     {
@@ -92,6 +93,8 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
                 var cff = (byte[])face.Clone();
                 "OTTO"u8.CopyTo(cff);
                 return FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", cff), ("Comfortaa-Bold.ttf", bold)]);
+            case "no character map":
+                return FontPackages.Zip([("fonts.json", json), ("Comfortaa-Regular.ttf", face), ("Comfortaa-Bold.ttf", CharacterMapDamage.Apply(bold, "no unicode subtable"))]);
             case "refused face":
                 var noise = new byte[face.Length];
                 new Random(7).NextBytes(noise);

@@ -2,29 +2,38 @@ using System.Diagnostics;
 using System.Globalization;
 using Framework.Tests.Core;
 using StorageCrashChild;
-using Vornelith.LocalDataStorage;
 using Xunit.Abstractions;
 
 namespace Framework.Tests.Storage.LocalData;
 
 /// <summary>
 /// A child process writes a record in a loop and is killed at random moments, most of them once its writes
-/// are rotating the copies, a few while it starts; the record must survive each kill.
+/// are rotating the copies, a few while it starts; the record must survive each kill. The number of kills per
+/// count of older copies is <see cref="KillsVariable"/> when set (the long run), else <see cref="DefaultKills"/>.
 /// </summary>
 [Collection(CoreStateCollection.Name)]
 public sealed class CrashTests(ITestOutputHelper output)
 {
-    private const int Kills = 60;
+    public const string KillsVariable = "VORNELITH_STORAGE_KILLS";
+    private const int DefaultKills = 20;
     private const int WritesPerRun = 1000;
 
     // One run in this many is killed at a random time after start, most likely before its first write returns.
     private const int EarlyKillEvery = 10;
 
-    [Fact]
-    public void After_a_kill_at_any_moment_the_record_is_one_of_the_last_two_values_written()
+    private static int Kills =>
+        int.TryParse(Environment.GetEnvironmentVariable(KillsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var kills) && kills > 0
+            ? kills
+            : DefaultKills;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void After_a_kill_at_any_moment_the_record_is_one_of_the_last_two_values_written(int backupsToKeep)
     {
-        using var rig = new StorageRig();
-        var random = new Random(20260101);
+        using var rig = new StorageRig(backupsToKeep);
+        var random = new Random(20260101 + backupsToKeep);
         long onDisk = 0;
         int killedMidway = 0, midRotation = 0;
 
@@ -34,11 +43,11 @@ public sealed class CrashTests(ITestOutputHelper output)
             var kill = run % EarlyKillEvery == 0
                 ? new KillPoint(0, TimeSpan.FromMilliseconds(random.Next(0, 40)))
                 : new KillPoint(random.Next(1, 300), TimeSpan.FromTicks(random.Next(0, (int)TimeSpan.TicksPerMillisecond)));
-            var (lastPrinted, exited) = RunAndKill(rig.SaveDirectory, first, kill);
+            var (lastPrinted, exited) = RunAndKill(rig.SaveDirectory, first, kill, backupsToKeep);
             killedMidway += exited ? 0 : 1;
 
             // Killed once writes of its own had filled the rotation: the kill lands in a later write's steps.
-            midRotation += !exited && lastPrinted >= first + LocalStorageConstants.DefaultBackupsToKeep ? 1 : 0;
+            midRotation += !exited && lastPrinted >= first + backupsToKeep ? 1 : 0;
 
             // Written and returned: the last value printed (or, before any, what was there); being written: the one after.
             long completed = lastPrinted ?? onDisk;
@@ -52,7 +61,7 @@ public sealed class CrashTests(ITestOutputHelper output)
             onDisk = read;
         }
 
-        output.WriteLine($"{midRotation} of {Kills} kills landed mid-rotation, {killedMidway} while the child was running");
+        output.WriteLine($"{backupsToKeep} older copies: {midRotation} of {Kills} kills landed mid-rotation, {killedMidway} while the child was running");
         Assert.True(killedMidway >= Kills * 3 / 4, $"only {killedMidway} of {Kills} runs were killed while writing");
         Assert.True(midRotation >= Kills * 3 / 4, $"only {midRotation} of {Kills} kills landed mid-rotation");
     }
@@ -60,7 +69,7 @@ public sealed class CrashTests(ITestOutputHelper output)
     /// <summary>Kill once the child has printed <paramref name="Writes"/> values, then after <paramref name="Delay"/> more.</summary>
     private readonly record struct KillPoint(int Writes, TimeSpan Delay);
 
-    private static (long? LastPrinted, bool Exited) RunAndKill(string folder, long first, KillPoint kill)
+    private static (long? LastPrinted, bool Exited) RunAndKill(string folder, long first, KillPoint kill, int backupsToKeep)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -68,7 +77,7 @@ public sealed class CrashTests(ITestOutputHelper output)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "StorageCrashChild.dll"), folder, first.ToString(CultureInfo.InvariantCulture), WritesPerRun.ToString(CultureInfo.InvariantCulture) })
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "StorageCrashChild.dll"), folder, first.ToString(CultureInfo.InvariantCulture), WritesPerRun.ToString(CultureInfo.InvariantCulture), backupsToKeep.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(argument);
         }

@@ -90,7 +90,7 @@ public sealed class RotationTests
     }
 
     [Fact]
-    public void Copies_left_by_a_larger_count_are_trimmed_by_the_first_listing_and_leave_through_the_rotation()
+    public void Copies_left_by_a_larger_count_stay_until_a_write_has_placed_its_own_copy()
     {
         using var rig = new StorageRig();
         for (int n = 0; n <= 11; n++)
@@ -98,8 +98,10 @@ public sealed class RotationTests
             rig.Put(Name(n), "c" + n);
         }
 
+        // Asking and reading delete nothing: the older copies are still there should the newest fail.
         Assert.True(rig.IO.IsExists(rig.PathOf(Record)));
-        Assert.Equal([Name(9), Name(10), Name(11)], rig.Files(Record));
+        Assert.Equal("c11", rig.Read(Record));
+        Assert.Equal([.. Enumerable.Range(0, 12).Select(Name)], rig.Files(Record));
 
         Assert.True(rig.Write(Record, "new").IsSuccess);
 

@@ -98,7 +98,7 @@ public sealed class WriteTests
     }
 
     [Fact]
-    public void A_failed_deletion_of_the_earliest_copy_still_succeeds_and_the_next_listing_removes_it()
+    public void A_failed_deletion_of_the_earliest_copy_still_succeeds_and_the_next_write_removes_it()
     {
         using var rig = new StorageRig();
         for (int i = 0; i < 3; i++)
@@ -119,7 +119,11 @@ public sealed class WriteTests
         Assert.Equal("v3", rig.Read(Record));
         rig.FailDeletion = static _ => false;
         Assert.Equal("v3", rig.Read(Record));
-        Assert.Equal([Name(1), Name(2), Name(3)], rig.Files(Record));
+        Assert.Equal([Name(0), Name(1), Name(2), Name(3)], rig.Files(Record));
+
+        Assert.True(rig.Write(Record, "v4").IsSuccess);
+        Assert.Equal([Name(0), Name(2), Name(3)], rig.Files(Record));
+        Assert.Equal("v4", rig.Read(Record));
     }
 
     [Theory]
@@ -200,15 +204,14 @@ public sealed class WriteTests
         rig.FailDeletion = path => path.EndsWith(Name(1), StringComparison.Ordinal);
 
         // Deleting 02 beside an undeletable 01 would make 01 the newest; 02 stays until 01 can go.
-        for (int i = 0; i < 3; i++)
-        {
-            Assert.Equal("c5", rig.Read(Record));
-        }
-        Assert.Equal([.. Enumerable.Range(1, 5).Select(Name)], rig.Files(Record));
+        Assert.True(rig.Write(Record, "new").IsSuccess);
+        Assert.Equal("new", rig.Read(Record));
+        Assert.Equal([.. Enumerable.Range(1, 6).Select(Name)], rig.Files(Record));
 
         rig.FailDeletion = static _ => false;
-        Assert.Equal("c5", rig.Read(Record));
-        Assert.Equal([Name(3), Name(4), Name(5)], rig.Files(Record));
+        Assert.True(rig.Write(Record, "newer").IsSuccess);
+        Assert.Equal("newer", rig.Read(Record));
+        Assert.Equal([Name(0), Name(5), Name(6)], rig.Files(Record));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Framework.Tests.Core;
 using Framework.Tests.Storage.LocalData;
 using Vornelith.LocalDataStorage;
@@ -67,8 +68,9 @@ public sealed class LazyDataWrapperTests
     }
 
     [Fact]
-    public void When_no_copy_is_a_record_the_fallback_is_created_and_not_validated()
+    public void When_no_copy_is_a_record_the_fallback_is_created_not_validated_and_said_in_the_log()
     {
+        using var log = new LogCapture();
         using var rig = new StorageRig();
         rig.Put(Name(0), "bad");
         rig.Put(Name(1), "");
@@ -82,6 +84,7 @@ public sealed class LazyDataWrapperTests
         Assert.Equal(ReadFailureReason.None, failure.FailureReason);
         Assert.Contains("all_backups_restore_failure", rig.Reasons());
         Assert.Equal(["bad", "", "worse"], Enumerable.Range(0, 3).Select(n => rig.Text(Name(n))));
+        Assert.Contains(rig.PathOf(Record), Assert.Single(log.At(LogLevel.Error)), StringComparison.Ordinal);
     }
 
     [Fact]
