@@ -119,15 +119,23 @@ public sealed class DesktopMetricsTests : IDisposable
         Assert.Contains(_rig.Native.Reports, r => r.Contains(reason, StringComparison.Ordinal));
     }
 
-    public static TheoryData<string> HostileKeys => ["\ud800", "a\udc00b", "\udc00\ud800", "\ud83dx", "\0", "\u0000\ud800\n\"\\", "\uffff\ufffe"];
+    // Key, and whether its registration is refused (a lone surrogate is no text). Not enumerated at discovery, where
+    // the serializer would replace the lone surrogates.
+    public static TheoryData<string, bool> HostileKeys => new()
+    {
+        { "\ud800", true }, { "a\udc00b", true }, { "\udc00\ud800", true }, { "\ud83dx", true }, { "\0", false },
+        { "\u0000\ud800\n\"\\", true }, { "\uffff\ufffe", false },
+    };
 
     [Theory]
-    [MemberData(nameof(HostileKeys))]
-    public void A_hostile_key_or_a_value_that_is_not_finite_throws_nothing_into_the_caller_and_every_line_stays_json(string key)
+    [MemberData(nameof(HostileKeys), DisableDiscoveryEnumeration = true)]
+    public void A_hostile_key_or_a_value_that_is_not_finite_throws_nothing_into_the_caller_and_every_line_stays_json(string key, bool refused)
     {
         RegisterThree();
 
         _metrics.RegisterMetrics([Metric.Create(key, 1, MetricType.Lifetime), Metric.Create("other", "x" + key, MetricType.Session)]);
+        Assert.Equal(refused, _rig.Native.Reports.Any(r => r.Contains("holds a lone surrogate", StringComparison.Ordinal)));
+        Assert.Equal(!refused, Values.ContainsKey("other"));
         _metrics.IncrementMetric(key, 2);
         _metrics.SetMetric(key, key);
         _metrics.IncrementMetric("speed", double.NaN);
