@@ -6,26 +6,45 @@ namespace NativeDesktop;
 
 /// <summary>
 /// One record file of the stand-in in the data folder: each record a JSON object on a line of its own, appended
-/// as it comes, so that a reader (a test, a person) can follow the file while the program runs.
+/// as it comes, so that a reader (a test, a person) can follow the file while the program runs. A line goes out in
+/// one write under a lock shared with other processes; a line left without its end by a killed writer gets one
+/// before the next line; past <see cref="SizeLimit"/> the file becomes the older file and a new one starts.
 /// </summary>
 public sealed class JsonLinesWriter
 {
+    /// <summary>The size past which a log starts over; the one before is kept as <see cref="OlderFilePath"/>.</summary>
+    public const long DefaultSizeLimit = 8L * 1024 * 1024;
+
     private readonly Lock _gate = new();
     private readonly string _what;
     private readonly Action<string> _report;
     private bool _writeFailed;
     private bool _formatFailed;
+    private bool _lockFailed;
 
     /// <param name="what">Names the records in a report, such as "Analytics events".</param>
     public JsonLinesWriter(string path, string what, Action<string> report)
+        : this(path, what, report, DefaultSizeLimit)
+    {
+    }
+
+    /// <param name="sizeLimit">The size in bytes past which the file starts over.</param>
+    public JsonLinesWriter(string path, string what, Action<string> report, long sizeLimit)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sizeLimit);
         FilePath = path;
         this._what = what;
         this._report = report;
+        SizeLimit = sizeLimit;
     }
 
     public string FilePath { get; }
+
+    /// <summary>The file as it was when it last passed the size limit.</summary>
+    public string OlderFilePath => FilePath + ".1";
+
+    public long SizeLimit { get; }
 
     /// <summary>
     /// Writes one record from its fields. Never throws: a record that cannot be made or written is dropped, and the
@@ -52,8 +71,14 @@ public sealed class JsonLinesWriter
             {
                 try
                 {
-                    using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                    file.Write(line.GetBuffer(), 0, (int)line.Length);
+                    using var held = LogFileLock.Take(FilePath);
+                    if (held is null)
+                    {
+                        ReportOnce(ref _lockFailed, $"{_what}: another process kept '{FilePath}' locked; '{name}' is dropped");
+                        return;
+                    }
+
+                    WriteLine(line.GetBuffer().AsSpan(0, (int)line.Length));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -82,11 +107,13 @@ public sealed class JsonLinesWriter
         }
     }
 
+    // The line starts with a line break, written only when the file's last line was left without its end.
     private static MemoryStream FormatLine(Action<Utf8JsonWriter> writeFields)
     {
         var line = new MemoryStream();
         try
         {
+            line.WriteByte((byte)'\n');
             using (var writer = new Utf8JsonWriter(line))
             {
                 // Texts written as strings have lone surrogates replaced by the writer.
@@ -102,6 +129,31 @@ public sealed class JsonLinesWriter
         {
             line.Dispose();
             throw;
+        }
+    }
+
+    // Called with the lock held, so the end of the file is where this line goes.
+    private void WriteLine(ReadOnlySpan<byte> breakAndLine)
+    {
+        var file = File.OpenHandle(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        try
+        {
+            var length = RandomAccess.GetLength(file);
+            if (length > 0 && length + breakAndLine.Length - 1 > SizeLimit)
+            {
+                file.Dispose();
+                File.Move(FilePath, OlderFilePath, overwrite: true);
+                file = File.OpenHandle(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+                length = RandomAccess.GetLength(file);
+            }
+
+            Span<byte> last = stackalloc byte[1];
+            var ended = length == 0 || (RandomAccess.Read(file, last, length - 1) == 1 && last[0] == (byte)'\n');
+            RandomAccess.Write(file, ended ? breakAndLine[1..] : breakAndLine, length);
+        }
+        finally
+        {
+            file.Dispose();
         }
     }
 

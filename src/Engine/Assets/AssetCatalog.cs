@@ -207,7 +207,17 @@ internal sealed class AssetCatalog
     {
         if (string.IsNullOrWhiteSpace(path)) throw new AssetLoadException(path ?? "", "An asset path is empty.");
         if (Path.IsPathRooted(path)) throw new AssetLoadException(path, $"Asset path '{path}' must be relative to the assets folder.");
-        var full = Path.GetFullPath(Path.Combine(Root, Normalize(path)));
+        string full;
+        try
+        {
+            full = Path.GetFullPath(Path.Combine(Root, Normalize(path)));
+        }
+        catch (ArgumentException)
+        {
+            // A NUL character: no file can have the name.
+            throw new AssetLoadException(path, $"Asset path '{path.Replace("\0", "\\0", StringComparison.Ordinal)}' is not a valid path.");
+        }
+
         var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         if (!full.StartsWith(Root + Path.DirectorySeparatorChar, comparison))
             throw new AssetLoadException(path, $"Asset path '{path}' leaves the assets folder.");

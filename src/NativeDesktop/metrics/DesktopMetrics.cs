@@ -140,11 +140,26 @@ public sealed class DesktopMetrics
             case "Float" when element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var real) && double.IsFinite(real):
                 value = real;
                 return true;
-            case "String" when element.ValueKind == JsonValueKind.String:
-                value = element.GetString();
+            case "String" when element.ValueKind == JsonValueKind.String && TryGetText(element, out var text):
+                value = text;
                 return true;
             default:
                 return false;
+        }
+    }
+
+    // An escaped surrogate without its partner (\ud800) is valid JSON but no text: the reader refuses to make a string of it.
+    private static bool TryGetText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 
@@ -203,7 +218,9 @@ public sealed class DesktopMetrics
         var names = item.EnumerateObject().Select(p => p.Name).ToList();
         if (names.Count != Members.Length || !Members.All(names.Contains)) return "its members must be exactly key, value, ttl and type";
         var keyElement = item.GetProperty("key");
-        if (keyElement.ValueKind != JsonValueKind.String || keyElement.GetString() is not { Length: > 0 } text) return "the key must be a non-empty text";
+        if (keyElement.ValueKind != JsonValueKind.String) return "the key must be a non-empty text";
+        if (!TryGetText(keyElement, out var text)) return $"the key {keyElement.GetRawText()} holds a lone surrogate, which is not text";
+        if (text.Length == 0) return "the key must be a non-empty text";
         key = text;
         var ttl = item.GetProperty("ttl");
         if (ttl.ValueKind != JsonValueKind.String || ttl.GetString() is not ("session" or "sessionNs" or "lifetime")) return $"'{key}': unknown ttl {ttl.GetRawText()}";

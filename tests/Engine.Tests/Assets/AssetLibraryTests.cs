@@ -55,10 +55,12 @@ public sealed class AssetLibraryTests : IDisposable
     [InlineData("levels/../../secret.txt")]
     [InlineData("..\\secret.txt")]
     [InlineData("")]
-    public void Paths_outside_the_assets_folder_are_refused(string path)
+    [InlineData("levels/a\0b.json")]
+    public void Paths_outside_the_assets_folder_or_no_path_at_all_are_refused(string path)
     {
         _temp.Write("secret.txt", "outside");
         Assert.Throws<AssetLoadException>(() => AssetLibrary.LoadText(path));
+        Assert.Throws<AssetLoadException>(() => AssetLibrary.LoadSprite(path));
         Assert.False(AssetLibrary.Exists(path));
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Vornelith.Utils;
 using Vornelith.Wrappers;
 
@@ -9,10 +8,11 @@ namespace Vornelith.Firebase;
 /// Builds a Java exception whose frames are read from the engine's stack trace text, and hands it to the native
 /// crash reports. Every local reference made for a report is released before it returns, whatever fails.
 /// </summary>
-public sealed partial class LumoExceptionLoggerAndroid : ILumoExceptionLogger
+public sealed class LumoExceptionLoggerAndroid : ILumoExceptionLogger
 {
     public const string EngineFilenameUnknownString = "<filename unknown>";
 
+    // The grammar of a frame line; FrameLine reads it without a regular expression engine.
     internal const string FrameArgsRegex = @"\s?\(.*\)";
     internal const string FrameRegexWithoutFileInfo = @"(?<class>[^\s]+)\.(?<method>[^\s\.]+)" + FrameArgsRegex;
     internal const string FrameRegexWithFileInfo = FrameRegexWithoutFileInfo + @" .*[/|\\](?<file>.+):(?<line>\d+)";
@@ -60,17 +60,24 @@ public sealed partial class LumoExceptionLoggerAndroid : ILumoExceptionLogger
     {
         var frames = new List<ParsedFrame>();
         var lines = stackTrace.Split(StringDelimiters, StringSplitOptions.None);
-        var pattern = WithFileInfo().Count(lines[0]) == 1 ? WithFileInfo()
-            : WithoutFileInfo().Count(lines[0]) == 1 ? WithoutFileInfo()
-            : null;
-        if (pattern is null)
+        // Neither pattern can match a line twice: each ends at the last place its tail can.
+        bool withFileInfo;
+        if (FrameLine.TryRead(lines[0], withFileInfo: true, out _, out _, out _, out _))
+        {
+            withFileInfo = true;
+        }
+        else if (FrameLine.TryRead(lines[0], withFileInfo: false, out _, out _, out _, out _))
+        {
+            withFileInfo = false;
+        }
+        else
         {
             return frames;
         }
 
         foreach (var line in lines)
         {
-            if (ParseFrameString(pattern, line.TrimEnd('\r')) is { } frame)
+            if (ParseFrameString(withFileInfo, line.TrimEnd('\r')) is { } frame)
             {
                 frames.Add(frame);
             }
@@ -83,18 +90,15 @@ public sealed partial class LumoExceptionLoggerAndroid : ILumoExceptionLogger
     internal static int ParseLine(string line) =>
         int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;
 
-    private static ParsedFrame? ParseFrameString(Regex pattern, string line)
+    private static ParsedFrame? ParseFrameString(bool withFileInfo, string line)
     {
-        var match = pattern.Match(line);
-        if (!match.Success || !match.Groups["class"].Success || !match.Groups["method"].Success)
+        if (!FrameLine.TryRead(line, withFileInfo, out var className, out var method, out var file, out var number))
         {
             return null;
         }
 
-        var className = match.Groups["class"].Value;
-        var file = match.Groups["file"].Success ? match.Groups["file"].Value : className;
-        var number = match.Groups["line"].Success ? match.Groups["line"].Value : "0";
-        return new ParsedFrame(className, match.Groups["method"].Value, file == EngineFilenameUnknownString ? className : file, number);
+        file ??= className;
+        return new ParsedFrame(className, method, file == EngineFilenameUnknownString ? className : file, number ?? "0");
     }
 
     private void RecordCustomException(string name, string reason, string stackTrace)
@@ -158,10 +162,4 @@ public sealed partial class LumoExceptionLoggerAndroid : ILumoExceptionLogger
             }
         }
     }
-
-    [GeneratedRegex(FrameRegexWithFileInfo, RegexOptions.CultureInvariant)]
-    private static partial Regex WithFileInfo();
-
-    [GeneratedRegex(FrameRegexWithoutFileInfo, RegexOptions.CultureInvariant)]
-    private static partial Regex WithoutFileInfo();
 }

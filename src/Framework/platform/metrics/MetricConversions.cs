@@ -61,7 +61,7 @@ public static class MetricConversions
 
     /// <summary>
     /// The text form the plugin reads: invariant numbers, 1 or 0 for a boolean (an Int metric cannot take "True").
-    /// A float that is not finite has no such form and is an argument error.
+    /// A float that is not finite goes as NaN or Infinity, for the plugin to refuse and report.
     /// </summary>
     internal static string ToText<T>(T value)
     {
@@ -71,9 +71,6 @@ public static class MetricConversions
                 throw new ArgumentNullException(nameof(value));
             case bool flag:
                 return flag ? "1" : "0";
-            case float f when !float.IsFinite(f):
-            case double d when !double.IsFinite(d):
-                throw new ArgumentException($"A metric value must be a finite number, not {value}", nameof(value));
             case IFormattable formattable:
                 return formattable.ToString(null, CultureInfo.InvariantCulture);
             default:

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine.Assets;
 
@@ -71,9 +72,23 @@ public static class ZentaruContentLoader
         {
             return new ContentLoadResult<T>(null, [JsonErrorText.Describe(e, json)]);
         }
+        catch (ArgumentException)
+        {
+            // The reader takes UTF-16 text: a surrogate without its partner (from a string, never from a file) is none.
+            return new ContentLoadResult<T>(null, [$"not valid text: a lone surrogate at {LoneSurrogateAt(json)}"]);
+        }
 
         return value == null
             ? new ContentLoadResult<T>(null, ["the document is empty"])
             : new ContentLoadResult<T>(value, findProblems(value));
+    }
+
+    private static string LoneSurrogateAt(string text)
+    {
+        var i = 0;
+        while (i < text.Length && !(char.IsSurrogate(text[i]) && !char.IsSurrogatePair(text, i))) i += char.IsSurrogatePair(text, i) ? 2 : 1;
+        var line = text.AsSpan(0, Math.Min(i, text.Length)).Count('\n') + 1;
+        var column = i - text.LastIndexOf('\n', Math.Max(i - 1, 0));
+        return string.Create(CultureInfo.InvariantCulture, $"line {line}, column {column}");
     }
 }

@@ -65,6 +65,9 @@ public sealed class DesktopMetricsTests : IDisposable
         { "[{\"key\": \"a\",\"value\": \"1\",\"ttl\": \"session\",\"type\": \"Float\"}]", "is not a Float value" },
         { "[{\"key\": \"a\",\"value\": 1,\"ttl\": \"session\",\"type\": \"String\"}]", "is not a String value" },
         { "[{\"key\": \"b\",\"value\": 1,\"ttl\": \"session\",\"type\": \"Int\"},{\"key\": \"b\",\"value\": 2,\"ttl\": \"session\",\"type\": \"Int\"}]", "registered twice" },
+        { "[{\"key\": \"a\\ud800\",\"value\": 1,\"ttl\": \"session\",\"type\": \"Int\"}]", "holds a lone surrogate" },
+        { "[{\"key\": \"\\udc00\\ud800\",\"value\": 1,\"ttl\": \"session\",\"type\": \"Int\"}]", "holds a lone surrogate" },
+        { "[{\"key\": \"a\",\"value\": \"x\\udfff\",\"ttl\": \"session\",\"type\": \"String\"}]", "is not a String value" },
     };
 
     [Theory]
@@ -114,6 +117,39 @@ public sealed class DesktopMetricsTests : IDisposable
         Assert.Equal(method, last.GetProperty("call").GetString());
         Assert.Contains(reason, last.GetProperty("rejected").GetString(), StringComparison.Ordinal);
         Assert.Contains(_rig.Native.Reports, r => r.Contains(reason, StringComparison.Ordinal));
+    }
+
+    // Key, and whether its registration is refused (a lone surrogate is no text). Not enumerated at discovery, where
+    // the serializer would replace the lone surrogates.
+    public static TheoryData<string, bool> HostileKeys => new()
+    {
+        { "\ud800", true }, { "a\udc00b", true }, { "\udc00\ud800", true }, { "\ud83dx", true }, { "\0", false },
+        { "\u0000\ud800\n\"\\", true }, { "\uffff\ufffe", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileKeys), DisableDiscoveryEnumeration = true)]
+    public void A_hostile_key_or_a_value_that_is_not_finite_throws_nothing_into_the_caller_and_every_line_stays_json(string key, bool refused)
+    {
+        RegisterThree();
+
+        _metrics.RegisterMetrics([Metric.Create(key, 1, MetricType.Lifetime), Metric.Create("other", "x" + key, MetricType.Session)]);
+        Assert.Equal(refused, _rig.Native.Reports.Any(r => r.Contains("holds a lone surrogate", StringComparison.Ordinal)));
+        Assert.Equal(!refused, Values.ContainsKey("other"));
+        _metrics.IncrementMetric(key, 2);
+        _metrics.SetMetric(key, key);
+        _metrics.IncrementMetric("speed", double.NaN);
+        _metrics.SetMetric("speed", double.NegativeInfinity);
+        _metrics.IncrementMetric("coins", float.PositiveInfinity);
+        _metrics.UnregisterMetric(key);
+
+        Assert.Equal(1.5, Values["speed"]);
+        Assert.Equal(10L, Values["coins"]);
+        var lines = File.ReadAllLines(_rig.Native.Metrics.FilePath).Select(JsonAssert.IsObject).ToList();
+        Assert.Equal(8, lines.Count);
+        Assert.All(lines.Skip(4).Take(3), l => Assert.True(l.TryGetProperty("rejected", out _)));
+        Assert.Contains(_rig.Native.Reports, r => r.Contains("'NaN' is not a number a Float metric can grow by", StringComparison.Ordinal));
+        Assert.Contains(_rig.Native.Reports, r => r.Contains("'-Infinity' is not a value of a Float metric", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -100,19 +100,19 @@ public sealed class MetricTextTests : IDisposable
     }
 
     [Fact]
-    public void An_out_of_range_lifetime_or_a_float_that_is_not_finite_fails_and_nothing_is_sent()
+    public void An_out_of_range_lifetime_fails_before_anything_is_sent_and_a_float_that_is_not_finite_goes_as_its_name()
     {
         _metrics.Initialize();
 
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => _metrics.RegisterMetrics([Metric.Create("a", 1, MetricType.Session), new Metric("b", "1", typeof(int), (MetricType)3)]));
         Assert.Equal("type", error.ParamName);
-        Assert.Throws<ArgumentException>(() => _metrics.IncrementMetric("a", double.NaN));
-        Assert.Throws<ArgumentException>(() => _metrics.SetMetric("a", float.PositiveInfinity));
-        Assert.Throws<ArgumentException>(() => Metric.Create("a", double.NegativeInfinity, MetricType.Session));
-
         Assert.Equal(0, _rig.Native.CallCount(AndroidModule.MetricsPlugin, "RegisterMetrics"));
-        Assert.Equal(0, _rig.Native.CallCount(AndroidModule.MetricsPlugin, "IncMetric"));
-        Assert.Equal(0, _rig.Native.CallCount(AndroidModule.MetricsPlugin, "SetMetric"));
+
+        _metrics.IncrementMetric("a", double.NaN);
+        Assert.Equal(["a", "NaN"], _rig.Native.LastCall(AndroidModule.MetricsPlugin, "IncMetric")!.Args);
+        _metrics.SetMetric("a", float.PositiveInfinity);
+        Assert.Equal(["a", "Infinity"], _rig.Native.LastCall(AndroidModule.MetricsPlugin, "SetMetric")!.Args);
+        Assert.Equal("-Infinity", Metric.Create("a", double.NegativeInfinity, MetricType.Session).Value);
     }
 
     [Fact]

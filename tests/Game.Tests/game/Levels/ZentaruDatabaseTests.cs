@@ -83,11 +83,21 @@ public class ZentaruDatabaseTests
     [InlineData("null", "the document is empty")]
     [InlineData("""{ "Levels": "x" }""", "malformed JSON")]
     [InlineData("""{ "Levels": [], "LoopIndex": 0 }""", "no levels")]
+    [InlineData("""{ "Levels": [ { "Words": ["C\ud800T"] } ], "LoopIndex": 0 }""", "malformed JSON")]
     public void Loading_a_bad_catalogue_gives_its_problem(string json, string problem)
     {
         var result = ZentaruContentLoader.ParseDatabase(json);
         Assert.False(result.IsSuccess);
         Assert.StartsWith(problem, Assert.Single(result.Problems));
+    }
+
+    [Fact]
+    public void A_text_holding_a_lone_surrogate_is_a_problem_with_its_place_for_the_catalogue_and_the_configuration()
+    {
+        var lone = "{ \"LoopIndex\": 0,\n \"Levels\": [ { \"Words\": [\"C" + '\ud800' + "T\"] } ] }";
+
+        Assert.Equal(["not valid text: a lone surrogate at line 2, column 28"], ZentaruContentLoader.ParseDatabase(lone).Problems);
+        Assert.Equal(["not valid text: a lone surrogate at line 1, column 12"], ZentaruContentLoader.ParseConfig("{ \"Freq\": \"" + '\udc00' + "E\" }").Problems);
     }
 
     [Fact]

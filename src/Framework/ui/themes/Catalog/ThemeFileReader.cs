@@ -43,25 +43,26 @@ internal sealed class ThemeFileReader
             else if (ThemeJson.Is(field, "colors")) ReadColors(field.Value, "colors", theme.CommonColors, null);
             else if (ThemeJson.Is(field, "sprites")) ReadSprites(field.Value, "sprites", theme.CommonSprites, null);
             else if (ThemeJson.Is(field, "sections")) ReadSections(field.Value, theme.Settings);
-            else Error($"'{field.Name}' is not a theme field; it is skipped");
+            else Error($"'{ThemeJson.Shown(field)}' is not a theme field; it is skipped");
         }
         return theme;
     }
 
     private string? ReadName(JsonElement value)
     {
-        if (value.ValueKind is JsonValueKind.String or JsonValueKind.Null) return value.GetString();
+        if (value.ValueKind == JsonValueKind.Null) return null;
+        if (value.ValueKind == JsonValueKind.String && ThemeJson.TextOf(value) is { } name) return name;
         Error($"name {value.GetRawText()} is not a text; the theme has no name");
         return null;
     }
 
     private StatusBarStyle ReadStyle(JsonProperty field)
     {
-        var text = field.Value.ValueKind == JsonValueKind.String ? field.Value.GetString() : null;
+        var text = field.Value.ValueKind == JsonValueKind.String ? ThemeJson.TextOf(field.Value) : null;
         // Names only: a number would pass Enum.TryParse and any value would be taken.
         if (text is not null && Enum.GetNames<StatusBarStyle>().Contains(text, StringComparer.Ordinal))
             return Enum.Parse<StatusBarStyle>(text);
-        Error($"{field.Name} {field.Value.GetRawText()} is not Default, Light or Dark; Default is used");
+        Error($"{ThemeJson.Shown(field)} {field.Value.GetRawText()} is not Default, Light or Dark; Default is used");
         return StatusBarStyle.Default;
     }
 
@@ -91,7 +92,7 @@ internal sealed class ThemeFileReader
                 else if (ThemeJson.Is(field, "sprites")) ReadSprites(field.Value, where + ".sprites", lists.Sprites, lists);
                 else if (ThemeJson.Is(field, "states") && lists.States is { } states) ReadStates(field.Value, where + ".states", states, lists);
                 else if (ThemeJson.Is(field, "states")) Error($"{where}.states: the section holds no states; they are skipped");
-                else Error($"{where}: '{field.Name}' is not a section field; it is skipped");
+                else Error($"{where}: '{ThemeJson.Shown(field)}' is not a section field; it is skipped");
             }
             into.Add(section);
         }
@@ -142,7 +143,7 @@ internal sealed class ThemeFileReader
         multiplier = 1f;
         if (entry.ValueKind == JsonValueKind.String)
         {
-            path = entry.GetString()!;
+            path = ThemeJson.TextOf(entry) ?? "";
         }
         else if (entry.ValueKind == JsonValueKind.Object)
         {
@@ -150,7 +151,7 @@ internal sealed class ThemeFileReader
             {
                 if (ThemeJson.Is(field, "path") && field.Value.ValueKind == JsonValueKind.String)
                 {
-                    path = field.Value.GetString()!;
+                    path = ThemeJson.TextOf(field.Value) ?? "";
                 }
                 else if (ThemeJson.Is(field, "ppuMultiplier"))
                 {
@@ -163,7 +164,7 @@ internal sealed class ThemeFileReader
                 }
                 else
                 {
-                    Error($"{at}: '{field.Name}' is not a sprite field; it is skipped");
+                    Error($"{at}: '{ThemeJson.Shown(field)}' is not a sprite field; it is skipped");
                 }
             }
         }
@@ -193,8 +194,9 @@ internal sealed class ThemeFileReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in value.EnumerateObject())
         {
-            if (seen.Add(property.Name)) yield return (property.Name, property.Value);
-            else Error($"{where}.{property.Name} is given again; only the first is read");
+            if (ThemeJson.NameOf(property) is not { } name) Error($"{where}.{ThemeJson.Shown(property)} is no text (it holds a lone surrogate); it is skipped");
+            else if (seen.Add(name)) yield return (name, property.Value);
+            else Error($"{where}.{name} is given again; only the first is read");
         }
     }
 
@@ -202,7 +204,7 @@ internal sealed class ThemeFileReader
     {
         color = default;
         if (value.ValueKind != JsonValueKind.String) return false;
-        var text = value.GetString()!;
+        if (ThemeJson.TextOf(value) is not { } text) return false;
         // Stricter than Color.TryParseHex: the files always spell the '#' and every channel.
         return text.Length is 7 or 9 && text[0] == '#' && Color.TryParseHex(text, out color);
     }

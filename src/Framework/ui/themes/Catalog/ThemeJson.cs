@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Hosting;
@@ -13,7 +15,8 @@ internal static class ThemeJson
         AllowTrailingCommas = true,
     };
 
-    public static void Error(string message) => EngineLog.Error("[themes] " + message);
+    /// <summary>Logs one line: control characters and lone surrogates from a file are shown as \uXXXX escapes.</summary>
+    public static void Error(string message) => EngineLog.Error("[themes] " + Printable(message));
 
     /// <summary>The file's root object; null, with the problem logged, when it is missing, unreadable or not an object.</summary>
     /// <param name="what">How a message names the file: "Theme file 'themes/Dark.json'".</param>
@@ -53,5 +56,64 @@ internal static class ThemeJson
 
     /// <summary>Field names are matched as the settings files match theirs, ignoring case; theme keys never are.</summary>
     public static bool Is(JsonProperty property, string field) =>
-        string.Equals(property.Name, field, StringComparison.OrdinalIgnoreCase);
+        string.Equals(NameOf(property), field, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// The property's name; null when it holds an escaped surrogate without its partner ("\ud800"), which is valid
+    /// JSON but no text, so the reader refuses to make a string of it.
+    /// </summary>
+    public static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A string value's text; null when it holds a lone surrogate.</summary>
+    public static string? TextOf(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A name for a message: itself, or as the file spells it (quoted, with its escapes) when it is no text.</summary>
+    public static string Shown(JsonProperty property)
+    {
+        if (NameOf(property) is { } name) return name;
+        // The property's raw text starts with its quoted name; an escaped quote inside it follows a backslash.
+        var raw = property.ToString();
+        var end = 1;
+        while (end < raw.Length && raw[end] != '"') end += raw[end] == '\\' ? 2 : 1;
+        return raw[..Math.Min(end + 1, raw.Length)];
+    }
+
+    private static string Printable(string text)
+    {
+        StringBuilder? shown = null;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            var paired = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            if (paired || (!char.IsControl(c) && !char.IsSurrogate(c)))
+            {
+                shown?.Append(c);
+                if (paired) shown?.Append(text[++i]);
+                continue;
+            }
+            shown ??= new StringBuilder(text, 0, i, text.Length + 16);
+            shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+        }
+        return shown?.ToString() ?? text;
+    }
 }

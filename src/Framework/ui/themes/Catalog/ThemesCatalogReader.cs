@@ -21,7 +21,7 @@ internal static class ThemesCatalogReader
             {
                 if (ThemeJson.Is(field, "defaultThemeIndex")) ReadDefaultIndex(catalog, field.Value, what);
                 else if (ThemeJson.Is(field, "themes")) ReadThemes(catalog, field.Value, what);
-                else ThemeJson.Error($"{what}: '{field.Name}' is not a catalogue field; it is skipped");
+                else ThemeJson.Error($"{what}: '{ThemeJson.Shown(field)}' is not a catalogue field; it is skipped");
             }
         }
         if (catalog.DefaultTheme is null)
@@ -55,8 +55,8 @@ internal static class ThemesCatalogReader
                 case JsonValueKind.Null:
                     catalog.Themes.Add(null);
                     break;
-                case JsonValueKind.String when !string.IsNullOrWhiteSpace(entry.GetString()):
-                    catalog.Themes.Add(ThemeFileReader.Read(entry.GetString()!));
+                case JsonValueKind.String when ThemeJson.TextOf(entry) is { } path && IsPath(path):
+                    catalog.Themes.Add(ThemeFileReader.Read(path));
                     break;
                 default:
                     ThemeJson.Error($"{what}: themes[{id}] {entry.GetRawText()} is not a theme file path; the theme is left empty");
@@ -65,4 +65,7 @@ internal static class ThemesCatalogReader
             }
         }
     }
+
+    // A lone surrogate or a control character (an escaped NUL) can name no asset file.
+    private static bool IsPath(string path) => !string.IsNullOrWhiteSpace(path) && !path.Any(char.IsControl);
 }

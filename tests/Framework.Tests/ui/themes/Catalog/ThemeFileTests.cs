@@ -113,6 +113,14 @@ public sealed class ThemeFileTests : IDisposable
     [InlineData("bad state", "\"Sound\": false", "\"Sound\": \"no\"", "sections.TestFlags.states.Sound \"no\" is not true or false", "state:Sound")]
     [InlineData("bad status-bar style", "\"alternativeStatusBarStyle\": \"Dark\"", "\"alternativeStatusBarStyle\": \"2\"", "alternativeStatusBarStyle \"2\" is not Default, Light or Dark", "")]
     [InlineData("misspelt field", "\"colors\": { \"Label\"", "\"colours\": { \"Label\"", "'colours' is not a theme field", "color:Label")]
+    // Escaped surrogates without their partner are valid JSON but no text; an escaped NUL names no file.
+    [InlineData("lone surrogate in a key", "\"Label2\": \"#DCC2A6\"", "\"Label2\\ud800\": \"#DCC2A6\"", "colors.\"Label2\\ud800\" is no text (it holds a lone surrogate); it is skipped", "color:Label2")]
+    [InlineData("lone surrogate in a colour", "\"Label2\": \"#DCC2A6\"", "\"Label2\": \"#DCC2A\\udc00\"", "colors.Label2 \"#DCC2A\\udc00\" is not a colour", "color:Label2")]
+    [InlineData("NUL in a sprite path", "\"path\": \"sprites/two.png\" }", "\"path\": \"sprites/t\\u0000wo.png\" }", "sprites.Background2 'sprites/t\\u0000wo.png' could not be loaded", "sprite:Background2")]
+    [InlineData("lone surrogate in a sprite path", "\"path\": \"sprites/two.png\" }", "\"path\": \"sprites/two\\ud800.png\" }", "sprites.Background2 { \"path\": \"sprites/two\\ud800.png\" } names no sprite path", "sprite:Background2")]
+    [InlineData("lone surrogate in a section name", "\"TestFlags\": {", "\"TestFlags\\ud800\": {", "sections.\"TestFlags\\ud800\" is no text", "state:Confetti")]
+    [InlineData("lone surrogate in a field name", "\"colors\": { \"Label\"", "\"colors\\udfff\": { \"Label\"", "'\"colors\\udfff\"' is not a theme field", "color:Label")]
+    [InlineData("lone surrogate in a style", "\"alternativeStatusBarStyle\": \"Dark\"", "\"alternativeStatusBarStyle\": \"Dark\\ud800\"", "alternativeStatusBarStyle \"Dark\\ud800\" is not Default, Light or Dark", "")]
     public void A_broken_part_of_a_theme_file_is_logged_with_file_and_key_and_the_rest_loads(
         string problem, string find, string replace, string message, string lost)
     {
@@ -174,6 +182,12 @@ public sealed class ThemeFileTests : IDisposable
         "[themes] Catalogue 'themes/ThemesCatalog.json': themes[1] 7 is not a theme file path; the theme is left empty")]
     [InlineData("""{ "defaultThemeIndex": 0, "themes": ["themes/Light.json", null], "theme": [] }""",
         "[themes] Catalogue 'themes/ThemesCatalog.json': 'theme' is not a catalogue field; it is skipped")]
+    [InlineData("""{ "defaultThemeIndex": 0, "themes": ["themes/Light.json", "themes/Dark\ud800.json"] }""",
+        "[themes] Catalogue 'themes/ThemesCatalog.json': themes[1] \"themes/Dark\\ud800.json\" is not a theme file path; the theme is left empty")]
+    [InlineData("""{ "defaultThemeIndex": 0, "themes": ["themes/Light.json", "\u0000"] }""",
+        "[themes] Catalogue 'themes/ThemesCatalog.json': themes[1] \"\\u0000\" is not a theme file path; the theme is left empty")]
+    [InlineData("""{ "defaultThemeIndex": 0, "themes\ud800": [], "themes": ["themes/Light.json", null] }""",
+        "[themes] Catalogue 'themes/ThemesCatalog.json': '\"themes\\ud800\"' is not a catalogue field; it is skipped")]
     public void A_catalogue_entry_that_cannot_be_read_is_left_empty(string catalog, string message)
     {
         _temp.Write(CatalogFile, catalog);
