@@ -55,12 +55,23 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowTitle(title);
         if (Raylib.GetRenderWidth() == device.Width && Raylib.GetRenderHeight() == device.Height) return;
         Raylib.SetWindowSize(device.Width, device.Height);
-        // The new size reaches the drawing viewport through the window system's answer; wait briefly so the first
-        // frame has it.
-        for (var i = 0; i < 50 && (Raylib.GetRenderWidth() != device.Width || Raylib.GetRenderHeight() != device.Height); i++)
+        // The new size reaches the drawing viewport through the window system's answer, which a busy machine can
+        // take a while to give: wait for it (within a bound) so that the first frame is drawn at the new size.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth() != device.Width || Raylib.GetRenderHeight() != device.Height) && waited.ElapsedMilliseconds < 5000)
         {
             Thread.Sleep(2);
             Raylib.PollInputEvents();
+        }
+        if (Raylib.GetRenderWidth() != device.Width || Raylib.GetRenderHeight() != device.Height)
+            EngineLog.Warning($"The window is {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, not {device.Width} x {device.Height}.");
+        // The GL driver takes the new size for its buffers at a swap: the frames after a resize would otherwise be
+        // drawn, in part, into buffers of the old size.
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
         }
     }
 
