@@ -147,7 +147,7 @@ internal sealed class AnalyticEvents
     internal int PendingReports => Volatile.Read(ref _pendingReports);
 
     /// <summary>Forgets what this process has sent (tests start every run afresh).</summary>
-    internal static void ResetProcessState()
+    internal static void ResetStatic()
     {
         _outOfDiskSpaceEventSent = 0;
         _incorrectNamingSentCount = 0;

@@ -39,8 +39,7 @@ internal sealed class GameWindowRig : TestHost
         : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         _ = ProcessNative.Native;
-        WrapperContext.ResetStatic();
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext), typeof(RewardedManagerContext));
         ProfileRecord = profile ?? new MemoryGameProfileRecord();
         BoardRecord = board ?? new MemoryBoardRecord();
         Database = database ?? ShippedContent.Database();
@@ -205,8 +204,7 @@ internal sealed class GameWindowRig : TestHost
         _services.Dispose();
         foreach (var name in _templates) WindowTemplates.Unregister(name);
         base.Dispose();
-        WrapperContext.ResetStatic();
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext), typeof(RewardedManagerContext));
     }
 
     private WindowTemplate Register(WindowTemplate template)
