@@ -38,7 +38,7 @@ public class CrashReportBenchmark : IDisposable
     [GlobalCleanup]
     public void Dispose()
     {
-        LumoCrashlytics.Reset();
+        LumoCrashlytics.ResetStatic();
         _native.Dispose();
         _host.Dispose();
         Directory.Delete(_folder, recursive: true);

@@ -23,13 +23,13 @@ public sealed class CrashReportTests : IDisposable
         Application.SetDataPath(_temp.File("data"));
         ApplicationUtils.Platform = new FolderPlatform(_temp.File("data"));
         _ = ProcessNative.Native;
-        LumoCrashlytics.Reset();
+        ProductStatics.Reset(typeof(LumoCrashlytics));
         _host = new TestHost(DeviceProfile.Phone);
     }
 
     public void Dispose()
     {
-        LumoCrashlytics.Reset();
+        ProductStatics.Reset(typeof(LumoCrashlytics));
         _host.Dispose();
         ApplicationUtils.Platform = _platform;
         Application.SetDataPath(null);

@@ -26,7 +26,7 @@ internal sealed class CacheRig : IDisposable
         DataFolder = Path.Combine(_temp.Path, "data");
         Directory.CreateDirectory(DataFolder);
         CachePaths.ResetStatic(DataFolder);
-        Analytics.ResetStatic();
+        ProductStatics.Reset(typeof(Analytics));
         Analytics.Pool = new EventsPool(() => Sender);
         MainThreadId = Environment.CurrentManagedThreadId;
         if (migrated)
@@ -127,8 +127,7 @@ internal sealed class CacheRig : IDisposable
     public void Dispose()
     {
         Drain();
-        CachePaths.ResetStatic();
-        Analytics.ResetStatic();
+        ProductStatics.Reset(typeof(CachePaths), typeof(Analytics));
         _temp.Dispose();
     }
 }

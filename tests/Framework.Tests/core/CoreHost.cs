@@ -12,7 +12,7 @@ internal sealed class CoreHost : TestHost
 {
     public CoreHost()
     {
-        ProjectContext.ResetStatic();
+        ProductStatics.Reset(typeof(ProjectContext));
         var left = QueuedWork();
         var errors = new List<string>();
         while (EngineMainThreadDispatcher.QueuedCount > 0)
@@ -30,7 +30,7 @@ internal sealed class CoreHost : TestHost
         if (left.Count > 0)
         {
             base.Dispose();
-            ProjectContext.ResetStatic();
+            ProductStatics.Reset(typeof(ProjectContext));
             throw new InvalidOperationException(
                 $"An earlier test left {left.Count} action(s) on the main-thread queue: {string.Join(", ", left)}"
                 + (errors.Count > 0 ? $"; running them threw {string.Join("; ", errors)}" : ""));
@@ -45,7 +45,7 @@ internal sealed class CoreHost : TestHost
         }
         finally
         {
-            ProjectContext.ResetStatic();
+            ProductStatics.Reset(typeof(ProjectContext));
         }
     }
 

@@ -13,7 +13,7 @@ namespace Vornelith.Content;
 public static class Analytics
 {
 #pragma warning disable IDE1006 // the names the client's own code uses
-    private const string _ResourceStateAnalyticsEnabledKey = "vesk_dev_analytics_enabled";
+    private static readonly string _ResourceStateAnalyticsEnabledKey = ConfigKeys.VeskDevAnalyticsEnabled.Name;
 
     private static volatile bool _SendingResourceState;
     private static IConfigController? _ConfigController;
@@ -88,7 +88,7 @@ public static class Analytics
         }
         try
         {
-            _SendingResourceState = controller.GetConfigValue(_ResourceStateAnalyticsEnabledKey, 0) == 1;
+            _SendingResourceState = controller.GetConfigValue(_ResourceStateAnalyticsEnabledKey, ConfigKeys.VeskDevAnalyticsEnabled.Default) == 1;
         }
         catch (Exception e)
         {

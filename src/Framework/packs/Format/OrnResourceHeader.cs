@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Vornelith.Orn;
 
 /// <summary>A resource record of a version-1000 pack.</summary>
-public struct OrnResourceHeader : IOrnRecord<OrnResourceHeader>
+public struct OrnResourceHeader : IOrnResourceRecord<OrnResourceHeader>
 {
     public uint name_hash;
     public uint offset;
@@ -12,6 +12,12 @@ public struct OrnResourceHeader : IOrnRecord<OrnResourceHeader>
     public static int Size => OrnConstants.ResourceHeaderSize;
 
     public readonly uint Hash => name_hash;
+
+    readonly uint IOrnResourceRecord<OrnResourceHeader>.Offset => offset;
+
+    readonly uint IOrnResourceRecord<OrnResourceHeader>.Length => length;
+
+    readonly uint IOrnResourceRecord<OrnResourceHeader>.StoredLength => 0;
 
     public static OrnResourceHeader Read(ReadOnlySpan<byte> bytes) => new()
     {

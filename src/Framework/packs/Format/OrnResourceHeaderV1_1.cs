@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Vornelith.Orn;
 
 /// <summary>A resource record of a version-1100 pack: the stored size follows.</summary>
-public struct OrnResourceHeaderV1_1 : IOrnRecord<OrnResourceHeaderV1_1>
+public struct OrnResourceHeaderV1_1 : IOrnResourceRecord<OrnResourceHeaderV1_1>
 {
     public uint name_hash;
     public uint offset;
@@ -13,6 +13,12 @@ public struct OrnResourceHeaderV1_1 : IOrnRecord<OrnResourceHeaderV1_1>
     public static int Size => OrnConstants.ResourceHeaderV1_1Size;
 
     public readonly uint Hash => name_hash;
+
+    readonly uint IOrnResourceRecord<OrnResourceHeaderV1_1>.Offset => offset;
+
+    readonly uint IOrnResourceRecord<OrnResourceHeaderV1_1>.Length => length;
+
+    readonly uint IOrnResourceRecord<OrnResourceHeaderV1_1>.StoredLength => length_compressed;
 
     public static OrnResourceHeaderV1_1 Read(ReadOnlySpan<byte> bytes) => new()
     {

@@ -78,7 +78,7 @@ public sealed class LumoCrashlytics : Component
     }
 
     /// <summary>Back to the state before any component: for tests, which share the process.</summary>
-    internal static void Reset()
+    internal static void ResetStatic()
     {
         EngineLog.MessageReceived -= OnLogMessage;
         Occurrences.Clear();

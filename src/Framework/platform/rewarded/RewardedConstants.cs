@@ -1,9 +1,11 @@
+using Vornelith.Wrappers;
+
 namespace Vornelith.Rewarded;
 
 public static class RewardedConstants
 {
     /// <summary>The configuration key that makes the no-ads popup start a try on its own when it is 1.</summary>
-    public const string ImmediateShowAttemptKey = "immediate_cash_attempt";
+    public static readonly string ImmediateShowAttemptKey = ConfigKeys.ImmediateCashAttempt.Name;
 
-    public const int ImmediateShowAttemptDefault = 0;
+    public static readonly int ImmediateShowAttemptDefault = ConfigKeys.ImmediateCashAttempt.Default;
 }

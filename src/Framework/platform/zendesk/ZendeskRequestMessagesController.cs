@@ -13,10 +13,10 @@ public sealed class ZendeskRequestMessagesController
 {
     public const string LastOpenedKey = "LastZendeskOpened";
 
-    private const int DefaultDaysFromLastZendeskOpen = 10;
-    private const int DefaultRequestIntervalSeconds = 60;
-    private const string IntervalKey = "zendesk_requests_interval_sec";
-    private const string DaysKey = "zendesk_days_after_ticket";
+    private static readonly int DefaultDaysFromLastZendeskOpen = ConfigKeys.ZendeskDaysAfterTicket.Default;
+    private static readonly int DefaultRequestIntervalSeconds = ConfigKeys.ZendeskRequestsIntervalSec.Default;
+    private static readonly string IntervalKey = ConfigKeys.ZendeskRequestsIntervalSec.Name;
+    private static readonly string DaysKey = ConfigKeys.ZendeskDaysAfterTicket.Name;
 
     private readonly ILumoZendeskImplementation _implementation;
     private readonly Action<int> _callback;

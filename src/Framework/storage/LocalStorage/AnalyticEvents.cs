@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Hosting;
 using Vornelith.Analytics;
 using Vornelith.Utils;
+using Vornelith.Wrappers;
 
 namespace Vornelith.LocalDataStorage;
 
@@ -15,9 +16,9 @@ internal sealed class AnalyticEvents
     internal const string ExternalPathMask = "_externalPath";
 
     private const int _DefaultLengthLimit = 128;
-    private const int _DefaultIncorrectNamingLimit = 1;
-    private const string _LimitLogsParamName = "lds_limit_logs";
-    private const string _IncorrectNamingLimitParamName = "lds_incorrect_naming_limit";
+    private static readonly int _DefaultIncorrectNamingLimit = ConfigKeys.LdsIncorrectNamingLimit.Default;
+    private static readonly string _LimitLogsParamName = ConfigKeys.LdsLimitLogs.Name;
+    private static readonly string _IncorrectNamingLimitParamName = ConfigKeys.LdsIncorrectNamingLimit.Name;
 
     // Shared by the process: one out-of-space report and a limited number of naming reports per run.
     private static int _outOfDiskSpaceEventSent;
@@ -146,7 +147,7 @@ internal sealed class AnalyticEvents
     internal int PendingReports => Volatile.Read(ref _pendingReports);
 
     /// <summary>Forgets what this process has sent (tests start every run afresh).</summary>
-    internal static void ResetProcessState()
+    internal static void ResetStatic()
     {
         _outOfDiskSpaceEventSent = 0;
         _incorrectNamingSentCount = 0;
@@ -239,7 +240,7 @@ internal sealed class AnalyticEvents
 
     private void UpdateValuesFromConfig(IStorageRemoteConfig config)
     {
-        _isLogLengthLimitEnabled = config.GetConfigValue(_LimitLogsParamName, 1) == 1;
+        _isLogLengthLimitEnabled = config.GetConfigValue(_LimitLogsParamName, ConfigKeys.LdsLimitLogs.Default) == 1;
         _incorrectNamingLimit = config.GetConfigValue(_IncorrectNamingLimitParamName, _DefaultIncorrectNamingLimit);
         _isConfigLoaded = true;
     }

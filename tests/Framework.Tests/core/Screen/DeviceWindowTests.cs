@@ -20,13 +20,13 @@ public sealed class DeviceWindowTests : IDisposable
     public DeviceWindowTests()
     {
         CoreNative.Bridge = new DesktopCoreNativeBridge();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         CoreNative.Bridge = _savedBridge;
         EngineScreen.SetProfile(DeviceProfile.Phone);
         _temp.Dispose();

@@ -124,7 +124,7 @@ public sealed class OrientationTests : IDisposable
     public void Desktop_bridge_reports_only_turns_of_the_window()
     {
         CoreNative.Bridge = new DesktopCoreNativeBridge();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         ScreenUtils.OrientationChanged += OnChanged;
 
         ScreenState.SetScreen(1080, 2000);
@@ -143,7 +143,7 @@ public sealed class OrientationTests : IDisposable
     public void Desktop_bridge_delivers_a_turn_seen_off_the_main_thread_on_the_main_thread()
     {
         CoreNative.Bridge = new DesktopCoreNativeBridge();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         int? thread = null;
         ScreenUtils.OrientationChanged += OnChanged;
         ScreenUtils.OrientationChanged += _ => thread = Environment.CurrentManagedThreadId;
@@ -177,7 +177,7 @@ public sealed class OrientationTests : IDisposable
     {
         CoreNative.Bridge = new DesktopCoreNativeBridge();
         EngineScreen.SetProfile(DeviceProfile.Phone);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
 
         Assert.Equal(EngineScreen.SafeArea, ScreenUtils.SafeArea);
     }

@@ -14,8 +14,7 @@ internal sealed class ScreenState : IDisposable
         Host = new CoreHost();
         CoreNative.Bridge = Native;
         SetScreen(width, height, dpi);
-        DeviceOrientationListenerAndroid.ResetStatic();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(DeviceOrientationListenerAndroid), typeof(ScreenUtils));
     }
 
     public CoreHost Host { get; }
@@ -29,8 +28,7 @@ internal sealed class ScreenState : IDisposable
 
     public void Dispose()
     {
-        ScreenUtils.ResetStatic();
-        DeviceOrientationListenerAndroid.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils), typeof(DeviceOrientationListenerAndroid));
         CoreNative.Bridge = _savedBridge;
         EngineScreen.SetProfile(DeviceProfile.Phone);
         EngineScreen.RequestedOrientation = ScreenOrientation.Portrait;

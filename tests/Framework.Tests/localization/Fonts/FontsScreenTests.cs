@@ -56,7 +56,7 @@ public sealed class FontsScreenTests
         var profile = DeviceProfile.FromName(device)!;
         var previous = (LocalizationControllerBase.Instance, RichFontsControllerBase.Instance);
         using var rig = new ContentClientRig(profile);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         try
         {
             var localization = ShippedScreen.Localization(language);
@@ -103,7 +103,7 @@ public sealed class FontsScreenTests
         finally
         {
             (LocalizationControllerBase.Instance, RichFontsControllerBase.Instance) = previous;
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
             Screen.SetProfile(DeviceProfile.Phone);
         }
     }

@@ -45,7 +45,7 @@ public sealed class LocalizedTextScreenTests
         var profile = device == "phone-turned" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(device)!;
         var previous = LocalizationControllerBase.Instance;
         using var host = new TestHost(profile);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         try
         {
             var controller = ShippedScreen.Localization(language);
@@ -63,7 +63,7 @@ public sealed class LocalizedTextScreenTests
         finally
         {
             LocalizationControllerBase.Instance = previous;
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
         }
     }
 

@@ -108,7 +108,7 @@ public sealed class AdsProviderTests
         }
         finally
         {
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
         }
     }
 

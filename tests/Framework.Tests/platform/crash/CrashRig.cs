@@ -10,7 +10,7 @@ internal sealed class CrashRig : IDisposable
 {
     public CrashRig()
     {
-        LumoCrashlytics.Reset();
+        ProductStatics.Reset(typeof(LumoCrashlytics));
         Native = new NativeRig();
         Logger = new LumoExceptionLoggerAndroid(() => Native.Native.Jni);
         Host = new TestHost();
@@ -41,7 +41,7 @@ internal sealed class CrashRig : IDisposable
 
     public void Dispose()
     {
-        LumoCrashlytics.Reset();
+        ProductStatics.Reset(typeof(LumoCrashlytics));
         Host.Dispose();
         Native.Dispose();
     }

@@ -291,7 +291,7 @@ public sealed class RewardedManagerTests
         Assert.Same(rig.Manager, RewardedManagerContext.GetInstance<RewardedManager>());
         Assert.Equal(["[Rewarded] RewardedManager is already bound in the rewarded context; the new binding is refused"], log.At(LogLevel.Error));
 
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(RewardedManagerContext));
         Assert.Null(RewardedManagerContext.GetInstance<RewardedManager>());
     }
 

@@ -26,7 +26,7 @@ internal sealed class RewardedRig : IDisposable
     /// <param name="ui">The window operations in place of the scripted popup's, made once the engine runs.</param>
     public RewardedRig(string ads = "off", RewardedItem[]? items = null, bool loaded = true, Func<IRewardedUiAdapter>? ui = null)
     {
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(RewardedManagerContext));
         Ads = new AdsRig(ads == "off" ? null : $$"""
             "sdkReadySeconds": 1,
             "rewarded": { "loadSeconds": 2, "playSeconds": 10, "outcome": "{{ads}}" }
@@ -141,7 +141,7 @@ internal sealed class RewardedRig : IDisposable
 
     public void Dispose()
     {
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(RewardedManagerContext));
         Ads.Dispose();
     }
 

@@ -20,7 +20,7 @@ internal sealed class WrapperRig : IDisposable
     {
         _core = new CoreHost();
         EngineMainThreadDispatcher.Create();
-        WrapperContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext));
         Native = new NativeRig(answersJson, adsClock);
         SaveDirectory = Path.Combine(Native.Folder, "save", WrapperSaveHelper.FolderName);
         Services = new WrapperServices(Native.Table, Native.Dispatcher, Native.Pool, () => SaveDirectory);
@@ -94,7 +94,7 @@ internal sealed class WrapperRig : IDisposable
         }
         finally
         {
-            WrapperContext.ResetStatic();
+            ProductStatics.Reset(typeof(WrapperContext));
             Native.Dispose();
             _core.Dispose();
         }

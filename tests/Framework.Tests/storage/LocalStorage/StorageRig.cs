@@ -17,7 +17,7 @@ internal sealed class StorageRig : IDisposable
     public StorageRig(int backupsToKeep = LocalStorageConstants.DefaultBackupsToKeep)
     {
         _host = new CoreHost();
-        AnalyticEvents.ResetProcessState();
+        ProductStatics.Reset(typeof(AnalyticEvents));
         _native = new NativeRig();
         Root = Path.Combine(_native.Folder, "persistent");
         SaveDirectory = Path.Combine(Root, "save");
@@ -115,7 +115,7 @@ internal sealed class StorageRig : IDisposable
     {
         _native.Dispose();
         _host.Dispose();
-        AnalyticEvents.ResetProcessState();
+        ProductStatics.Reset(typeof(AnalyticEvents));
     }
 
     private void Delete(string path)

@@ -29,13 +29,13 @@ internal sealed class WidgetRig : IDisposable
     public WidgetRig(DeviceProfile? device = null, ILumoButtonAnimation? animation = null, bool bindService = true, int theme = 0)
     {
         T = new TestHost(device ?? DeviceProfile.Phone);
-        ProjectContext.ResetStatic();
+        ProductStatics.Reset(typeof(ProjectContext));
         // No language: counters take their built-in "K" and "M".
         LocalizationControllerBase.Instance = null;
         ApplicationUtils.Platform = new FolderPlatform(_data.Path);
         // Fresh settings objects: their style caches belong to this rig's themes.
         AssetLibrary.SetRoot(null);
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
         ThemeSectionTypes.RegisterStringKeys("Game"); // the game registers its own type for its section
@@ -82,9 +82,9 @@ internal sealed class WidgetRig : IDisposable
 
     public void Dispose()
     {
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         T.Dispose();
-        ProjectContext.ResetStatic();
+        ProductStatics.Reset(typeof(ProjectContext));
         ApplicationUtils.Platform = _previousPlatform;
         LocalizationControllerBase.Instance = _previousLocalization;
         _data.Dispose();

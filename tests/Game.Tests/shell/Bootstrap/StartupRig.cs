@@ -166,12 +166,7 @@ internal sealed class StartupRig : IDisposable
 
     private static void ResetStatics()
     {
-        ProjectContext.ResetStatic();
-        WrapperContext.ResetStatic();
-        RewardedManagerContext.ResetStatic();
-        ThemeManager.ResetStatic();
-        SceneHelper.ResetStatic();
-        AnalyticsFacade.ResetStatic();
+        ProductStatics.Reset(typeof(ProjectContext), typeof(WrapperContext), typeof(RewardedManagerContext), typeof(ThemeManager), typeof(SceneHelper), typeof(AnalyticsFacade));
         LocalizationControllerBase.Instance = null;
         RichFontsControllerBase.Instance = null;
     }

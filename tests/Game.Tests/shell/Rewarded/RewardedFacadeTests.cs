@@ -51,8 +51,7 @@ public sealed class RewardedFacadeTests : IDisposable
 
     private static void ResetWrappers()
     {
-        WrapperContext.ResetStatic();
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext), typeof(RewardedManagerContext));
     }
 
     private RewardRequest Request(string key, string name = "") => new(

@@ -90,7 +90,7 @@ public sealed class SceneHelperTests : IDisposable
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneHelper.LoadScene((ProjectScenes)7, null));
         _rig.Host.Scenes.Register((int)ProjectScenes.Game, "Game", _ => { });
-        SceneHelper.ResetStatic();
+        ProductStatics.Reset(typeof(SceneHelper));
         Assert.Throws<InvalidOperationException>(() => SceneHelper.LoadScene(ProjectScenes.Menu, null));
 
         Assert.Empty(_log);

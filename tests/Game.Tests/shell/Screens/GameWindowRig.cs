@@ -40,8 +40,7 @@ internal sealed class GameWindowRig : TestHost
         : base(device ?? DeviceProfile.Phone, seed: 7)
     {
         _ = ProcessNative.Native;
-        WrapperContext.ResetStatic();
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext), typeof(RewardedManagerContext));
         ProfileRecord = profile ?? new MemoryGameProfileRecord();
         BoardRecord = board ?? new MemoryBoardRecord();
         Database = database ?? ShippedContent.Database();
@@ -206,8 +205,7 @@ internal sealed class GameWindowRig : TestHost
         _services.Dispose();
         foreach (var name in _templates) WindowTemplates.Unregister(name);
         base.Dispose();
-        WrapperContext.ResetStatic();
-        RewardedManagerContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext), typeof(RewardedManagerContext));
     }
 
     private WindowTemplate Register(WindowTemplate template)

@@ -10,8 +10,6 @@ internal static class FrameworkStatics
     /// <summary>The screen's cached device kind, the theme manager with its providers, and the wrappers' container.</summary>
     public static void Reset()
     {
-        ScreenUtils.ResetStatic();
-        ThemeManager.ResetStatic();
-        WrapperContext.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils), typeof(ThemeManager), typeof(WrapperContext));
     }
 }

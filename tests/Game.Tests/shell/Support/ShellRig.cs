@@ -68,7 +68,6 @@ internal sealed class ShellRig : IDisposable
 
     private static void ResetStatics()
     {
-        SceneHelper.ResetStatic();
-        AnalyticsFacade.ResetStatic();
+        ProductStatics.Reset(typeof(SceneHelper), typeof(AnalyticsFacade));
     }
 }

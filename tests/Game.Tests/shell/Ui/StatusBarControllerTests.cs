@@ -81,7 +81,7 @@ public sealed class StatusBarControllerTests : IDisposable
     [Fact]
     public void A_full_screen_advert_hides_the_bar_and_its_close_shows_it_again_only_when_the_window_shows_it()
     {
-        WrapperContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext));
         var ads = new StartedAdsManager();
         ads.Initialize();
         using var bound = new TestServices((typeof(IAdsManager), ads));
@@ -126,7 +126,7 @@ public sealed class StatusBarControllerTests : IDisposable
         _statusBar.StopListening();
         ads.Rewarded(AdState.showing);
         Assert.Equal("+4 show +5 hide +5 style", Delta(start));
-        WrapperContext.ResetStatic();
+        ProductStatics.Reset(typeof(WrapperContext));
     }
 
     /// <summary>An advertising manager that is ready at once and whose states the test sends.</summary>

@@ -8,4 +8,11 @@ public sealed class ThemedColor
     public Color Color { get; internal set; } = Color.Clear;
 
     public bool IsValid { get; internal set; }
+
+    /// <summary>The theme's answer; a key not found leaves the cleared colour.</summary>
+    internal void Fill(bool found, Color color)
+    {
+        IsValid = found;
+        Color = found ? color : Color.Clear;
+    }
 }

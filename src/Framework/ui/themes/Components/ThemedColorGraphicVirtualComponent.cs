@@ -1,24 +1,25 @@
+using Engine.Mathematics;
 using Engine.UI;
 
 namespace Vornelith.Themes;
 
-/// <summary>
-/// Keeps a changing set of graphics painted with theme colours, without components in the scene. Graphics destroyed
-/// meanwhile are dropped at the next theme change.
-/// </summary>
-public class ThemedColorGraphicVirtualComponent : ThemedColorVirtualComponent
+/// <summary>Keeps a changing set of graphics painted with theme colours, without components in the scene.</summary>
+public class ThemedColorGraphicVirtualComponent
+    : ThemedVirtualElementComponent<ThemedColor, ThemedVirtualComponentGraphicElement, Graphic>
 {
-    private VirtualElementList<ThemedVirtualComponentGraphicElement, Graphic>? _elements = new(static e => e.Graphic);
-
     public ThemedColorGraphicVirtualComponent()
+        : base(new ThemedColor())
     {
     }
 
-    public ThemedColorGraphicVirtualComponent(ThemedVirtualComponentGraphicElement element) => AddGraphic(element);
+    public ThemedColorGraphicVirtualComponent(ThemedVirtualComponentGraphicElement element)
+        : this() => AddGraphic(element);
 
-    public ThemedColorGraphicVirtualComponent(IEnumerable<ThemedVirtualComponentGraphicElement>? elements) => AddGraphic(elements);
+    public ThemedColorGraphicVirtualComponent(IEnumerable<ThemedVirtualComponentGraphicElement>? elements)
+        : this() => AddGraphic(elements);
 
-    public ThemedColorGraphicVirtualComponent(ThemedVirtualComponentGraphicCollection collection) => AddGraphic(collection);
+    public ThemedColorGraphicVirtualComponent(ThemedVirtualComponentGraphicCollection collection)
+        : this() => AddGraphic(collection);
 
     public enum ApplyStatus
     {
@@ -27,53 +28,19 @@ public class ThemedColorGraphicVirtualComponent : ThemedColorVirtualComponent
         ColorIsInvalid = 2,
     }
 
-    public IReadOnlyList<ThemedVirtualComponentGraphicElement> Elements => _elements?.Items ?? [];
-
-    /// <summary>Adds the element and paints it at once.</summary>
-    public void AddGraphic(ThemedVirtualComponentGraphicElement element)
-    {
-        if (_elements is null) return;
-        _elements.Items.Add(element);
-        Apply(element, GetOrAddCached(element.Key));
-    }
-
-    public void AddGraphic(IEnumerable<ThemedVirtualComponentGraphicElement>? elements)
-    {
-        if (_elements is null || elements is null) return;
-        foreach (var element in elements) AddGraphic(element);
-    }
-
     /// <summary>Adds one element per graphic under the collection's key.</summary>
-    public void AddGraphic(ThemedVirtualComponentGraphicCollection collection)
-    {
-        if (_elements is null || collection.Graphics is null) return;
-        var color = GetOrAddCached(collection.Key);
-        foreach (var graphic in collection.Graphics)
-        {
-            var element = new ThemedVirtualComponentGraphicElement(collection.Key, collection.UseAlpha, graphic);
-            _elements.Items.Add(element);
-            Apply(element, color);
-        }
-    }
+    public void AddGraphic(ThemedVirtualComponentGraphicCollection collection) =>
+        AddAll(collection.Key, collection.Graphics, g => new ThemedVirtualComponentGraphicElement(collection.Key, collection.UseAlpha, g));
 
     /// <summary>Drops every element of the graphic; the others keep their order.</summary>
-    public void RemoveGraphic(Graphic? graphic) => _elements?.Remove(graphic);
+    public void RemoveGraphic(Graphic? graphic) => RemoveTarget(graphic);
 
-    public void RemoveGraphic(IEnumerable<Graphic?>? graphics) => _elements?.Remove(graphics);
+    /// <summary>The theme's answer for the key; the theme manager's lookup unless overridden.</summary>
+    protected virtual bool GetColorFromCatalog(string key, out Color color) => ThemeManager.GetColorStatic(key, out color);
 
-    public override void ApplyTheme()
-    {
-        if (_elements is null) return;
-        foreach (var element in _elements.Items) Apply(element, GetCached(element.Key));
-        _elements.DropDestroyed();
-    }
+    protected sealed override ThemedColor CreateValue() => new();
 
-    protected override void Dispose(bool disposing)
-    {
-        _elements?.Items.Clear();
-        _elements = null;
-        base.Dispose(disposing);
-    }
+    protected sealed override void Refresh(string key, ThemedColor value) => value.Fill(GetColorFromCatalog(key, out var color), color);
 
     /// <summary>Paints one element from its cached colour.</summary>
     protected static ApplyStatus Apply(ThemedVirtualComponentGraphicElement element, ThemedColor color)
@@ -83,4 +50,10 @@ public class ThemedColorGraphicVirtualComponent : ThemedColorVirtualComponent
         ThemePaint.SetColor(element.Graphic, color.Color, element.UseAlpha);
         return ApplyStatus.Success;
     }
+
+    private protected sealed override string? KeyOf(ThemedVirtualComponentGraphicElement element) => element.Key;
+
+    private protected sealed override Graphic? TargetOf(ThemedVirtualComponentGraphicElement element) => element.Graphic;
+
+    private protected sealed override void Paint(ThemedVirtualComponentGraphicElement element, ThemedColor value) => Apply(element, value);
 }

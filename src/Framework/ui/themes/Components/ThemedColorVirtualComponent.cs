@@ -15,9 +15,5 @@ public class ThemedColorVirtualComponent : ThemedVirtualComponentBase<ThemedColo
 
     protected sealed override ThemedColor CreateValue() => new();
 
-    protected sealed override void Refresh(string key, ThemedColor value)
-    {
-        value.IsValid = GetColorFromCatalog(key, out var color);
-        value.Color = value.IsValid ? color : Color.Clear;
-    }
+    protected sealed override void Refresh(string key, ThemedColor value) => value.Fill(GetColorFromCatalog(key, out var color), color);
 }

@@ -10,4 +10,12 @@ public sealed class ThemedSprite
     public float Ppu { get; internal set; }
 
     public bool IsValid { get; internal set; }
+
+    /// <summary>The theme's answer; a key not found leaves no sprite and multiplier 0.</summary>
+    internal void Fill(bool found, Sprite? sprite, float ppu)
+    {
+        IsValid = found;
+        Sprite = found ? sprite : null;
+        Ppu = found ? ppu : 0f;
+    }
 }

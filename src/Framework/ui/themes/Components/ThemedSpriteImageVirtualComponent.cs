@@ -1,79 +1,41 @@
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Vornelith.Themes;
 
-/// <summary>
-/// Keeps a changing set of images showing theme sprites, without components in the scene. Images destroyed
-/// meanwhile are dropped at the next theme change.
-/// </summary>
-public class ThemedSpriteImageVirtualComponent : ThemedSpriteVirtualComponent
+/// <summary>Keeps a changing set of images showing theme sprites, without components in the scene.</summary>
+public class ThemedSpriteImageVirtualComponent
+    : ThemedVirtualElementComponent<ThemedSprite, ThemedVirtualComponentImageElement, Image>
 {
-    private VirtualElementList<ThemedVirtualComponentImageElement, Image>? _elements = new(static e => e.Image);
-
     public ThemedSpriteImageVirtualComponent()
+        : base(new ThemedSprite())
     {
     }
 
-    public ThemedSpriteImageVirtualComponent(ThemedVirtualComponentImageElement element) => AddGraphic(element);
+    public ThemedSpriteImageVirtualComponent(ThemedVirtualComponentImageElement element)
+        : this() => AddGraphic(element);
 
-    public ThemedSpriteImageVirtualComponent(IEnumerable<ThemedVirtualComponentImageElement>? elements) => AddGraphic(elements);
+    public ThemedSpriteImageVirtualComponent(IEnumerable<ThemedVirtualComponentImageElement>? elements)
+        : this() => AddGraphic(elements);
 
-    public ThemedSpriteImageVirtualComponent(ThemedVirtualComponentImageCollection collection) => AddGraphic(collection);
-
-    public enum ApplyStatus
-    {
-        Success = 0,
-        ImageIsNull = 1,
-        SpriteIsInvalid = 2,
-    }
-
-    public IReadOnlyList<ThemedVirtualComponentImageElement> Elements => _elements?.Items ?? [];
-
-    /// <summary>Adds the element and paints it at once.</summary>
-    public void AddGraphic(ThemedVirtualComponentImageElement element)
-    {
-        if (_elements is null) return;
-        _elements.Items.Add(element);
-        Apply(element, GetOrAddCached(element.Key));
-    }
-
-    public void AddGraphic(IEnumerable<ThemedVirtualComponentImageElement>? elements)
-    {
-        if (_elements is null || elements is null) return;
-        foreach (var element in elements) AddGraphic(element);
-    }
+    public ThemedSpriteImageVirtualComponent(ThemedVirtualComponentImageCollection collection)
+        : this() => AddGraphic(collection);
 
     /// <summary>Adds one element per image under the collection's key.</summary>
-    public void AddGraphic(ThemedVirtualComponentImageCollection collection)
-    {
-        if (_elements is null || collection.Images is null) return;
-        var sprite = GetOrAddCached(collection.Key);
-        foreach (var image in collection.Images)
-        {
-            var element = new ThemedVirtualComponentImageElement(collection.Key, collection.UsePpu, image);
-            _elements.Items.Add(element);
-            Apply(element, sprite);
-        }
-    }
+    public void AddGraphic(ThemedVirtualComponentImageCollection collection) =>
+        AddAll(collection.Key, collection.Images, i => new ThemedVirtualComponentImageElement(collection.Key, collection.UsePpu, i));
 
     /// <summary>Drops every element of the image; the others keep their order.</summary>
-    public void RemoveImage(Image? image) => _elements?.Remove(image);
+    public void RemoveImage(Image? image) => RemoveTarget(image);
 
-    public void RemoveGraphic(IEnumerable<Image?>? images) => _elements?.Remove(images);
+    /// <summary>The theme's answer for the key; the theme manager's lookup unless overridden.</summary>
+    protected virtual bool GetSpriteFromCatalog(string key, out Sprite? sprite, out float pixelsPerUnit) =>
+        ThemeManager.GetSpriteExtendedStatic(key, out sprite, out pixelsPerUnit);
 
-    public override void ApplyTheme()
-    {
-        if (_elements is null) return;
-        foreach (var element in _elements.Items) Apply(element, GetCached(element.Key));
-        _elements.DropDestroyed();
-    }
+    protected sealed override ThemedSprite CreateValue() => new();
 
-    protected override void Dispose(bool disposing)
-    {
-        _elements?.Items.Clear();
-        _elements = null;
-        base.Dispose(disposing);
-    }
+    protected sealed override void Refresh(string key, ThemedSprite value) =>
+        value.Fill(GetSpriteFromCatalog(key, out var sprite, out var ppu), sprite, ppu);
 
     /// <summary>Puts one element's cached sprite on its image.</summary>
     protected static ApplyStatus Apply(ThemedVirtualComponentImageElement element, ThemedSprite sprite)
@@ -82,5 +44,18 @@ public class ThemedSpriteImageVirtualComponent : ThemedSpriteVirtualComponent
         if (!sprite.IsValid) return ApplyStatus.SpriteIsInvalid;
         ThemePaint.SetSprite(element.Image, sprite.Sprite, sprite.Ppu, element.UsePpu);
         return ApplyStatus.Success;
+    }
+
+    private protected sealed override string? KeyOf(ThemedVirtualComponentImageElement element) => element.Key;
+
+    private protected sealed override Image? TargetOf(ThemedVirtualComponentImageElement element) => element.Image;
+
+    private protected sealed override void Paint(ThemedVirtualComponentImageElement element, ThemedSprite value) => Apply(element, value);
+
+    public enum ApplyStatus
+    {
+        Success = 0,
+        ImageIsNull = 1,
+        SpriteIsInvalid = 2,
     }
 }

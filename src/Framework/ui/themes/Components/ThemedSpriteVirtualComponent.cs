@@ -16,10 +16,6 @@ public class ThemedSpriteVirtualComponent : ThemedVirtualComponentBase<ThemedSpr
 
     protected sealed override ThemedSprite CreateValue() => new();
 
-    protected sealed override void Refresh(string key, ThemedSprite value)
-    {
-        value.IsValid = GetSpriteFromCatalog(key, out var sprite, out var ppu);
-        value.Sprite = value.IsValid ? sprite : null;
-        value.Ppu = value.IsValid ? ppu : 0f;
-    }
+    protected sealed override void Refresh(string key, ThemedSprite value) =>
+        value.Fill(GetSpriteFromCatalog(key, out var sprite, out var ppu), sprite, ppu);
 }

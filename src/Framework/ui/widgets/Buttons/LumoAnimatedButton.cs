@@ -1,4 +1,3 @@
-using Engine.Input;
 using Engine.Mathematics;
 using Engine.Text;
 using Engine.UI;
@@ -14,17 +13,14 @@ namespace Vornelith.Ui.Elements;
 /// release and disable by the widget service's shared press animation. It takes the service from the project
 /// context when it first initialises; without it the template's look stays and nothing animates.
 /// </summary>
-public class LumoAnimatedButton : Button
+public class LumoAnimatedButton : LumoPressButton<LumoButtonState>
 {
     private const float DefaultPressedAlpha = 0.8f;
 
-    private readonly Action _themeChanged;
-
-    public LumoAnimatedButton() => _themeChanged = OnThemeChanged;
-
-    public RectTransform? Root { get; set; }
-
-    public RectTransform? AnimationRect { get; set; }
+    public LumoAnimatedButton()
+        : base(LumoButtonState.Normal, LumoButtonState.Pressed, LumoButtonState.Disabled)
+    {
+    }
 
     public Image? Shadow { get; set; }
 
@@ -61,13 +57,6 @@ public class LumoAnimatedButton : Button
 
     public LumoButtonState State { get; set; }
 
-    protected bool IsInitialized { get; set; }
-
-    protected bool IsInternalSubscribed { get; set; }
-
-    /// <summary>The root width the layout was last made for.</summary>
-    protected float Width { get; set; }
-
     protected UiElementsController? Controller { get; set; }
 
     protected LumoButtonColors? DefaultColors { get; set; }
@@ -100,25 +89,6 @@ public class LumoAnimatedButton : Button
         if (StyleSettings is null) CacheDefaultColors();
     }
 
-    protected virtual void InternalSubscribe()
-    {
-        if (IsInternalSubscribed) return;
-        IsInternalSubscribed = true;
-        ThemeManager.OnThemeChanged += _themeChanged;
-    }
-
-    protected virtual void InternalUnsubscribe()
-    {
-        IsInternalSubscribed = false;
-        ThemeManager.OnThemeChanged -= _themeChanged;
-    }
-
-    protected virtual void OnThemeChanged()
-    {
-        if (IsDestroyed) InternalUnsubscribe();
-        else UpdateStyle();
-    }
-
     protected virtual void UpdatedAnimationSettings()
     {
         if (Animation is null && EnableAnimations) Animation = Controller?.ButtonAnimation;
@@ -135,7 +105,7 @@ public class LumoAnimatedButton : Button
     }
 
     /// <summary>The colours of the current state at once, then the sprite.</summary>
-    public virtual void UpdateStyle()
+    public override void UpdateStyle()
     {
         UpdateStyle(State);
         UpdateButtonSprite();
@@ -158,7 +128,7 @@ public class LumoAnimatedButton : Button
     }
 
     /// <summary>Height and label box from the layout, the label keeping its padding on both sides of the root's width.</summary>
-    public virtual void UpdateLayout()
+    public override void UpdateLayout()
     {
         Initialize();
         if (!EnableLayoutUpdate || LayoutSettings is not { } layout) return;
@@ -193,64 +163,22 @@ public class LumoAnimatedButton : Button
         UpdateButtonSprite();
     }
 
-    protected override void OnDestroyed()
+    private protected override LumoButtonState PressState
     {
-        base.OnDestroyed();
-        InternalUnsubscribe();
+        get => State;
+        set => State = value;
     }
 
-    protected override void OnRectSizeChanged()
-    {
-        base.OnRectSizeChanged();
-        var width = (Root ?? Rect).Width;
-        if (MathX.Approximately(width, Width)) return;
-        Width = width;
-        UpdateLayout();
-    }
+    private protected override bool AnimatesPress => EnableAnimations && Animation is not null;
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        if (!Interactable) return;
-        if (EnableAnimations && Animation is not null)
-        {
-            Animation.TransitionToPressed(this, false);
-            State = LumoButtonState.Pressed;
-        }
-        base.OnPointerDown(eventData);
-    }
+    private protected override void InitializeOnUse() => Initialize();
 
-    public override void OnPointerExit(PointerEventData eventData)
+    private protected override void Play(PressTransition transition, bool instant) => _ = transition switch
     {
-        if (!Interactable) return;
-        if (EnableAnimations && Animation is not null)
-        {
-            Animation.TransitionToNormal(this, false);
-            State = LumoButtonState.Normal;
-        }
-        base.OnPointerExit(eventData);
-    }
-
-    // The engine's own tint never runs: the press animation is the whole look.
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        Initialize();
-        if (!EnableAnimations || Animation is null) return;
-        switch (PressTransitions.For(state, instant, State == LumoButtonState.Disabled))
-        {
-            case PressTransition.Normal:
-                Animation.TransitionToNormal(this, instant);
-                State = LumoButtonState.Normal;
-                break;
-            case PressTransition.Pressed:
-                Animation.TransitionToPressed(this, true);
-                State = LumoButtonState.Pressed;
-                break;
-            case PressTransition.Disabled:
-                Animation.TransitionToDisabled(this, instant);
-                State = LumoButtonState.Disabled;
-                break;
-        }
-    }
+        PressTransition.Pressed => Animation?.TransitionToPressed(this, instant),
+        PressTransition.Disabled => Animation?.TransitionToDisabled(this, instant),
+        _ => Animation?.TransitionToNormal(this, instant),
+    };
 
     private static UiElementsController? FindController()
     {

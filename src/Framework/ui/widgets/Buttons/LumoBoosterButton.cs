@@ -1,11 +1,8 @@
 using System.Numerics;
-using Engine.Input;
-using Engine.Mathematics;
 using Engine.Text;
 using Engine.Tweens;
 using Engine.UI;
 using Vornelith.Localization;
-using Vornelith.Themes;
 
 namespace Vornelith.Ui.Elements;
 
@@ -14,12 +11,14 @@ namespace Vornelith.Ui.Elements;
 /// which widens with it. In the ad-background layout an empty stock turns it into a watch-an-ad offer. It shrinks
 /// while pressed, with its own animation, and takes its colours per press state from theme keys.
 /// </summary>
-public class LumoBoosterButton : Button
+public class LumoBoosterButton : LumoBadgeButton<LumoBoosterButton.ButtonState, LumoBoosterButtonColors>
 {
-    private readonly Action _themeChanged;
     private LumoBoosterButtonData? _data;
 
-    public LumoBoosterButton() => _themeChanged = OnThemeChanged;
+    public LumoBoosterButton()
+        : base(ButtonState.Normal, ButtonState.Pressed, ButtonState.Disabled)
+    {
+    }
 
     public enum ButtonLayout
     {
@@ -45,12 +44,6 @@ public class LumoBoosterButton : Button
         public float BadgeSizeChangeDuration { get; set; } = 0.05f;
     }
 
-    public RectTransform? Root { get; set; }
-
-    public RectTransform? AnimationRect { get; set; }
-
-    public RectTransform? BadgeRect { get; set; }
-
     public Image? Background { get; set; }
 
     public Image? BackgroundAd { get; set; }
@@ -74,27 +67,9 @@ public class LumoBoosterButton : Button
 
     public LocalizedRichFont? LocalizedBadgeTextAnimation { get; set; }
 
-    public bool EnableScaleAnimations { get; set; } = true;
-
-    public AnimationParams Animation { get; set; } = new();
-
-    /// <summary>Units kept clear on each side of the amount.</summary>
-    public float BadgePadding { get; set; } = 3.5f;
-
     public List<LumoBoosterButtonColorsDescription> ColorsDescriptions { get; set; } = [];
 
-    protected bool IsInitialized { get; set; }
-
-    protected bool IsInternalSubscribed { get; set; }
-
-    protected float Width { get; set; }
-
-    public Sequence? SequencePress { get; protected set; }
-
     public Sequence? SequenceUpdateBadge { get; protected set; }
-
-    /// <summary>The resolved colours of the current theme (the engine button's own colour block is <c>Colors</c>).</summary>
-    protected Dictionary<ButtonState, LumoBoosterButtonColors> StateColors { get; } = [];
 
     public virtual ButtonState State { get; set; }
 
@@ -120,31 +95,7 @@ public class LumoBoosterButton : Button
         ButtonTweens.SetAlpha(BadgeTextAnimation, 0f);
     }
 
-    protected virtual void InternalSubscribe()
-    {
-        if (IsInternalSubscribed) return;
-        IsInternalSubscribed = true;
-        ThemeManager.OnThemeChanged += _themeChanged;
-    }
-
-    protected virtual void InternalUnsubscribe()
-    {
-        IsInternalSubscribed = false;
-        ThemeManager.OnThemeChanged -= _themeChanged;
-    }
-
-    protected virtual void OnThemeChanged()
-    {
-        if (IsDestroyed)
-        {
-            InternalUnsubscribe();
-            return;
-        }
-        StateColors.Clear();
-        UpdateStyle();
-    }
-
-    public virtual void UpdateStyle() => UpdateStyle(State);
+    public override void UpdateStyle() => UpdateStyle(State);
 
     public virtual void UpdateStyle(ButtonState state)
     {
@@ -180,7 +131,7 @@ public class LumoBoosterButton : Button
         };
     }
 
-    public virtual void UpdateLayout()
+    public override void UpdateLayout()
     {
         if (!IsInitialized)
         {
@@ -232,33 +183,8 @@ public class LumoBoosterButton : Button
         return sequence;
     }
 
-    /// <summary>The colours of <paramref name="state"/> in the current theme; a state without a description is transparent black.</summary>
-    public virtual LumoBoosterButtonColors GetButtonColors(ButtonState state)
-    {
-        if (StateColors.TryGetValue(state, out var cached)) return cached;
-        var description = ColorsDescriptions.Find(d => d is not null && d.ButtonState == state);
-        if (description is null) return new LumoBoosterButtonColors();
-        var colors = new LumoBoosterButtonColors(
-            ThemeColor(description.AccentColor), ThemeColor(description.BackgroundColor),
-            ThemeColor(description.Text), ThemeColor(description.TextBadge));
-        StateColors[state] = colors;
-        return colors;
-    }
-
-    public virtual Sequence? TransitionToPressed(bool instant) =>
-        Press(ButtonState.Pressed, Animation.PressedScale, Animation.PressDownDuration, false, instant);
-
-    public virtual Sequence? TransitionToNormal(bool instant) =>
-        State == ButtonState.Normal ? null : Press(ButtonState.Normal, 1f, Animation.PressUpDuration, true, instant);
-
-    public virtual Sequence? TransitionToDisabled(bool instant) =>
-        State == ButtonState.Disabled ? null : Press(ButtonState.Disabled, 1f, Animation.PressDownDuration, true, instant);
-
-    /// <summary>
-    /// Background and label reach the state's colours over <paramref name="duration"/>; the whole set is applied
-    /// when the sequence ends or is killed.
-    /// </summary>
-    public virtual Sequence? UpdateColors(ButtonState state, float duration, bool instant)
+    /// <summary>Background and label tween; the rest of the set comes with the end.</summary>
+    public override Sequence? UpdateColors(ButtonState state, float duration, bool instant)
     {
         var colors = GetButtonColors(state);
         if (instant)
@@ -329,91 +255,21 @@ public class LumoBoosterButton : Button
         return sequence;
     }
 
-    public virtual void KillPressAnimations() => SequencePress?.Kill();
-
     public virtual void KillUpdateBadgeAnimations() => SequenceUpdateBadge?.Kill();
 
-    /// <summary>Kills every tween of the button's object without completing it.</summary>
-    public virtual void KillAllAnimations() => ButtonTweens.Kill(Owner);
-
-    protected override void OnDestroyed()
+    private protected override ButtonState PressState
     {
-        base.OnDestroyed();
-        InternalUnsubscribe();
+        get => State;
+        set => State = value;
     }
 
-    protected override void OnRectSizeChanged()
-    {
-        base.OnRectSizeChanged();
-        var width = (Root ?? Rect).Width;
-        if (MathX.Approximately(width, Width)) return;
-        Width = width;
-        UpdateLayout();
-    }
+    private protected override void InitializeOnUse() => Initialize(_data);
 
-    public override void OnPointerDown(PointerEventData eventData)
+    private protected override LumoBoosterButtonColors? ResolveColors(ButtonState state)
     {
-        if (!Interactable) return;
-        if (EnableScaleAnimations)
-        {
-            TransitionToPressed(false);
-            State = ButtonState.Pressed;
-        }
-        base.OnPointerDown(eventData);
-    }
-
-    public override void OnPointerExit(PointerEventData eventData)
-    {
-        if (!Interactable) return;
-        if (EnableScaleAnimations)
-        {
-            TransitionToNormal(false);
-            State = ButtonState.Normal;
-        }
-        base.OnPointerExit(eventData);
-    }
-
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        Initialize(_data);
-        if (!EnableScaleAnimations) return;
-        switch (PressTransitions.For(state, instant, State == ButtonState.Disabled))
-        {
-            case PressTransition.Normal:
-                TransitionToNormal(instant);
-                State = ButtonState.Normal;
-                break;
-            case PressTransition.Pressed:
-                TransitionToPressed(true);
-                State = ButtonState.Pressed;
-                break;
-            case PressTransition.Disabled:
-                TransitionToDisabled(instant);
-                State = ButtonState.Disabled;
-                break;
-        }
-    }
-
-    private float BadgeWidth(float textWidth) => MathF.Max(textWidth + 2f * BadgePadding, BadgeRect?.Height ?? 0f);
-
-    private Sequence? Press(ButtonState target, float scale, float duration, bool restoreOnKill, bool instant)
-    {
-        SequencePress?.Kill(true);
-        var to = ButtonTweens.PressScale(AnimationRect, scale);
-        if (instant)
-        {
-            UpdateColors(target, 0f, true);
-            if (AnimationRect is not null) AnimationRect.LocalScale = to;
-            return null;
-        }
-        SequencePress = ButtonTweens.PressSequence(this, AnimationRect, to, duration, restoreOnKill);
-        if (UpdateColors(target, duration, false) is { } colors) SequencePress.Join(colors);
-        return SequencePress;
-    }
-
-    private static Color ThemeColor(UiElementsThemeColorKey key)
-    {
-        ThemeManager.GetColorStatic(key, out var color);
-        return color;
+        var description = ColorsDescriptions.Find(d => d is not null && d.ButtonState == state);
+        return description is null ? null : new LumoBoosterButtonColors(
+            ThemeColor(description.AccentColor), ThemeColor(description.BackgroundColor),
+            ThemeColor(description.Text), ThemeColor(description.TextBadge));
     }
 }

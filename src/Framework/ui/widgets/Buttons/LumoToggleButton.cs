@@ -1,11 +1,9 @@
 using System.Numerics;
-using Engine.Input;
 using Engine.Mathematics;
 using Engine.Text;
 using Engine.Tweens;
 using Engine.UI;
 using Vornelith.Localization;
-using Vornelith.Themes;
 
 namespace Vornelith.Ui.Elements;
 
@@ -14,16 +12,12 @@ namespace Vornelith.Ui.Elements;
 /// like the booster button. It never flips itself: a click raises <see cref="Clicked"/> and the owner calls
 /// <see cref="UpdateState"/>.
 /// </summary>
-public class LumoToggleButton : Button
+public class LumoToggleButton : LumoBadgeButton<LumoToggleButton.ButtonLayout, LumoToggleButtonColors>
 {
-    private readonly Action _themeChanged;
     private readonly Action _clicked;
 
     public LumoToggleButton()
-    {
-        _themeChanged = OnThemeChanged;
-        _clicked = OnClick;
-    }
+        : base(ButtonLayout.Normal, ButtonLayout.Pressed, ButtonLayout.Disabled) => _clicked = OnClick;
 
     /// <summary>The press state.</summary>
     public enum ButtonLayout
@@ -32,12 +26,6 @@ public class LumoToggleButton : Button
         Pressed = 1,
         Disabled = 2,
     }
-
-    public RectTransform? Root { get; set; }
-
-    public RectTransform? AnimationRect { get; set; }
-
-    public RectTransform? BadgeRect { get; set; }
 
     public Image? Background { get; set; }
 
@@ -59,27 +47,9 @@ public class LumoToggleButton : Button
 
     public LocalizedRichFont? LocalizedBadgeTextOff { get; set; }
 
-    public bool EnableScaleAnimations { get; set; } = true;
-
-    /// <summary>The booster button's press timing, shared.</summary>
-    public LumoBoosterButton.AnimationParams Animation { get; set; } = new();
-
-    public float BadgePadding { get; set; } = 3.5f;
-
     public List<LumoToggleButtonColorsDescription> ColorsDescriptions { get; set; } = [];
 
-    protected bool IsInitialized { get; set; }
-
-    protected bool IsInternalSubscribed { get; set; }
-
-    protected float Width { get; set; }
-
-    public Sequence? SequencePress { get; protected set; }
-
     public Sequence? SequenceUpdateState { get; protected set; }
-
-    /// <summary>The resolved colours of the current theme (the engine button's own colour block is <c>Colors</c>).</summary>
-    protected Dictionary<ButtonLayout, LumoToggleButtonColors> StateColors { get; } = [];
 
     public virtual ButtonLayout Layout { get; set; }
 
@@ -102,35 +72,22 @@ public class LumoToggleButton : Button
         UpdateState(isOn, true);
     }
 
-    protected virtual void InternalSubscribe()
+    protected override void InternalSubscribe()
     {
         if (IsInternalSubscribed) return;
-        IsInternalSubscribed = true;
-        ThemeManager.OnThemeChanged += _themeChanged;
+        base.InternalSubscribe();
         base.Clicked.AddListener(_clicked);
     }
 
-    protected virtual void InternalUnsubscribe()
+    protected override void InternalUnsubscribe()
     {
-        IsInternalSubscribed = false;
-        ThemeManager.OnThemeChanged -= _themeChanged;
+        base.InternalUnsubscribe();
         base.Clicked.RemoveListener(_clicked);
     }
 
     protected virtual void OnClick() => OnClickEvent.Invoke();
 
-    protected virtual void OnThemeChanged()
-    {
-        if (IsDestroyed)
-        {
-            InternalUnsubscribe();
-            return;
-        }
-        StateColors.Clear();
-        UpdateStyle();
-    }
-
-    public virtual void UpdateStyle() => UpdateStyle(Layout);
+    public override void UpdateStyle() => UpdateStyle(Layout);
 
     public virtual void UpdateStyle(ButtonLayout layout)
     {
@@ -150,7 +107,7 @@ public class LumoToggleButton : Button
         ButtonTweens.SetTint(BackgroundOutline, colors.AccentColor);
     }
 
-    public virtual void UpdateLayout()
+    public override void UpdateLayout()
     {
         if (!IsInitialized)
         {
@@ -169,32 +126,10 @@ public class LumoToggleButton : Button
         Text?.Rect.SetSizeWithCurrentAnchors(Axis.Horizontal, Text.PreferredWidth);
     }
 
-    /// <summary>The colours of <paramref name="layout"/> in the current theme; one without a description is transparent black.</summary>
-    public virtual LumoToggleButtonColors GetButtonColors(ButtonLayout layout)
+    /// <summary>Background, icon, badge and label tween, on or off by the state when it starts.</summary>
+    public override Sequence? UpdateColors(ButtonLayout state, float duration, bool instant)
     {
-        if (StateColors.TryGetValue(layout, out var cached)) return cached;
-        var description = ColorsDescriptions.Find(d => d is not null && d.ButtonLayout == layout);
-        if (description is null) return new LumoToggleButtonColors();
-        var colors = new LumoToggleButtonColors(
-            ThemeColor(description.AccentColor), ThemeColor(description.BackgroundColor), ThemeColor(description.Text),
-            ThemeColor(description.TextBadge), ThemeColor(description.DisabledColor));
-        StateColors[layout] = colors;
-        return colors;
-    }
-
-    public virtual Sequence? TransitionToPressed(bool instant) =>
-        Press(ButtonLayout.Pressed, Animation.PressedScale, Animation.PressDownDuration, false, instant);
-
-    public virtual Sequence? TransitionToNormal(bool instant) =>
-        Layout == ButtonLayout.Normal ? null : Press(ButtonLayout.Normal, 1f, Animation.PressUpDuration, true, instant);
-
-    public virtual Sequence? TransitionToDisabled(bool instant) =>
-        Layout == ButtonLayout.Disabled ? null : Press(ButtonLayout.Disabled, 1f, Animation.PressDownDuration, true, instant);
-
-    /// <summary>Background, icon, badge and label reach the layout's colours; the whole set is applied when the sequence ends or is killed.</summary>
-    public virtual Sequence? UpdateColors(ButtonLayout layout, float duration, bool instant)
-    {
-        var colors = GetButtonColors(layout);
+        var colors = GetButtonColors(state);
         if (instant)
         {
             UpdateStyle(colors, State);
@@ -277,95 +212,26 @@ public class LumoToggleButton : Button
         ButtonTweens.SetAlpha(BackgroundOutline, isOn ? 1f : 0f);
     }
 
-    public virtual void KillPressAnimations() => SequencePress?.Kill();
-
     public virtual void KillUpdateBadgeAnimations() => SequenceUpdateState?.Kill();
-
-    public virtual void KillAllAnimations() => ButtonTweens.Kill(Owner);
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        InternalUnsubscribe();
-    }
-
-    protected override void OnRectSizeChanged()
-    {
-        base.OnRectSizeChanged();
-        var width = (Root ?? Rect).Width;
-        if (MathX.Approximately(width, Width)) return;
-        Width = width;
-        UpdateLayout();
-    }
-
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        if (!Interactable) return;
-        if (EnableScaleAnimations)
-        {
-            TransitionToPressed(false);
-            Layout = ButtonLayout.Pressed;
-        }
-        base.OnPointerDown(eventData);
-    }
-
-    public override void OnPointerExit(PointerEventData eventData)
-    {
-        if (!Interactable) return;
-        if (EnableScaleAnimations)
-        {
-            TransitionToNormal(false);
-            Layout = ButtonLayout.Normal;
-        }
-        base.OnPointerExit(eventData);
-    }
-
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        Initialize(State);
-        if (!EnableScaleAnimations) return;
-        switch (PressTransitions.For(state, instant, Layout == ButtonLayout.Disabled))
-        {
-            case PressTransition.Normal:
-                TransitionToNormal(instant);
-                Layout = ButtonLayout.Normal;
-                break;
-            case PressTransition.Pressed:
-                TransitionToPressed(true);
-                Layout = ButtonLayout.Pressed;
-                break;
-            case PressTransition.Disabled:
-                TransitionToDisabled(instant);
-                Layout = ButtonLayout.Disabled;
-                break;
-        }
-    }
 
     private static void Tint(Sequence sequence, Graphic? graphic, Color to, float duration)
     {
         if (graphic is not null) sequence.Insert(0f, graphic.TweenColor(to, duration).SetEase(Constants.DefaultCurve));
     }
 
-    private float BadgeWidth(float textWidth) => MathF.Max(textWidth + 2f * BadgePadding, BadgeRect?.Height ?? 0f);
-
-    private Sequence? Press(ButtonLayout target, float scale, float duration, bool restoreOnKill, bool instant)
+    private protected override ButtonLayout PressState
     {
-        SequencePress?.Kill(true);
-        var to = ButtonTweens.PressScale(AnimationRect, scale);
-        if (instant)
-        {
-            UpdateColors(target, 0f, true);
-            if (AnimationRect is not null) AnimationRect.LocalScale = to;
-            return null;
-        }
-        SequencePress = ButtonTweens.PressSequence(this, AnimationRect, to, duration, restoreOnKill);
-        if (UpdateColors(target, duration, false) is { } colors) SequencePress.Join(colors);
-        return SequencePress;
+        get => Layout;
+        set => Layout = value;
     }
 
-    private static Color ThemeColor(UiElementsThemeColorKey key)
+    private protected override void InitializeOnUse() => Initialize(State);
+
+    private protected override LumoToggleButtonColors? ResolveColors(ButtonLayout state)
     {
-        ThemeManager.GetColorStatic(key, out var color);
-        return color;
+        var description = ColorsDescriptions.Find(d => d is not null && d.ButtonLayout == state);
+        return description is null ? null : new LumoToggleButtonColors(
+            ThemeColor(description.AccentColor), ThemeColor(description.BackgroundColor), ThemeColor(description.Text),
+            ThemeColor(description.TextBadge), ThemeColor(description.DisabledColor));
     }
 }

@@ -8,7 +8,7 @@ namespace Vornelith.Ui;
 /// slots are allowed; an entry naming no registered template, or one of the wrong kind for its list, is logged
 /// once and skipped. Lookups only read the registry; nothing is built.
 /// </summary>
-public sealed class DevicePrefabs
+public sealed class DevicePrefabs : IDevicePrefabs
 {
     private const string WindowsList = "windows";
     private const string ViewControllersList = "viewControllers";
@@ -110,6 +110,26 @@ public sealed class DevicePrefabs
     internal List<WindowTemplate> AllPrefabs() => All(_uiPrefabs, UiPrefabsList, typeof(Component));
 
     internal void Attach(SettingsAsset owner, string device) => _log.Attach(owner, device);
+
+    IEnumerable<WindowTemplate> IDevicePrefabs.GetAllVc() => AllViewControllers();
+
+    IEnumerable<WindowTemplate> IDevicePrefabs.GetAllViews() => AllViews();
+
+    IEnumerable<WindowTemplate> IDevicePrefabs.GetAllObjects() => AllPrefabs();
+
+    void IDevicePrefabs.AddTemplates(WindowTemplate[] templates) => Add(templates);
+
+    void IDevicePrefabs.AddCopies(IEnumerable<WindowTemplate>? controllers, IEnumerable<WindowTemplate>? views, IEnumerable<WindowTemplate>? objects)
+    {
+        _viewControllers.AddRange(Names(controllers));
+        _windows.AddRange(Names(views));
+        _uiPrefabs.AddRange(Names(objects));
+    }
+
+    void IDevicePrefabs.Attach(SettingsAsset owner, string device) => Attach(owner, device);
+
+    private static IEnumerable<string?> Names(IEnumerable<WindowTemplate>? templates) =>
+        templates is null ? [] : templates.Select(t => (string?)t.Name);
 
     private WindowTemplate? First(List<string?> list, string listName, Type kind, Type type, out int index)
     {

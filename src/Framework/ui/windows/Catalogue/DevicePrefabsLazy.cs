@@ -7,7 +7,7 @@ namespace Vornelith.Ui;
 /// a lookup takes it. A taken entry naming no registered template, or one whose root is not what its record
 /// claims, is logged once and skipped.
 /// </summary>
-public sealed class DevicePrefabsLazy
+public sealed class DevicePrefabsLazy : IDevicePrefabs
 {
     private const string ViewsList = "views";
     private const string ViewControllersList = "viewControllers";
@@ -116,6 +116,18 @@ public sealed class DevicePrefabsLazy
     internal bool ReplaceSuitableObject(Type type, WindowTemplate asset) => ReplaceSuitable(_objects, type, asset);
 
     internal void Attach(SettingsAsset owner, string device) => _log.Attach(owner, device);
+
+    void IDevicePrefabs.AddTemplates(WindowTemplate[] templates) => Add(templates);
+
+    // Each copy keeps the list it came from, even an object whose root is a view.
+    void IDevicePrefabs.AddCopies(IEnumerable<WindowTemplate>? controllers, IEnumerable<WindowTemplate>? views, IEnumerable<WindowTemplate>? objects)
+    {
+        foreach (var template in controllers ?? []) _viewControllers.Add(new ViewDataWindowController(template));
+        foreach (var template in views ?? []) _views.Add(new ViewDataWindow(template));
+        foreach (var template in objects ?? []) _objects.Add(new ViewDataObject(template));
+    }
+
+    void IDevicePrefabs.Attach(SettingsAsset owner, string device) => Attach(owner, device);
 
     private static bool ReplaceSuitable<TAsset>(IReadOnlyList<ViewData<TAsset>?> list, Type type, WindowTemplate asset) where TAsset : class
     {

@@ -20,7 +20,7 @@ public sealed class PopupAnimationTests : IDisposable
 
     public PopupAnimationTests()
     {
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         _t.Host.Clock.TimeScale = 0f;
         var full = new EngineObject("Full");
         full.Rect.SizeDelta = new Vector2(450f, 900f);
@@ -35,7 +35,7 @@ public sealed class PopupAnimationTests : IDisposable
     public void Dispose()
     {
         _t.Dispose();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
     }
 
     [Fact]

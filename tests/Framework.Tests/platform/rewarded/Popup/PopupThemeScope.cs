@@ -18,7 +18,7 @@ internal sealed class PopupThemeScope : IDisposable
     public PopupThemeScope()
     {
         ApplicationUtils.Platform = new FolderPlatform(_data.Path);
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         var provider = new TableThemeProvider();
         foreach (var key in Enum.GetValues<RewardedThemeColorsKey>().Where(k => k != Missing))
         {
@@ -37,7 +37,7 @@ internal sealed class PopupThemeScope : IDisposable
 
     public void Dispose()
     {
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         ApplicationUtils.Platform = _previousPlatform;
         _data.Dispose();
     }

@@ -32,9 +32,9 @@ internal sealed class RewardedScreenRig : IDisposable
         Rewarded = new RewardedRig(ads, [item], loaded);
         Device = device;
         Screen.SetProfile(device);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         // The shipped catalogue as it stands: a fresh one per rig would upload every sprite again for each window.
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         ThemeSettingsUiElements.Register();
         ThemeSettingRewarded.Register();
         Themes = new ThemeManager();
@@ -109,11 +109,11 @@ internal sealed class RewardedScreenRig : IDisposable
     public void Dispose()
     {
         foreach (var name in _names) WindowTemplates.Unregister(name);
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         LocalizationControllerBase.Instance = _previousLocalization;
         RichFontsControllerBase.Instance = _previousFonts;
         Rewarded.Dispose();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         Screen.SetProfile(DeviceProfile.Phone);
     }
 

@@ -22,7 +22,7 @@ internal sealed class ThemeRig : UiFixture
     public ThemeRig(bool init = true)
     {
         ApplicationUtils.Platform = new FolderPlatform(_data.Path);
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         ThemeManager.RegisterThemeProvider(Provider);
         Manager = new ThemeManager();
         if (init) Init();
@@ -61,7 +61,7 @@ internal sealed class ThemeRig : UiFixture
 
     public override void Dispose()
     {
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         base.Dispose();
         ApplicationUtils.Platform = _previousPlatform;
         _data.Dispose();

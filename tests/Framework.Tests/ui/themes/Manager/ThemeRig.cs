@@ -21,7 +21,7 @@ internal sealed class ThemeRig : IDisposable
 
     public ThemeRig(SharedNative shared)
     {
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         _analyticsFile = shared.Native.Analytics.FilePath;
         _linesBefore = ReadLines().Length;
         Manager = new ThemeManager();
@@ -106,7 +106,7 @@ internal sealed class ThemeRig : IDisposable
 
     public void Dispose()
     {
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ThemeManager));
         _scope.Dispose();
     }
 

@@ -37,8 +37,7 @@ public sealed class ThemeSampleTests
         ApplicationUtils.Platform = new FolderPlatform(data.Path);
         var templateName = $"theme-sample-{Guid.NewGuid():N}";
         using var host = new TestHost(profile);
-        ScreenUtils.ResetStatic();
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils), typeof(ThemeManager));
         try
         {
             ThemeSettingsUiElements.Register();
@@ -72,9 +71,9 @@ public sealed class ThemeSampleTests
         }
         finally
         {
-            ThemeManager.ResetStatic();
+            ProductStatics.Reset(typeof(ThemeManager));
             WindowTemplates.Unregister(templateName);
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
             ApplicationUtils.Platform = previousPlatform;
         }
     }

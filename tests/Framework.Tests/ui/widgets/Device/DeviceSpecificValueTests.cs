@@ -22,14 +22,12 @@ public sealed class DeviceSpecificValueTests : IDisposable
 
     public DeviceSpecificValueTests()
     {
-        ProjectContext.ResetStatic();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ProjectContext), typeof(ScreenUtils));
     }
 
     public void Dispose()
     {
-        ProjectContext.ResetStatic();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ProjectContext), typeof(ScreenUtils));
     }
 
     public static TheoryData<string, float> Screens => new()

@@ -15,13 +15,13 @@ public sealed class ParticleScaleSetterTests : IDisposable
     public ParticleScaleSetterTests()
     {
         _host = new TestHost(DeviceProfile.Phone);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         _root = UiFixture.NewRect(UiFixture.NewCanvas(), "effects", Vector2.Zero, new Vector2(100, 100));
     }
 
     public void Dispose()
     {
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         _host.Dispose();
     }
 
@@ -136,7 +136,7 @@ public sealed class ParticleScaleSetterTabletTests
     public void On_a_tablet_the_tablet_shape_scale_is_set()
     {
         using var host = new TestHost(DeviceProfile.Tablet);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         try
         {
             var root = UiFixture.NewRect(UiFixture.NewCanvas(), "effects", Vector2.Zero, new Vector2(100, 100));
@@ -156,7 +156,7 @@ public sealed class ParticleScaleSetterTabletTests
         }
         finally
         {
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
         }
     }
 }

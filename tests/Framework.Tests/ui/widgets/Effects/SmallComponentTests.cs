@@ -126,7 +126,7 @@ public sealed class ResolutionHeightTests
     public void Heights_are_divided_by_the_expand_mode_scale(string device)
     {
         using var host = new TestHost(DeviceProfile.FromName(device));
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         try
         {
             var canvas = UiFixture.NewCanvas();
@@ -153,7 +153,7 @@ public sealed class ResolutionHeightTests
         }
         finally
         {
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
         }
     }
 }

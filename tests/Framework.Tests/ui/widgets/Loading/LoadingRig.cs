@@ -18,7 +18,7 @@ internal sealed class LoadingRig : IDisposable
     public LoadingRig(DeviceProfile? device = null)
     {
         T = new TestHost(device ?? DeviceProfile.Phone);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         var prefix = $"loading-rig-{Interlocked.Increment(ref _rigs)}/";
         _names = [prefix + "Home", prefix + "Lumo", prefix + "Plain"];
         var home = WindowTemplates.Register(_names[0], parent =>
@@ -67,6 +67,6 @@ internal sealed class LoadingRig : IDisposable
     {
         foreach (var name in _names) WindowTemplates.Unregister(name);
         T.Dispose();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
     }
 }

@@ -27,7 +27,7 @@ internal sealed class PopupRig : IDisposable
     public PopupRig(DeviceProfile? device = null, int theme = 0, string? language = null, Func<string, WindowTemplate>[]? more = null)
     {
         Widgets = new WidgetRig(device, theme: theme);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         if (language is not null) Localization = Language(language);
         var prefix = $"popup-rig-{Interlocked.Increment(ref _rigs)}/";
         var templates = new List<WindowTemplate>
@@ -82,7 +82,7 @@ internal sealed class PopupRig : IDisposable
     {
         foreach (var name in _names) WindowTemplates.Unregister(name);
         Widgets.Dispose();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         LocalizationControllerBase.Instance = _previousLocalization;
     }
 

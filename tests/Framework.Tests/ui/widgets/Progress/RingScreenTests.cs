@@ -36,8 +36,7 @@ public sealed class RingScreenTests
         var previousPlatform = ApplicationUtils.Platform;
         ApplicationUtils.Platform = new FolderPlatform(data.Path);
         using var host = new TestHost(profile);
-        ScreenUtils.ResetStatic();
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils), typeof(ThemeManager));
         try
         {
             var themes = new ThemeManager();
@@ -70,8 +69,7 @@ public sealed class RingScreenTests
         }
         finally
         {
-            ThemeManager.ResetStatic();
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ThemeManager), typeof(ScreenUtils));
             ApplicationUtils.Platform = previousPlatform;
         }
     }

@@ -44,8 +44,7 @@ public sealed class EffectsGalleryTests
         ApplicationUtils.Platform = new FolderPlatform(data.Path);
         var prefix = $"gallery-{Guid.NewGuid():N}/";
         using var host = new TestHost(profile);
-        ScreenUtils.ResetStatic();
-        ThemeManager.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils), typeof(ThemeManager));
         try
         {
             var themes = new ThemeManager();
@@ -86,9 +85,9 @@ public sealed class EffectsGalleryTests
         }
         finally
         {
-            ThemeManager.ResetStatic();
+            ProductStatics.Reset(typeof(ThemeManager));
             foreach (var name in new[] { "Home", "Lumo", "Plain" }) WindowTemplates.Unregister(prefix + name);
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
             ApplicationUtils.Platform = previousPlatform;
         }
     }

@@ -21,7 +21,7 @@ public sealed class ModalWindowTransitionTests
         public Rig(DeviceProfile device)
         {
             T = new TestHost(device);
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
             _windows = new EngineObject("Windows", UiFixture.NewCanvas());
             _windows.Rect.Stretch();
             T.Host.Clock.TimeScale = 0f;
@@ -68,7 +68,7 @@ public sealed class ModalWindowTransitionTests
         public void Dispose()
         {
             T.Dispose();
-            ScreenUtils.ResetStatic();
+            ProductStatics.Reset(typeof(ScreenUtils));
         }
     }
 

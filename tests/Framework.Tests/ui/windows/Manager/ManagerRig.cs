@@ -21,7 +21,7 @@ internal sealed class ManagerRig : IDisposable
     public ManagerRig(DeviceProfile? device = null, string languageCode = "en", bool initialize = true, bool nativeScale = false)
     {
         T = new TestHost(device ?? DeviceProfile.Phone);
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         SampleLog.Current = Log;
         Templates = new SampleTemplates($"manager-rig-{Interlocked.Increment(ref _rigs)}/");
         Localization = new FakeLocalization(languageCode);
@@ -99,7 +99,7 @@ internal sealed class ManagerRig : IDisposable
         WindowsManager.OrientationChangedStatic -= OnOrientationStatic;
         Templates.Dispose();
         T.Dispose();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         SampleLog.Current = [];
     }
 

@@ -24,7 +24,7 @@ internal sealed class SafeAreaRig : IDisposable
     public SafeAreaRig(int width, int height, RectF safeArea, Vector2 root)
     {
         T = new TestHost(new DeviceProfile("test", width, height, 420f));
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
         Detector = new FixedSafeAreaDetector(safeArea);
         ScreenUtils.SafeAreaDetector = Detector;
         Root = new EngineObject("Root");
@@ -111,6 +111,6 @@ internal sealed class SafeAreaRig : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        ScreenUtils.ResetStatic();
+        ProductStatics.Reset(typeof(ScreenUtils));
     }
 }
