@@ -23,6 +23,14 @@ internal sealed class ComponentCallbacks
 
     public bool HasApplicationEvents { get; }
 
+    /// <summary>Whether this type has the callback <paramref name="kind"/> names.</summary>
+    public bool Has(CallbackKind kind) => kind switch
+    {
+        CallbackKind.Update => HasUpdate,
+        CallbackKind.LateUpdate => HasLateUpdate,
+        _ => HasApplicationEvents,
+    };
+
     public static ComponentCallbacks Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentCallbacks(t));
 
     private static bool Overrides(Type type, string name)
