@@ -51,7 +51,7 @@ public static partial class LumoSerializer
         SerializeDescription(buffer, ref offset, description);
         Serialize(buffer, ref offset, classId);
         write(buffer, ref offset, ref item);
-        return buffer;
+        return Finished(buffer, offset);
     }
 
     /// <summary>
