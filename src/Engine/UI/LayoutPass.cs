@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Layout;
 using Engine.Objects;
@@ -84,7 +85,10 @@ internal sealed class LayoutPass
     {
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutGroup g && g.IsActiveAndEnabled && g.ChildrenChanged()) return true;
+        {
+            var c = comps[i];
+            if (c.Callbacks.IsLayoutGroup && c.IsActiveAndEnabled && Unsafe.As<LayoutGroup>(c).ChildrenChanged()) return true;
+        }
         return false;
     }
 
@@ -109,7 +113,10 @@ internal sealed class LayoutPass
         }
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is RichText t) _texts.Add(t);
+        {
+            var c = comps[i];
+            if (c.Callbacks.IsText) _texts.Add(Unsafe.As<RichText>(c));
+        }
         for (var i = 0; i < obj.Children.Count; i++) Visit(obj.Children[i]);
     }
 
