@@ -101,6 +101,7 @@ public abstract class Component
         }
         if (!_enabled || _isEnabledNow) return;
         _isEnabledNow = true;
+        EngineObject.TreeChanged();
         Safe.Run(this, static c => c.OnEnabled());
         if (!StartDone && !StartQueued && _isEnabledNow)
         {
@@ -117,6 +118,7 @@ public abstract class Component
     private void Disable()
     {
         _isEnabledNow = false;
+        EngineObject.TreeChanged();
         StopAllRoutines();
         Safe.Run(this, static c => c.OnDisabled());
     }

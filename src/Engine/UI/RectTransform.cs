@@ -12,6 +12,9 @@ public sealed class RectTransform : Component
 {
     // Any change anywhere bumps the version; cached world matrices are recomputed when stale.
     private static long _version;
+
+    /// <summary>Changes whenever any rectangle changes or asks for layout.</summary>
+    internal static long Version => _version;
     private long _cachedVersion = -1;
     private Matrix3x2 _world = Matrix3x2.Identity;
     // Size and local position depend on every ancestor's: kept under the same version as the world matrix.
