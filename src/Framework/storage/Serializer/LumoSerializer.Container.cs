@@ -7,6 +7,13 @@ public static partial class LumoSerializer
     /// <summary>The only container format version.</summary>
     public const byte FormatVersion = 1;
 
+    // Where a container's content is written before it is copied behind the header; it grows up to the limit.
+    private const int ScratchStart = 16 * 1024;
+    private const int ScratchLimit = 1024 * 1024;
+
+    [ThreadStatic]
+    private static byte[]? _scratch;
+
     /// <summary>
     /// Allocates a whole container of exactly 20 + D + C bytes and writes its version byte and
     /// header; <paramref name="offset"/> is left at the first description byte.
