@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Assets;
+using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Platform;
@@ -17,7 +18,8 @@ namespace Bench;
 /// chips and a 6 x 6 board (28 tiles) continued from a save, a tile held and dragged back and forth within its
 /// run while a word's completion plays on the top row's six tiles and its chip, started again whenever it ends
 /// (<see cref="Frame"/>); and the same drag once the completion has played out (<see cref="DragFrame"/>), the steady
-/// state, which should allocate nothing.
+/// state, which should allocate nothing; and that drag with the left button fed as a finger the way the desktop
+/// window feeds it (<see cref="FingerDragFrame"/>), the path a player's drag takes.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -25,14 +27,20 @@ public class GameWindowFrameBenchmark : IDisposable
 {
     private static readonly HashSet<int> TopRow = [0, 1, 2, 3, 4, 5];
 
+    private readonly MouseAsTouch _finger = new();
     private EngineHost _host = null!;
     private GameWindow _window = null!;
     private Vector2 _held;
     private float _stride;
     private int _frame;
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Targets = [nameof(Frame), nameof(DragFrame)])]
+    public void Setup() => Open(finger: false);
+
+    [GlobalSetup(Target = nameof(FingerDragFrame))]
+    public void SetupFinger() => Open(finger: true);
+
+    private void Open(bool finger)
     {
         EngineLog.WriteToConsole = false;
         Screen.SetProfile(DeviceProfile.Phone);
@@ -73,7 +81,15 @@ public class GameWindowFrameBenchmark : IDisposable
         var view = _window.Playfield!.BoardView;
         _stride = view.Layout.Stride * view.Rect.LossyScale.X;
         _held = CellCentre(view, 4);
-        _host.Input.FeedPointerDown(_held);
+        if (finger)
+        {
+            _host.Input.FeedPointerMove(_held);
+            _finger.Feed(_host.Input, _held, moved: true, pressed: true, released: false);
+        }
+        else
+        {
+            _host.Input.FeedPointerDown(_held);
+        }
         _host.Step(1f / 60f);
         Complete();
         _host.Step(1f / 60f);
@@ -94,6 +110,14 @@ public class GameWindowFrameBenchmark : IDisposable
         _host.Step(1f / 60f);
     }
 
+    [Benchmark]
+    public void FingerDragFrame()
+    {
+        var at = MoveHeldTile();
+        _finger.Feed(_host.Input, at, moved: true, pressed: false, released: false);
+        _host.Step(1f / 60f);
+    }
+
     [GlobalCleanup]
     public void Dispose()
     {
@@ -101,11 +125,13 @@ public class GameWindowFrameBenchmark : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private void MoveHeldTile()
+    private Vector2 MoveHeldTile()
     {
         _frame++;
         var k = 0.2f + 0.6f * (_frame % 30) / 30f;
-        _host.Input.FeedPointerMove(_held + new Vector2(k * _stride, 0f));
+        var at = _held + new Vector2(k * _stride, 0f);
+        _host.Input.FeedPointerMove(at);
+        return at;
     }
 
     private bool IsPlaying()

@@ -97,7 +97,7 @@ public sealed class EngineHost : IDisposable
         Input.DispatchUiEvents();
 
         // 4. per-frame callbacks in tree order
-        Collect(static c => ComponentCallbacks.Of(c.GetType()).HasUpdate);
+        Collect(CallbackKind.Update);
         foreach (var c in _frameBuffer)
             if (c.IsActiveAndEnabled) Safe.Run(c, static c => c.RunUpdate());
         if (Updated is { } updated) Safe.Run("updated event", updated);
@@ -110,7 +110,7 @@ public sealed class EngineHost : IDisposable
         Tweens.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
         // 7. after-frame callbacks, then end-of-update routines
-        Collect(static c => ComponentCallbacks.Of(c.GetType()).HasLateUpdate);
+        Collect(CallbackKind.LateUpdate);
         foreach (var c in _frameBuffer)
             if (c.IsActiveAndEnabled) Safe.Run(c, static c => c.RunLateUpdate());
         Routines.Resume(FramePhase.EndOfUpdate);
@@ -152,7 +152,7 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    private void Collect(Func<Component, bool> wants)
+    private void Collect(CallbackKind wants)
     {
         _frameBuffer.Clear();
         CollectFrom(Scenes.ActiveScene, wants);
@@ -160,20 +160,20 @@ public sealed class EngineHost : IDisposable
     }
 
     // Indexed: a foreach over the roots' interface boxes an enumerator, and this runs twice a frame.
-    private void CollectFrom(Scene scene, Func<Component, bool> wants)
+    private void CollectFrom(Scene scene, CallbackKind wants)
     {
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) CollectFrom(roots[i], wants);
     }
 
-    private void CollectFrom(EngineObject obj, Func<Component, bool> wants)
+    private void CollectFrom(EngineObject obj, CallbackKind wants)
     {
         if (!obj.ActiveInHierarchy) return;
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsActiveAndEnabled && c.StartDone && wants(c)) _frameBuffer.Add(c);
+            if (c.IsActiveAndEnabled && c.StartDone && c.Callbacks.Has(wants)) _frameBuffer.Add(c);
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) CollectFrom(children[i], wants);
@@ -196,7 +196,7 @@ public sealed class EngineHost : IDisposable
 
     private void Broadcast(Action<Component> call)
     {
-        Collect(static c => ComponentCallbacks.Of(c.GetType()).HasApplicationEvents);
+        Collect(CallbackKind.ApplicationEvents);
         foreach (var c in _frameBuffer.ToArray())
             if (c.IsActiveAndEnabled) Safe.Run(c, () => call(c));
     }

@@ -145,7 +145,7 @@ internal sealed class InputState
 
     private bool ApplyTouch(InputEvent e)
     {
-        var index = _touches.FindIndex(t => t.FingerId == e.Id);
+        var index = IndexOfFinger(e.Id);
         if (e.Phase == TouchPhase.Began)
         {
             if (index >= 0 || _ignoredFingers.Contains(e.Id)) return false;
@@ -178,5 +178,15 @@ internal sealed class InputState
         }
         _touches[index] = touch with { DeltaPosition = touch.DeltaPosition + (e.Position - touch.Position), Position = e.Position, Phase = e.Phase };
         return true;
+    }
+
+    // A loop rather than FindIndex with a lambda: the lambda captures the event, a closure per touch event.
+    private int IndexOfFinger(int fingerId)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].FingerId == fingerId) return i;
+        }
+        return -1;
     }
 }

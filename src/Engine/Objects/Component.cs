@@ -15,6 +15,7 @@ public abstract class Component
     private bool _created;
     private bool _isEnabledNow;
     private List<Routine>? _routines;
+    private ComponentCallbacks? _callbacks;
 
     public EngineObject Owner { get; private set; } = null!;
 
@@ -44,6 +45,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => _isEnabledNow;
 
     internal bool StartDone { get; set; }
+
+    // Kept on the component: the frame loop asks twice a frame for each one, and the type never changes.
+    internal ComponentCallbacks Callbacks => _callbacks ??= ComponentCallbacks.Of(GetType());
 
     internal bool StartQueued { get; set; }
 
@@ -97,6 +101,7 @@ public abstract class Component
         }
         if (!_enabled || _isEnabledNow) return;
         _isEnabledNow = true;
+        EngineObject.TreeChanged();
         Safe.Run(this, static c => c.OnEnabled());
         if (!StartDone && !StartQueued && _isEnabledNow)
         {
@@ -113,6 +118,7 @@ public abstract class Component
     private void Disable()
     {
         _isEnabledNow = false;
+        EngineObject.TreeChanged();
         StopAllRoutines();
         Safe.Run(this, static c => c.OnDisabled());
     }

@@ -15,6 +15,8 @@ internal sealed class ComponentCallbacks
         HasApplicationEvents = Overrides(type, "OnApplicationPause")
             || Overrides(type, "OnApplicationFocus")
             || Overrides(type, "OnApplicationQuit");
+        IsLayoutGroup = type.IsSubclassOf(typeof(Layout.LayoutGroup));
+        IsText = type == typeof(Text.RichText) || type.IsSubclassOf(typeof(Text.RichText));
     }
 
     public bool HasUpdate { get; }
@@ -22,6 +24,19 @@ internal sealed class ComponentCallbacks
     public bool HasLateUpdate { get; }
 
     public bool HasApplicationEvents { get; }
+
+    // What the layout pass looks for on every object each frame, known once per type instead of a cast per component.
+    public bool IsLayoutGroup { get; }
+
+    public bool IsText { get; }
+
+    /// <summary>Whether this type has the callback <paramref name="kind"/> names.</summary>
+    public bool Has(CallbackKind kind) => kind switch
+    {
+        CallbackKind.Update => HasUpdate,
+        CallbackKind.LateUpdate => HasLateUpdate,
+        _ => HasApplicationEvents,
+    };
 
     public static ComponentCallbacks Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentCallbacks(t));
 

@@ -14,6 +14,7 @@ public sealed class EngineObject
 
     public EngineObject(string name = "Object", EngineObject? parent = null, bool active = true)
     {
+        TreeChanged();
         Name = name;
         _activeSelf = active;
         Rect = new RectTransform();
@@ -56,7 +57,25 @@ public sealed class EngineObject
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True from the destroy request until the end of the frame.</summary>
-    public bool IsDestroyPending { get; private set; }
+    public bool IsDestroyPending
+    {
+        get => _destroyPending;
+        private set
+        {
+            _destroyPending = value;
+            TreeChanged();
+        }
+    }
+
+    private bool _destroyPending;
+
+    /// <summary>
+    /// Bumped whenever any object, component or scene root is added, removed, reordered, switched on or off:
+    /// the layout pass skips its walks while neither this nor the rectangles changed.
+    /// </summary>
+    internal static long TreeVersion { get; private set; }
+
+    internal static void TreeChanged() => TreeVersion++;
 
     /// <summary>The still-exists test: false for null or destroyed objects; an object whose destroy is pending exists until the end of the frame.</summary>
     public static bool Exists(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
@@ -84,6 +103,7 @@ public sealed class EngineObject
         if (component.Owner is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        TreeChanged();
         if (_activeInHierarchy) component.Activate();
         return component;
     }
@@ -182,6 +202,7 @@ public sealed class EngineObject
         var now = _activeSelf && parentActive && !IsDestroyed;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        TreeChanged();
         if (now)
         {
             // Components see the object active before children are woken, as a prefab would.
@@ -203,6 +224,7 @@ public sealed class EngineObject
 
     public void SetSiblingIndex(int index)
     {
+        TreeChanged();
         if (Parent is not null)
         {
             var list = Parent._children;
@@ -228,6 +250,7 @@ public sealed class EngineObject
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
         var snapshot = worldPositionStays ? Rect.CaptureWorld() : default;
         var oldParent = Parent;
+        TreeChanged();
         if (oldParent is not null) oldParent._children.Remove(this);
         else Scene?.RemoveRoot(this);
         Parent = parent;
@@ -274,6 +297,7 @@ public sealed class EngineObject
         for (var i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
         for (var i = _components.Count - 1; i >= 0; i--) _components[i].DestroyNow();
         IsDestroyed = true;
+        TreeChanged();
         if (Parent is not null)
         {
             Parent._children.Remove(this);
@@ -285,7 +309,11 @@ public sealed class EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        TreeChanged();
+    }
 
     /// <summary>Keeps this root object (and its subtree) across scene loads.</summary>
     public void KeepAcrossScenes()

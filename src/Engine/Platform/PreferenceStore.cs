@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Hosting;
 
 namespace Engine.Platform;
@@ -8,13 +9,10 @@ namespace Engine.Platform;
 /// Typed values by key in one JSON file. Read on first use, written whole through a rename.
 /// A corrupt file is copied aside and left in place until the next successful save.
 /// </summary>
-internal sealed class PreferenceStore
+internal sealed partial class PreferenceStore
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    // Compile-time metadata: the file is read on every start, where reflection would compile its readers first.
+    private static readonly JsonTypeInfo<PreferenceFile> Json = PreferenceJsonContext.Default.PreferenceFile;
 
     private readonly Lock _gate = new();
     private Dictionary<string, object>? _values;
@@ -130,7 +128,7 @@ internal sealed class PreferenceStore
         PreferenceFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<PreferenceFile>(text, Json);
+            file = JsonSerializer.Deserialize(text, Json);
         }
         catch (JsonException e)
         {
@@ -186,6 +184,10 @@ internal sealed class PreferenceStore
         }
         return JsonSerializer.Serialize(file, Json);
     }
+
+    [JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+    [JsonSerializable(typeof(PreferenceFile))]
+    private sealed partial class PreferenceJsonContext : JsonSerializerContext;
 
     private sealed class PreferenceFile
     {

@@ -22,14 +22,23 @@ public sealed class Scene
 
     public IReadOnlyList<EngineObject> Roots => _roots;
 
-    internal void AddRoot(EngineObject root) => _roots.Add(root);
+    internal void AddRoot(EngineObject root)
+    {
+        _roots.Add(root);
+        EngineObject.TreeChanged();
+    }
 
-    internal void RemoveRoot(EngineObject root) => _roots.Remove(root);
+    internal void RemoveRoot(EngineObject root)
+    {
+        _roots.Remove(root);
+        EngineObject.TreeChanged();
+    }
 
     internal int RootIndexOf(EngineObject root) => _roots.IndexOf(root);
 
     internal void MoveRoot(EngineObject root, int index)
     {
+        EngineObject.TreeChanged();
         _roots.Remove(root);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
     }

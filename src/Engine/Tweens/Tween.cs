@@ -24,7 +24,22 @@ public abstract class Tween
 
     internal TweenManager Manager { get; }
 
-    internal Sequence? Parent { get; set; }
+    internal Sequence? Parent
+    {
+        get => _parent;
+        set
+        {
+            _parent = value;
+            if (value is not null) Manager.MarkLeft();
+        }
+    }
+
+    private Sequence? _parent;
+
+    // The target as the two kinds that can be destroyed, typed once when set rather than matched every frame.
+    private Component? _targetComponent;
+    private EngineObject? _targetObject;
+    private object? _target;
 
     // Settings, written by the fluent extensions.
     internal float DurationValue { get; set; }
@@ -65,7 +80,19 @@ public abstract class Tween
     public object? Id { get; internal set; }
 
     /// <summary>The object animated (the component of a shortcut tween); a destroyed target ends the tween.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get => _target;
+        internal set
+        {
+            _target = value;
+            _targetComponent = value as Component;
+            _targetObject = value as EngineObject;
+        }
+    }
+
+    /// <summary>Whether the target is a destroyed object or component.</summary>
+    internal bool TargetGone => _targetComponent is { IsDestroyed: true } || _targetObject is { IsDestroyed: true };
 
     /// <summary>Length of one pass in seconds, without delay or loops.</summary>
     public float Duration => DurationValue;
@@ -296,6 +323,7 @@ public abstract class Tween
     {
         if (Killed) return;
         Killed = true;
+        Manager.MarkLeft();
         try
         {
             KillCallbacks?.Invoke();
@@ -313,12 +341,4 @@ public abstract class Tween
         && (link.IsDestroyed || (LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
 
     internal static float Sanitize(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
-
-    /// <summary>Whether a tween's target is a destroyed object or component.</summary>
-    internal static bool IsGone(object? target) => target switch
-    {
-        Component c => c.IsDestroyed,
-        EngineObject o => o.IsDestroyed,
-        _ => false,
-    };
 }

@@ -10,6 +10,9 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new();
 
+    // Set when a tween is killed or moved into a sequence; a frame without either leaves the list as it is.
+    private bool _compactDue;
+
     internal TweenManager() { }
 
     /// <summary>The ease of value tweens that set none.</summary>
@@ -38,6 +41,9 @@ public sealed class TweenManager
 
     internal void Add(Tween tween) => _tweens.Add(tween);
 
+    /// <summary>A tween left the top level (killed or put in a sequence): the list drops it after the step.</summary>
+    internal void MarkLeft() => _compactDue = true;
+
     internal void Step(float scaledDelta, float unscaledDelta)
     {
         try
@@ -47,7 +53,7 @@ public sealed class TweenManager
             {
                 var t = _tweens[i];
                 if (t.Killed || t.Parent is not null || t.Paused || t.Completed) continue;
-                if (t.LinkBroken || Tween.IsGone(t.Target))
+                if (t.LinkBroken || t.TargetGone)
                 {
                     KillGuarded(t);
                     continue;
@@ -93,6 +99,8 @@ public sealed class TweenManager
 
     private void Compact()
     {
+        if (!_compactDue) return;
+        _compactDue = false;
         var w = 0;
         for (var r = 0; r < _tweens.Count; r++)
         {

@@ -42,7 +42,7 @@ public sealed class Tweener<T> : Tween where T : struct
         if (StartupDone) throw new InvalidOperationException("A start value must be given before the tween starts.");
         _start = value;
         _hasStart = true;
-        if (setNow && TweenValue<T>.IsFinite(value) && !IsGone(Target))
+        if (setNow && TweenValue<T>.IsFinite(value) && !TargetGone)
         {
             try
             {
@@ -146,7 +146,7 @@ public sealed class Tweener<T> : Tween where T : struct
 
     internal override void Apply(int loop, float position, UpdateMode mode, bool backward)
     {
-        if (Invalid || (Parent is not null && IsGone(Target))) return;
+        if (Invalid || (Parent is not null && TargetGone)) return;
         var d = DurationValue;
         var progress = d > 0f ? position / d : Completed ? 1f : 0f;
         if (LoopTypeValue == LoopType.Yoyo && (loop & 1) == 1) progress = 1f - progress;
@@ -162,7 +162,7 @@ public sealed class Tweener<T> : Tween where T : struct
 
     internal override void Rewind()
     {
-        if (Invalid || IsGone(Target)) return;
+        if (Invalid || TargetGone) return;
         _setter(_start);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Layout;
 using Engine.Objects;
@@ -17,11 +18,36 @@ internal sealed class LayoutPass
     private readonly List<RichText> _texts = new();
     private readonly LayoutBuilder _builder = new();
 
+    // What the last pass left: while no rectangle, object, component or root changed since, no layout is dirty,
+    // no size moved and the texts are the same, so the walks are skipped and only the texts are refreshed.
+    private long _rectsSeen = -1;
+    private long _treeSeen = -1;
+    private Scene? _activeSeen;
+    private Scene? _keptSeen;
+
     public void Run(EngineHost host)
     {
+        var active = host.Scenes.ActiveScene;
+        var kept = host.Scenes.KeptScene;
+        // Taken before the walk: what the rebuilds, the size callbacks or the texts change is walked next frame.
+        var rects = RectTransform.Version;
+        var tree = EngineObject.TreeVersion;
+        if (rects != _rectsSeen || tree != _treeSeen || active != _activeSeen || kept != _keptSeen)
+        {
+            Walk(active, kept);
+        }
+        RefreshTexts();
+        _rectsSeen = rects;
+        _treeSeen = tree;
+        _activeSeen = active;
+        _keptSeen = kept;
+    }
+
+    private void Walk(Scene active, Scene kept)
+    {
         _roots.Clear();
-        CollectRoots(host.Scenes.ActiveScene);
-        CollectRoots(host.Scenes.KeptScene);
+        CollectRoots(active);
+        CollectRoots(kept);
         if (_roots.Count > 0)
         {
             _roots.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
@@ -30,8 +56,12 @@ internal sealed class LayoutPass
         }
 
         _texts.Clear();
-        Visit(host.Scenes.ActiveScene);
-        Visit(host.Scenes.KeptScene);
+        Visit(active);
+        Visit(kept);
+    }
+
+    private void RefreshTexts()
+    {
         foreach (var text in _texts)
         {
             if (!text.IsActiveAndEnabled) continue;
@@ -45,7 +75,6 @@ internal sealed class LayoutPass
                 EngineLog.Exception(e, text.ToString());
             }
         }
-        _texts.Clear();
     }
 
     // The roots are walked by index: a foreach over their interface boxes an enumerator every frame.
@@ -84,7 +113,10 @@ internal sealed class LayoutPass
     {
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutGroup g && g.IsActiveAndEnabled && g.ChildrenChanged()) return true;
+        {
+            var c = comps[i];
+            if (c.Callbacks.IsLayoutGroup && c.IsActiveAndEnabled && Unsafe.As<LayoutGroup>(c).ChildrenChanged()) return true;
+        }
         return false;
     }
 
@@ -109,7 +141,10 @@ internal sealed class LayoutPass
         }
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is RichText t) _texts.Add(t);
+        {
+            var c = comps[i];
+            if (c.Callbacks.IsText) _texts.Add(Unsafe.As<RichText>(c));
+        }
         for (var i = 0; i < obj.Children.Count; i++) Visit(obj.Children[i]);
     }
 

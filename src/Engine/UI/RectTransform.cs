@@ -12,8 +12,16 @@ public sealed class RectTransform : Component
 {
     // Any change anywhere bumps the version; cached world matrices are recomputed when stale.
     private static long _version;
+
+    /// <summary>Changes whenever any rectangle changes or asks for layout.</summary>
+    internal static long Version => _version;
     private long _cachedVersion = -1;
     private Matrix3x2 _world = Matrix3x2.Identity;
+    // Size and local position depend on every ancestor's: kept under the same version as the world matrix.
+    private long _sizeVersion = -1;
+    private Vector2 _size;
+    private long _positionVersion = -1;
+    private Vector2 _localPosition;
 
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -134,8 +142,11 @@ public sealed class RectTransform : Component
         get
         {
             if (_drivenSize is { } driven) return driven;
+            if (_sizeVersion == _version) return _size;
             var p = ParentLocalRect;
-            return p.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+            _size = p.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+            _sizeVersion = _version;
+            return _size;
         }
     }
 
@@ -159,10 +170,13 @@ public sealed class RectTransform : Component
         get
         {
             if (_drivenSize is not null) return _drivenPosition;
+            if (_positionVersion == _version) return _localPosition;
             var p = ParentLocalRect;
             var aMin = p.Min + p.Size * _anchorMin;
             var aMax = p.Min + p.Size * _anchorMax;
-            return aMin + (aMax - aMin) * _pivot + _anchoredPosition;
+            _localPosition = aMin + (aMax - aMin) * _pivot + _anchoredPosition;
+            _positionVersion = _version;
+            return _localPosition;
         }
         set => AnchoredPosition = _anchoredPosition + (value - LocalPosition);
     }

@@ -109,6 +109,34 @@ public class LumoSerializerValueTests
         }
     }
 
+    // Rows as data: an attribute cannot keep half a surrogate pair.
+    public static TheoryData<string, string> Texts => new()
+    {
+        { "ascii", "GARDEN" },
+        { "two- and three-byte", "añ€" },
+        { "a pair", "a\U0001F600b" },
+        { "a lone high surrogate", "x\ud800y" },
+        { "a lone low surrogate at the end", "xy\udc00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_string_is_sized_and_written_as_the_utf8_encoder_gives_it_in_a_roomy_or_an_exact_buffer(string kind, string text)
+    {
+        var expected = Encoding.UTF8.GetBytes(text);
+        int size = 0;
+        LumoSerializer.GetSize(ref size, text);
+        Assert.True(size == 2 + expected.Length, kind);
+        foreach (var room in new[] { size, size + 3 * text.Length })
+        {
+            var buffer = new byte[room];
+            int offset = 0;
+            LumoSerializer.Serialize(buffer, ref offset, text);
+            Assert.Equal(size, offset);
+            Assert.Equal([(byte)expected.Length, (byte)(expected.Length >> 8), .. expected], buffer[..offset]);
+        }
+    }
+
     [Fact]
     public void A_string_that_does_not_fit_the_buffer_fails_out_of_range()
     {

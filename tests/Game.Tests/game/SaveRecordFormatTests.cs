@@ -38,6 +38,22 @@ public class SaveRecordFormatTests
         return bytes;
     }
 
+    // Written in turn, so a big board grows the writer's scratch and a small one follows a big one.
+    [Fact]
+    public void Boards_of_any_size_in_any_order_are_their_header_descriptions_and_class_bytes()
+    {
+        var big = FifteenTileBoard();
+        big.TileLetters = new string('Q', 30_000);
+        big.CollectedWords = [.. Enumerable.Range(0, 4_000).Select(i => "W" + i)];
+        foreach (var board in new[] { FifteenTileBoard(), big, big, FifteenTileBoard(), big })
+        {
+            var copy = board;
+            var expected = WithHeader(ZentaruBoardSaveDataGeneratedContainer.ContainerId, BoardDescription, ZentaruBoardSaveDataGeneratedClass.ClassId,
+                ZentaruBoardSaveDataGeneratedClass.SerializeClassV2(ref copy));
+            Assert.Equal(expected, Write(board));
+        }
+    }
+
     [Fact]
     public void The_user_profile_is_the_25_documented_bytes()
     {

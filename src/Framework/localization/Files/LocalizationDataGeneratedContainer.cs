@@ -30,7 +30,7 @@ public static class LocalizationDataGeneratedContainer
         knownClasses.Clear();
         LocalizationDataGeneratedClass.SerializeDescriptionClasses(buffer, ref offset, knownClasses);
         SerializeContent(buffer, ref offset, ref item);
-        return buffer;
+        return LumoSerializer.Finished(buffer, offset);
     }
 
     public static void SerializeContent(byte[] buffer, ref int offset, ref LocalizationData item)

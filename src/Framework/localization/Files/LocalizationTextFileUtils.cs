@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Vornelith.Json;
+using System.Text.Json;
 
 namespace Vornelith.Localization;
 
@@ -8,8 +8,6 @@ namespace Vornelith.Localization;
 public static class LocalizationTextFileUtils
 {
     public const string BinaryReadError = "Can't deserialize bytes with lumo serializer";
-
-    private static readonly GeneralJsonProvider Json = new();
 
     /// <summary>
     /// The table of a JSON text; false with the full text of the error for unreadable JSON, a text that reads
@@ -20,7 +18,7 @@ public static class LocalizationTextFileUtils
         LocalizationData data;
         try
         {
-            data = Json.FromJson<LocalizationData>(text!) ?? throw new InvalidDataException("The JSON text reads as no table");
+            data = JsonSerializer.Deserialize(text!, LocalizationJsonContext.Default.LocalizationData) ?? throw new InvalidDataException("The JSON text reads as no table");
         }
         catch (Exception e)
         {

@@ -7,13 +7,21 @@ public static partial class LumoSerializer
     /// <summary>The only container format version.</summary>
     public const byte FormatVersion = 1;
 
+    // Where a container's content is written before it is copied behind the header; it grows up to the limit.
+    private const int ScratchStart = 16 * 1024;
+    private const int ScratchLimit = 1024 * 1024;
+
+    [ThreadStatic]
+    private static byte[]? _scratch;
+
     /// <summary>
     /// Allocates a whole container of exactly 20 + D + C bytes and writes its version byte and
     /// header; <paramref name="offset"/> is left at the first description byte.
     /// </summary>
     public static byte[] CreateContainer(ushort containerId, ushort containerVersion, ushort descriptionLength, int contentLength, out int offset)
     {
-        var buffer = new byte[DescriptionStart + descriptionLength + 1 + contentLength];
+        // Every byte is written below or by the caller's exactly sized content, so clearing it first is wasted.
+        var buffer = GC.AllocateUninitializedArray<byte>(DescriptionStart + descriptionLength + 1 + contentLength);
         offset = 0;
         Serialize(buffer, ref offset, FormatVersion);
         var header = new SerializationHeaderV2
@@ -28,6 +36,13 @@ public static partial class LumoSerializer
         SerializeHeaderV2(buffer, ref offset, ref header);
         return buffer;
     }
+
+    /// <summary>
+    /// Gives the container once it was written to its last byte; its array is not cleared, so a writer
+    /// that fell short of its own size would otherwise hand out stale memory.
+    /// </summary>
+    public static byte[] Finished(byte[] buffer, int offset) =>
+        offset == buffer.Length ? buffer : throw new InvalidOperationException($"The container was sized {buffer.Length} bytes but {offset} were written.");
 
     /// <summary>Reads and checks the version byte, then reads the header.</summary>
     public static SerializationHeaderV2 DeserializeContainerHeader(byte[] bytes, ref int offset)

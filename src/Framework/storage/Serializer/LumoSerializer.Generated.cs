@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vornelith.Storage;
 
 // The steps every generated class and container takes alike, so each generated member is one call.
@@ -46,12 +48,38 @@ public static partial class LumoSerializer
     public static byte[] SerializeContainer<T>(ref T item, ushort containerId, ushort containerVersion, byte classId, ReadOnlySpan<byte> description,
         GetSizeDelegateRefV2<T> getSize, SerializeDelegateV2<T> write)
     {
+        // The content is written once into this thread's scratch and copied behind the header: no sizing pass.
+        // Content too big for the scratch is sized and written in place, and the scratch grows for the next time.
+        var scratch = _scratch ??= new byte[ScratchStart];
+        int contentSize = 0;
+        try
+        {
+            write(scratch, ref contentSize, ref item);
+        }
+        catch (IndexOutOfRangeException)
+        {
+            return SerializeContainerInPlace(ref item, containerId, containerVersion, classId, description, getSize, write);
+        }
+        var buffer = CreateContainer(containerId, containerVersion, (ushort)description.Length, contentSize, out int offset);
+        SerializeDescription(buffer, ref offset, description);
+        Serialize(buffer, ref offset, classId);
+        scratch.AsSpan(0, contentSize).CopyTo(buffer.AsSpan(offset));
+        return Finished(buffer, offset + contentSize);
+    }
+
+    private static byte[] SerializeContainerInPlace<T>(ref T item, ushort containerId, ushort containerVersion, byte classId, ReadOnlySpan<byte> description,
+        GetSizeDelegateRefV2<T> getSize, SerializeDelegateV2<T> write)
+    {
         int contentSize = GetClassSize(ref item, getSize);
         var buffer = CreateContainer(containerId, containerVersion, (ushort)description.Length, contentSize, out int offset);
         SerializeDescription(buffer, ref offset, description);
         Serialize(buffer, ref offset, classId);
         write(buffer, ref offset, ref item);
-        return buffer;
+        if (contentSize <= ScratchLimit)
+        {
+            _scratch = new byte[Math.Max(ScratchStart, (int)BitOperations.RoundUpToPowerOf2((uint)contentSize))];
+        }
+        return Finished(buffer, offset);
     }
 
     /// <summary>

@@ -115,17 +115,17 @@ public static partial class LumoSerializer
         // up front when the string might not fit either the buffer or the 16-bit count.
         if ((long)value.Length * 3 <= Math.Min(room, MaxCount))
         {
-            written = Utf8.GetBytes(value, buffer.AsSpan(offset + 2));
+            written = Transcode(value, buffer.AsSpan(offset + 2));
         }
         else
         {
-            int byteCount = Utf8.GetByteCount(value);
+            int byteCount = Utf8ByteCount(value);
             if (byteCount > MaxCount)
             {
                 throw new Exception(SerializerErrors.TooLongString(byteCount));
             }
             Ensure(buffer, offset + 2, byteCount);
-            written = Utf8.GetBytes(value, buffer.AsSpan(offset + 2, byteCount));
+            written = Transcode(value, buffer.AsSpan(offset + 2, byteCount));
         }
 
         BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(offset, 2), (ushort)written);
@@ -200,6 +200,17 @@ public static partial class LumoSerializer
     /// <summary>Adds 2 plus the UTF-8 byte count (2 for null).</summary>
     public static void GetSize(ref int size, string? value)
     {
-        size += 2 + (value is null ? 0 : Utf8.GetByteCount(value));
+        size += 2 + (value is null ? 0 : Utf8ByteCount(value));
+    }
+
+    // Saved strings are nearly always ASCII, whose byte count is the length: one vectorised check
+    // instead of the encoder's count with its validation.
+    private static int Utf8ByteCount(string value) => Ascii.IsValid(value) ? value.Length : Utf8.GetByteCount(value);
+
+    // The encoder's bytes (a lone surrogate becomes U+FFFD) without its per-call dispatch.
+    private static int Transcode(string value, Span<byte> target)
+    {
+        System.Text.Unicode.Utf8.FromUtf16(value, target, out _, out int written);
+        return written;
     }
 }
