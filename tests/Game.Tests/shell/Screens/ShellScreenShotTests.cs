@@ -20,7 +20,7 @@ namespace Game.Tests.Shell.Screens;
 public sealed class ShellScreenShotTests
 {
     private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "shell");
-    private static readonly string[] Devices = ["phone", "tablet", "tablet-landscape"];
+    private static readonly string[] Devices = ["phone", "phone-turned", "tablet", "tablet-landscape"];
     private static readonly string[] Pictures = ["menu-new", "menu-continue", "win", "lose", "dialog"];
 
     public static TheoryData<string, int, string, string> Cases
@@ -37,6 +37,7 @@ public sealed class ShellScreenShotTests
             }
 
             foreach (var picture in new[] { "menu-continue", "win", "dialog" }) data.Add(picture, 0, "phone", "ar");
+            foreach (var picture in new[] { "menu-continue", "win" }) data.Add(picture, 1, "phone-turned", "ar");
             foreach (var picture in new[] { "menu-fade", "win-fade" }) data.Add(picture, 0, "phone", "en");
             return data;
         }
@@ -46,7 +47,7 @@ public sealed class ShellScreenShotTests
     [MemberData(nameof(Cases))]
     public void Each_screen_is_drawn_with_the_theme_on_the_device(string picture, int theme, string device, string language)
     {
-        var profile = DeviceProfile.FromName(device)!;
+        var profile = device == "phone-turned" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(device)!;
         var previousPlatform = ApplicationUtils.Platform;
         var previousLocalization = LocalizationControllerBase.Instance;
         using var data = new TempFolder();
