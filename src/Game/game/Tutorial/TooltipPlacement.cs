@@ -82,7 +82,10 @@ internal static class TooltipPlacement
         }
     }
 
-    /// <summary>The spot nearest the given one that covers nothing of <paramref name="inView"/> nor of <paramref name="keepClear"/>; none when there is none.</summary>
+    /// <summary>
+    /// The spot nearest the given one that covers nothing of <paramref name="inView"/> nor of <paramref name="keepClear"/>;
+    /// none when there is none.
+    /// </summary>
     private static TooltipSpot? Uncovered(
         TooltipSpot given, RectF target, RectF area, float arrowInset, IReadOnlyList<RectF> keepClear, IReadOnlyList<RectF> inView, float clearance)
     {

@@ -183,7 +183,8 @@ public sealed class ZentaruTutorialView : Component
         var tooltip = boardView.GetTileTopCorners(tooltipCell);
         var point = (tooltip[1] + tooltip[2]) / 2f + new Vector2(0f, 6f * _frontElementsRoot.LossyScale.Y);
         // A tooltip moved off its cell must not hide the slide it explains, and none may hide the words to make.
-        ShowTutorialPanel(point, text, arrowType, width, Bounds(tooltip), [Bounds(fromCorners), Bounds(toCorners)], TutorialChipsGeometry.ShownChips(_chipsParent));
+        ShowTutorialPanel(
+            point, text, arrowType, width, Bounds(tooltip), [Bounds(fromCorners), Bounds(toCorners)], TutorialChipsGeometry.ShownChipWords(_chipsParent));
 
         DisposeHand();
         _handPanel = HandPanel.Build(_frontElementsRoot.Owner, Art);
@@ -266,7 +267,7 @@ public sealed class ZentaruTutorialView : Component
         }
 
         _changedLayersObjects[obj] = obj.Parent;
-        Reparent(obj, _frontElementsRoot.Owner);
+        TutorialLayer.Reparent(obj, _frontElementsRoot.Owner);
     }
 
     /// <summary>Returns a lifted object to the parent it had, as that parent's last child, keeping it where it is on screen.</summary>
@@ -278,7 +279,7 @@ public sealed class ZentaruTutorialView : Component
             return;
         }
 
-        Reparent(obj, parent);
+        TutorialLayer.Reparent(obj, parent);
         obj.SetAsLastSibling();
     }
 
@@ -339,10 +340,15 @@ public sealed class ZentaruTutorialView : Component
         ShowTutorialPanel(point, text, ArrowType.TopCenter, 195f, chips, tape);
     }
 
-    /// <summary>The safe area of the screen (world), shrunk by <paramref name="margin"/> UI units.</summary>
+    /// <summary>
+    /// The overlay's part of the screen's safe area (world), shrunk by <paramref name="margin"/> UI units: where the
+    /// overlay lies under a bar, what the bar covers is not room.
+    /// </summary>
     private RectF SafeArea(float margin)
     {
-        var area = Screen.SafeArea;
+        var (safe, own) = (Screen.SafeArea, Rect.WorldRect);
+        var min = Vector2.Max(safe.Min, own.Min);
+        var area = RectF.FromMinMax(min, Vector2.Max(min, Vector2.Min(safe.Max, own.Max)));
         var m = margin * _frontElementsRoot.LossyScale.Y;
         return new RectF(area.X + m, area.Y + m, MathF.Max(0f, area.Width - 2f * m), MathF.Max(0f, area.Height - 2f * m));
     }
@@ -422,18 +428,6 @@ public sealed class ZentaruTutorialView : Component
 
             yield return null;
         }
-    }
-
-    /// <summary>Moves an object under another parent with its position, rotation, scale and size on screen unchanged.</summary>
-    private static void Reparent(EngineObject obj, EngineObject? parent)
-    {
-        var rect = obj.Rect;
-        var size = rect.Size;
-        var position = rect.Position;
-        obj.SetParent(parent, worldPositionStays: true);
-        rect.SetSizeWithCurrentAnchors(Axis.Horizontal, size.X);
-        rect.SetSizeWithCurrentAnchors(Axis.Vertical, size.Y);
-        rect.Position = position;
     }
 
     private static Vector2 Centre(Vector2[] corners) => (corners[0] + corners[2]) / 2f;

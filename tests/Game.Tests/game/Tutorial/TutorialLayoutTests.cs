@@ -54,11 +54,11 @@ public sealed class TutorialLayoutTests
 
             var (from, to, tooltipCell) = step == 2 ? (3, 0, 0) : (4, 5, 2);
             var cell = CellRect(rig, tooltipCell);
-            var chipRects = rig.Playfield.ChipsView.Chips.Select(c => c.Rect.WorldRect).ToArray();
+            var chipRects = TutorialRig.ChipWords(rig.Playfield.ChipsView);
             Assert.DoesNotContain(chipRects, c => c.Overlaps(bubble));
             if (panel.ShownArrow == OwnArrows[step - 1])
             {
-                // Its own place, unless that hides a chip: then lowered just below the chips, the tip in the cell's top third.
+                // Its own place, unless that hides a chip's word: then lowered just below the words, the tip in the cell's top third.
                 var own = new Vector2(cell.Center.X, cell.YMax + 6f * scale);
                 var ownBubble = bubble with { Y = bubble.Y + own.Y - panel.ArrowTip.Y };
                 var covered = chipRects.Where(c => c.Overlaps(ownBubble)).ToArray();

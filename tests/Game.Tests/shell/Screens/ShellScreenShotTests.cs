@@ -14,7 +14,7 @@ using static Game.Shell.TwoButtonsDialogPopup;
 namespace Game.Tests.Shell.Screens;
 
 /// <summary>
-/// Every shell screen drawn in a real window in both shipped themes on each device, a few once in Arabic, and the
+/// Every shell screen drawn in a real window in both shipped themes on each device, the menu and the win screen in Arabic too, and the
 /// fades caught mid-way. The pictures stay under screens/shell/ next to the tests for looking at.
 /// </summary>
 public sealed class ShellScreenShotTests
@@ -36,8 +36,14 @@ public sealed class ShellScreenShotTests
                 }
             }
 
-            foreach (var picture in new[] { "menu-continue", "win", "dialog" }) data.Add(picture, 0, "phone", "ar");
-            foreach (var picture in new[] { "menu-continue", "win" }) data.Add(picture, 1, "phone-turned", "ar");
+            data.Add("dialog", 0, "phone", "ar");
+            foreach (var picture in new[] { "menu-continue", "win" })
+            {
+                foreach (var theme in new[] { 0, 1 })
+                {
+                    foreach (var device in Devices) data.Add(picture, theme, device, "ar");
+                }
+            }
             foreach (var picture in new[] { "menu-fade", "win-fade" }) data.Add(picture, 0, "phone", "en");
             return data;
         }

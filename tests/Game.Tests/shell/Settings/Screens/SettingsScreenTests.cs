@@ -14,8 +14,8 @@ using Vornelith.Ui;
 namespace Game.Tests.Shell.Settings.Screens;
 
 /// <summary>
-/// The settings window over a menu on a window manager of a test scene, in both shipped themes, on every device kind,
-/// in German and in Arabic, at rest, mid-slide and with the switch mid-spring. Pictures under screens/settings/.
+/// The settings window over a menu on a window manager of a test scene, in both shipped themes, on every device kind (the phone turned too),
+/// in English, German and Arabic, at rest, mid-slide and with the switch mid-spring. Pictures under screens/settings/.
 /// </summary>
 public sealed class SettingsScreenTests
 {
@@ -28,9 +28,9 @@ public sealed class SettingsScreenTests
             var data = new TheoryData<int, string, string, string>();
             foreach (var theme in new[] { 0, 1 })
             {
-                foreach (var device in new[] { "phone", "tablet", "tablet-landscape" })
+                foreach (var device in new[] { "phone", "phone-turned", "tablet", "tablet-landscape" })
                 {
-                    foreach (var language in new[] { "de", "ar" })
+                    foreach (var language in new[] { "en", "de", "ar" })
                     {
                         data.Add(theme, device, language, "rest");
                     }
