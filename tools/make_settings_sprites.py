@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Draws the settings screen's white, theme-tinted sprites into assets/sprites/settings.
 
-The rounded card of a table, the icon plate, the switch track and its knob with a soft shadow, and the four row
+The rounded card of a table, the button rows' chevron, the icon plate, the switch track and its knob with a soft shadow, and the four row
 icons (auto-lock, privacy rights, privacy preferences, how to play) as white glyphs that sit on coloured plates.
 Every shape is an anti-aliased signed-distance drawing at 200 pixels per UI unit (twice the UI's density).
 
@@ -68,6 +68,19 @@ def knob(size, diameter, sigma):
             c.over(x, y, BLACK, alpha[y * size + x] * 0.28)
     c.paint(lambda x, y: (WHITE, cover(circle(x, y, cx, cy, r))))
     assert pad >= 0
+    return c
+
+
+def chevron(w, h, width):
+    """A forward chevron filling a w-by-h box (2:3.2), round-capped strokes of the given width."""
+    r = width / 2
+
+    def sdf(x, y):
+        return union(segment(x, y, 0.22 * w, r + 0.02 * h, 0.76 * w, 0.5 * h, r),
+                     segment(x, y, 0.76 * w, 0.5 * h, 0.22 * w, h - r - 0.02 * h, r))
+
+    c = Canvas(w, h)
+    c.paint(lambda x, y: (WHITE, cover(sdf(x, y))))
     return c
 
 
@@ -161,6 +174,8 @@ def main():
     emit("icon_privacy_rights", icon_shield(64))
     emit("icon_privacy_preferences", icon_sliders(64))
     emit("icon_howto", icon_question(64))
+    # Drawn at four pixels a unit for its 10 x 16 box, so it stays sharp on a tablet's larger canvas.
+    emit("chevron", chevron(40, 64, 9))
 
 
 if __name__ == "__main__":

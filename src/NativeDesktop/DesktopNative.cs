@@ -44,6 +44,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         AppUpdate = new DesktopAppUpdate(this, Report);
         Deeplinks = new DesktopDeeplinks(this, Ads.Clock, Report);
         SupportDesk = new DesktopSupportDesk(this, Ads.Clock, Report);
+        PrivacyScreens = new DesktopPrivacyScreens(DataFolder, Ads.Clock, Report);
 
         foreach (var module in Enum.GetValues<AndroidModule>())
         {
@@ -56,7 +57,7 @@ public sealed class DesktopNative : INativeBridge, IDisposable
         // One line per module whose calls need more than a fixed answer from the answers file.
         MessageHandlerAnswers.Install(this);
         AnalyticsAnswers.Install(this);
-        ConsentAnswers.Install(this);
+        ConsentAnswers.Install(this, PrivacyScreens);
         LifecycleAnswers.Install(this);
         IdentificationAnswers.Install(this);
         ConfigAnswers.Install(this);
@@ -98,6 +99,8 @@ public sealed class DesktopNative : INativeBridge, IDisposable
     public DesktopDeeplinks Deeplinks { get; }
 
     public DesktopSupportDesk SupportDesk { get; }
+
+    public DesktopPrivacyScreens PrivacyScreens { get; }
 
     /// <summary>The options text the message handler was installed with; null until installed.</summary>
     public string? MessageHandlerOptions { get; private set; }

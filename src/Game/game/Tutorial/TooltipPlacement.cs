@@ -7,10 +7,15 @@ namespace Game.Gameplay;
 /// Keeps a tooltip whole inside an area. A placement that fits stays as it is; otherwise the bubble slides along
 /// its arrow's edge only as far as it must, and when its side of the target has no room it goes to the opposite
 /// side or beside the target (the roomier side first), preferring a spot that covers none of the given rectangles.
+/// A placement that fits but covers something that must stay in view moves the least it can to uncover it: along its
+/// edge, straight towards its target (the tip dipping a little into it) or to another side.
 /// </summary>
 internal static class TooltipPlacement
 {
     private const float Tolerance = 0.01f;
+
+    /// <summary>How far into its target a bubble moved towards it may take its tip, as a share of the target's depth.</summary>
+    private const float MaxDip = 1f / 3f;
 
     /// <param name="bubble">The bubble at rest where the placement puts it (world).</param>
     /// <param name="tip">The arrow's tip there.</param>
@@ -19,31 +24,30 @@ internal static class TooltipPlacement
     /// <param name="area">Where the bubble must lie whole.</param>
     /// <param name="arrowInset">The least distance from the arrow's middle to either end of its edge (the rounded corners); the middle of an edge shorter than twice that still takes the arrow.</param>
     /// <param name="keepClear">What a moved bubble should not cover.</param>
+    /// <param name="keepInView">What no bubble should cover, not even at its own placement, where it can move off it.</param>
+    /// <param name="clearance">How far a bubble moved off <paramref name="keepInView"/> keeps from it.</param>
     public static TooltipSpot Choose(
-        RectF bubble, Vector2 tip, TooltipSide side, RectF target, RectF area, float arrowInset, IReadOnlyList<RectF> keepClear)
+        RectF bubble,
+        Vector2 tip,
+        TooltipSide side,
+        RectF target,
+        RectF area,
+        float arrowInset,
+        IReadOnlyList<RectF> keepClear,
+        IReadOnlyList<RectF>? keepInView = null,
+        float clearance = 0f)
     {
         var given = new TooltipSpot(side, tip, bubble);
+        IReadOnlyList<RectF> inView = keepInView ?? [];
         if (Inside(area, bubble))
         {
-            return given;
+            return Covers(inView, bubble) ? Uncovered(given, target, area, arrowInset, keepClear, inView, clearance) ?? given : given;
         }
 
-        var reach = Reach(side, bubble, tip);
-        var gap = Gap(side, tip, target);
-        var along = Sideways(side) ? tip.Y - bubble.Center.Y : tip.X - bubble.Center.X;
         TooltipSpot? covering = null;
-        foreach (var s in Order(side, target, area))
+        foreach (var spot in Sides(given, target, area, arrowInset))
         {
-            var sameAxis = Sideways(s) == Sideways(side);
-            var t = s == side ? tip : TipOn(s, target, gap, sameAxis ? tip : target.Center);
-            var b = BubbleOn(s, t, bubble.Size, reach, sameAxis ? along : 0f);
-            if (!Slide(ref b, s, t, area, arrowInset))
-            {
-                continue;
-            }
-
-            var spot = new TooltipSpot(s, t, b);
-            if (!keepClear.Any(r => r.Overlaps(b)))
+            if (!Covers(keepClear, spot.Bubble) && !Covers(inView, spot.Bubble))
             {
                 return spot;
             }
@@ -56,6 +60,118 @@ internal static class TooltipPlacement
 
     public static bool Inside(RectF area, RectF r) =>
         r.XMin >= area.XMin - Tolerance && r.XMax <= area.XMax + Tolerance && r.YMin >= area.YMin - Tolerance && r.YMax <= area.YMax + Tolerance;
+
+    private static bool Covers(IReadOnlyList<RectF> rects, RectF bubble) => rects.Any(r => r.Overlaps(bubble));
+
+    /// <summary>Each side in turn, the bubble slid into the area on it, where it can lie whole with its arrow on its edge.</summary>
+    private static IEnumerable<TooltipSpot> Sides(TooltipSpot given, RectF target, RectF area, float arrowInset)
+    {
+        var (side, tip, bubble) = given;
+        var reach = Reach(side, bubble, tip);
+        var gap = Gap(side, tip, target);
+        var along = Sideways(side) ? tip.Y - bubble.Center.Y : tip.X - bubble.Center.X;
+        foreach (var s in Order(side, target, area))
+        {
+            var sameAxis = Sideways(s) == Sideways(side);
+            var t = s == side ? tip : TipOn(s, target, gap, sameAxis ? tip : target.Center);
+            var b = BubbleOn(s, t, bubble.Size, reach, sameAxis ? along : 0f);
+            if (Slide(ref b, s, t, area, arrowInset))
+            {
+                yield return new TooltipSpot(s, t, b);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The spot nearest the given one that covers nothing of <paramref name="inView"/> nor of <paramref name="keepClear"/>;
+    /// none when there is none.
+    /// </summary>
+    private static TooltipSpot? Uncovered(
+        TooltipSpot given, RectF target, RectF area, float arrowInset, IReadOnlyList<RectF> keepClear, IReadOnlyList<RectF> inView, float clearance)
+    {
+        // Moved towards its target, the bubble may lie over the edge of the target itself.
+        IReadOnlyList<RectF> others = [.. keepClear.Where(r => r != target)];
+        var candidates = Slid(given, inView, clearance).Select(s => (Spot: s, Clear: keepClear))
+            .Append((Spot: Dipped(given, target, inView, clearance), Clear: others))
+            .Concat(Sides(given, target, area, arrowInset).Where(s => s.Side != given.Side).Select(s => (Spot: s, Clear: keepClear)));
+        TooltipSpot? best = null;
+        var bestMove = float.MaxValue;
+        foreach (var (spot, clear) in candidates)
+        {
+            var move = Vector2.Distance(spot.Bubble.Center, given.Bubble.Center);
+            if (move < bestMove && Inside(area, spot.Bubble) && area.Contains(spot.Tip) && OnEdge(spot, arrowInset)
+                && !Covers(inView, spot.Bubble) && !Covers(clear, spot.Bubble))
+            {
+                (best, bestMove) = (spot, move);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The bubble slid along its arrow's edge just past each covered rectangle, either way; the tip stays.</summary>
+    private static IEnumerable<TooltipSpot> Slid(TooltipSpot given, IReadOnlyList<RectF> inView, float clearance)
+    {
+        var b = given.Bubble;
+        foreach (var r in inView.Where(r => r.Overlaps(b)))
+        {
+            if (Sideways(given.Side))
+            {
+                yield return given with { Bubble = b with { Y = r.YMax + clearance } };
+                yield return given with { Bubble = b with { Y = r.YMin - clearance - b.Height } };
+            }
+            else
+            {
+                yield return given with { Bubble = b with { X = r.XMax + clearance } };
+                yield return given with { Bubble = b with { X = r.XMin - clearance - b.Width } };
+            }
+        }
+    }
+
+    /// <summary>
+    /// Bubble and tip moved together straight towards the target until the bubble uncovers what it covered, as long as
+    /// the tip goes no deeper than <see cref="MaxDip"/> into the target; else the given spot.
+    /// </summary>
+    private static TooltipSpot Dipped(TooltipSpot given, RectF target, IReadOnlyList<RectF> inView, float clearance)
+    {
+        var (side, tip, b) = given;
+        var shift = 0f;
+        foreach (var r in inView.Where(r => r.Overlaps(b)))
+        {
+            var clearing = side switch
+            {
+                TooltipSide.Above => b.YMax - r.YMin,
+                TooltipSide.Below => r.YMax - b.YMin,
+                TooltipSide.Left => r.XMax - b.XMin,
+                _ => b.XMax - r.XMin,
+            };
+            shift = MathF.Max(shift, clearing + clearance);
+        }
+
+        var depth = Sideways(side) ? target.Width : target.Height;
+        if (shift > Gap(side, tip, target) + depth * MaxDip)
+        {
+            return given;
+        }
+
+        var move = side switch
+        {
+            TooltipSide.Above => new Vector2(0f, -shift),
+            TooltipSide.Below => new Vector2(0f, shift),
+            TooltipSide.Left => new Vector2(shift, 0f),
+            _ => new Vector2(-shift, 0f),
+        };
+        return new TooltipSpot(side, tip + move, b with { X = b.X + move.X, Y = b.Y + move.Y });
+    }
+
+    /// <summary>Whether the tip lies along the bubble's edge clear of its rounded corners.</summary>
+    private static bool OnEdge(TooltipSpot spot, float arrowInset)
+    {
+        var (side, tip, b) = spot;
+        var off = Sideways(side) ? MathF.Abs(tip.Y - b.Center.Y) : MathF.Abs(tip.X - b.Center.X);
+        var half = (Sideways(side) ? b.Height : b.Width) / 2f;
+        return off <= MathF.Max(0f, half - arrowInset) + Tolerance;
+    }
 
     /// <summary>Left and right bubbles slide up and down; the others slide sideways.</summary>
     private static bool Sideways(TooltipSide side) => side is TooltipSide.Left or TooltipSide.Right;

@@ -29,6 +29,9 @@ public sealed class TutorialPanel : Component
     // Closer to a corner than this, an arrow would stick out of the rounded part of the edge.
     private const float ArrowInset = TutorialArt.BubbleRadius + TutorialArt.ArrowWidth / 2f;
 
+    // A bubble moved off what must stay in view keeps this far from it, its soft shadow included.
+    private const float InViewClearance = 4f;
+
     internal static readonly Color BubbleColor = Color.FromHex("#FFFDF8");
     internal static readonly Color TextColor = Color.FromHex("#4A3428");
 
@@ -133,9 +136,10 @@ public sealed class TutorialPanel : Component
     /// Keeps the bubble whole inside <paramref name="area"/> (world). Where the placement made by
     /// <see cref="Initialize(Vector2, string, ArrowType)"/> does not fit, the bubble slides along its edge or goes to
     /// another side of <paramref name="target"/>, clear of <paramref name="keepClear"/> where it can be, and the
-    /// arrow moves with it so that its tip still points at the target.
+    /// arrow moves with it so that its tip still points at the target. Where it fits but covers some of
+    /// <paramref name="keepInView"/>, it moves the least it can to leave them in view.
     /// </summary>
-    internal void KeepInside(RectF area, RectF target, IReadOnlyList<RectF> keepClear)
+    internal void KeepInside(RectF area, RectF target, IReadOnlyList<RectF> keepClear, IReadOnlyList<RectF>? keepInView = null)
     {
         if (_arrowSettings.FirstOrDefault(a => a.Arrow.Owner.ActiveSelf) is not { } shown)
         {
@@ -144,7 +148,8 @@ public sealed class TutorialPanel : Component
 
         var bubble = _animationRootRect.WorldRect;
         var scale = _animationRootRect.LossyScale;
-        var spot = TooltipPlacement.Choose(bubble, shown.Arrow.Position, SideOf(shown.ArrowType), target, area, ArrowInset * scale.X, keepClear);
+        var spot = TooltipPlacement.Choose(
+            bubble, shown.Arrow.Position, SideOf(shown.ArrowType), target, area, ArrowInset * scale.X, keepClear, keepInView, InViewClearance * scale.Y);
         if (spot.Bubble == bubble)
         {
             return;

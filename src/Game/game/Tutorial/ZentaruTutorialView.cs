@@ -97,9 +97,11 @@ public sealed class ZentaruTutorialView : Component
     /// <summary>
     /// As <see cref="ShowTutorialPanel(Vector2, string, ArrowType, float)"/>, for a tooltip that points at
     /// <paramref name="target"/> (world): where the bubble has no room on its side of it, it goes to another side,
-    /// covering none of <paramref name="keepClear"/> where it can.
+    /// covering none of <paramref name="keepClear"/> where it can; where it has room but covers some of
+    /// <paramref name="keepInView"/>, it moves the least it can to leave them in view.
     /// </summary>
-    internal void ShowTutorialPanel(Vector2 point, string text, ArrowType arrowType, float width, RectF target, IReadOnlyList<RectF> keepClear)
+    internal void ShowTutorialPanel(
+        Vector2 point, string text, ArrowType arrowType, float width, RectF target, IReadOnlyList<RectF> keepClear, IReadOnlyList<RectF>? keepInView = null)
     {
         if (!Exists(_panel))
         {
@@ -108,7 +110,7 @@ public sealed class ZentaruTutorialView : Component
 
         _panel!.Owner.SetAsLastSibling();
         _panel.Initialize(point, text, arrowType, width);
-        _panel.KeepInside(SafeArea(SafeMargin), target, keepClear);
+        _panel.KeepInside(SafeArea(SafeMargin), target, keepClear, keepInView);
         _panel.Show();
     }
 
@@ -180,8 +182,9 @@ public sealed class ZentaruTutorialView : Component
         var target = Centre(toCorners);
         var tooltip = boardView.GetTileTopCorners(tooltipCell);
         var point = (tooltip[1] + tooltip[2]) / 2f + new Vector2(0f, 6f * _frontElementsRoot.LossyScale.Y);
-        // A tooltip moved off its cell must not hide the slide it explains.
-        ShowTutorialPanel(point, text, arrowType, width, Bounds(tooltip), [Bounds(fromCorners), Bounds(toCorners)]);
+        // A tooltip moved off its cell must not hide the slide it explains, and none may hide the words to make.
+        ShowTutorialPanel(
+            point, text, arrowType, width, Bounds(tooltip), [Bounds(fromCorners), Bounds(toCorners)], TutorialChipsGeometry.ShownChipWords(_chipsParent));
 
         DisposeHand();
         _handPanel = HandPanel.Build(_frontElementsRoot.Owner, Art);
@@ -264,7 +267,7 @@ public sealed class ZentaruTutorialView : Component
         }
 
         _changedLayersObjects[obj] = obj.Parent;
-        Reparent(obj, _frontElementsRoot.Owner);
+        TutorialLayer.Reparent(obj, _frontElementsRoot.Owner);
     }
 
     /// <summary>Returns a lifted object to the parent it had, as that parent's last child, keeping it where it is on screen.</summary>
@@ -276,7 +279,7 @@ public sealed class ZentaruTutorialView : Component
             return;
         }
 
-        Reparent(obj, parent);
+        TutorialLayer.Reparent(obj, parent);
         obj.SetAsLastSibling();
     }
 
@@ -332,15 +335,20 @@ public sealed class ZentaruTutorialView : Component
 
     private void ShowChipsTooltip(string text)
     {
-        var (point, chips) = ChipsTooltipPoint();
+        var (point, chips) = TutorialChipsGeometry.TooltipPoint(_chipsParent ?? _frontElementsRoot, 10f * _frontElementsRoot.LossyScale.Y);
         var tape = _tapeParent != null ? new[] { _tapeParent.WorldRect } : [];
         ShowTutorialPanel(point, text, ArrowType.TopCenter, 195f, chips, tape);
     }
 
-    /// <summary>The safe area of the screen (world), shrunk by <paramref name="margin"/> UI units.</summary>
+    /// <summary>
+    /// The overlay's part of the screen's safe area (world), shrunk by <paramref name="margin"/> UI units: where the
+    /// overlay lies under a bar, what the bar covers is not room.
+    /// </summary>
     private RectF SafeArea(float margin)
     {
-        var area = Screen.SafeArea;
+        var (safe, own) = (Screen.SafeArea, Rect.WorldRect);
+        var min = Vector2.Max(safe.Min, own.Min);
+        var area = RectF.FromMinMax(min, Vector2.Max(min, Vector2.Min(safe.Max, own.Max)));
         var m = margin * _frontElementsRoot.LossyScale.Y;
         return new RectF(area.X + m, area.Y + m, MathF.Max(0f, area.Width - 2f * m), MathF.Max(0f, area.Height - 2f * m));
     }
@@ -364,36 +372,6 @@ public sealed class ZentaruTutorialView : Component
     /// <summary>The tape and the chips container in drawing order; lifted and put back in it, they keep their stacking.</summary>
     private List<RectTransform> ChipsElements() =>
         new[] { _tapeParent, _chipsParent }.Where(r => r != null).Select(r => r!).OrderBy(r => r.Owner.SiblingIndex).ToList();
-
-    /// <summary>
-    /// Under the lowest active chip, horizontally at the middle of the chips container (which, on the portrait
-    /// screen the layout is made for, is the middle of the screen); with the bounds of the active chips.
-    /// </summary>
-    private (Vector2 Point, RectF Chips) ChipsTooltipPoint()
-    {
-        var area = _chipsParent ?? _frontElementsRoot;
-        var x = Centre(area.GetWorldCorners()).X;
-        RectTransform? lowest = null;
-        RectF? bounds = null;
-        foreach (var child in area.Owner.Children)
-        {
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            var r = child.Rect.WorldRect;
-            bounds = bounds is { } b ? RectF.FromMinMax(Vector2.Min(b.Min, r.Min), Vector2.Max(b.Max, r.Max)) : r;
-            if (lowest == null || child.Rect.Position.Y < lowest.Position.Y)
-            {
-                lowest = child.Rect;
-            }
-        }
-
-        var c = (lowest ?? area).GetWorldCorners();
-        var point = new Vector2(x, (c[0].Y + c[3].Y) / 2f - 10f * _frontElementsRoot.LossyScale.Y);
-        return (point, bounds ?? Bounds(c));
-    }
 
     private IEnumerator GuideSlide(ZentaruTileView? tileView, TileMoveDirections allowedDirections, Vector2 source, Vector2 target)
     {
@@ -450,18 +428,6 @@ public sealed class ZentaruTutorialView : Component
 
             yield return null;
         }
-    }
-
-    /// <summary>Moves an object under another parent with its position, rotation, scale and size on screen unchanged.</summary>
-    private static void Reparent(EngineObject obj, EngineObject? parent)
-    {
-        var rect = obj.Rect;
-        var size = rect.Size;
-        var position = rect.Position;
-        obj.SetParent(parent, worldPositionStays: true);
-        rect.SetSizeWithCurrentAnchors(Axis.Horizontal, size.X);
-        rect.SetSizeWithCurrentAnchors(Axis.Vertical, size.Y);
-        rect.Position = position;
     }
 
     private static Vector2 Centre(Vector2[] corners) => (corners[0] + corners[2]) / 2f;

@@ -22,6 +22,9 @@ public static class ShellScreenTemplates
     private static readonly Vector2 PrimarySize = new(280f, 78f);
     private static readonly Vector2 SecondarySize = new(280f, 58f);
 
+    /// <summary>Between the primary and the secondary button.</summary>
+    private const float ButtonsGap = 22f;
+
     /// <summary>The game's name as the menu spells it in tiles.</summary>
     public static readonly string[] TitleRows = ["VORNE", "LITH"];
 
@@ -30,13 +33,16 @@ public static class ShellScreenTemplates
         {
             var root = Root(parent, "MainMenu", out var safeArea);
             var navBar = NavBarTemplates.CreateNavBar(root, localizedTitle: false);
-            ScreenParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.64f), 66f);
+            var title = ScreenParts.TileTitle(root, "Title", TitleRows, new Vector2(0.5f, 0.64f), 66f);
             var primary = ScreenParts.Button(root, "PrimaryButton", PrimarySize, primary: true, secondaryLine: true);
             Place(primary, 0.34f, 0f);
             ScreenParts.CodeText(primary.MainLabel!);
             ScreenParts.CodeText(primary.SecondaryLabel!);
             var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, primary: false);
-            Place(secondary, 0.34f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
+            Place(secondary, 0.34f, -(PrimarySize.Y + SecondarySize.Y) / 2f - ButtonsGap);
+            var columns = root.AddComponent<WideScreenColumns>();
+            columns.AddTitle(title.Rect);
+            columns.AddButtons(ButtonsGap, primary.Root!, secondary.Root!);
             secondary.MainLabel!.Text = "New Game";
             secondary.MainLabel.Owner.AddComponent(new CustomLocalizedRichTextField { Key = LocalizationConstants.CommonNewGame, NeedUpdateFontStyleSettings = false });
             ScreenParts.CodeText(secondary.MainLabel);
@@ -57,6 +63,7 @@ public static class ShellScreenTemplates
             });
             var title = Title(root, "win_screen_title", "Level complete!");
             var (primary, secondary) = Buttons(root, "win_screen_next_button", "Next", secondaryLine: true);
+            Columns(root, glow, title, primary, secondary);
             ScreenParts.CodeText(primary.SecondaryLabel!);
             ScreenParts.OpaqueUnder(secondary);
             return Window(root, safeArea, new WinScreenWindow { PrimaryButton = primary, SecondaryButton = secondary, Particles = particles, Title = title });
@@ -70,8 +77,9 @@ public static class ShellScreenTemplates
             var shade = ScreenParts.At(root, "Glow", new Vector2(0.5f, 0.6f), new Vector2(460f, 460f));
             var glow = shade.AddComponent(new Image { Sprite = ShellParts.TrySprite("game/glow"), Color = new Color(1f, 1f, 1f, 0.22f), RaycastTarget = false });
             shade.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label3), UseAlpha = false, Graphic = glow });
-            Title(root, "lose_screen_title", "Level failed");
+            var title = Title(root, "lose_screen_title", "Level failed");
             var (primary, secondary) = Buttons(root, "common_retry", "Try again", secondaryLine: false);
+            Columns(root, shade, title, primary, secondary);
             return Window(root, safeArea, new LoseScreenWindow { PrimaryButton = primary, SecondaryButton = secondary });
         });
 
@@ -164,9 +172,18 @@ public static class ShellScreenTemplates
         Place(primary, 0.3f, 0f);
         ScreenParts.Localized(primary, key, text);
         var secondary = ScreenParts.Button(root, "SecondaryButton", SecondarySize, primary: false);
-        Place(secondary, 0.3f, -(PrimarySize.Y + SecondarySize.Y) / 2f - 22f);
+        Place(secondary, 0.3f, -(PrimarySize.Y + SecondarySize.Y) / 2f - ButtonsGap);
         ScreenParts.Localized(secondary, "common_main_menu", "Main menu");
         return (primary, secondary);
+    }
+
+    /// <summary>A turned phone's columns for a game-over screen: the glow stays behind the title.</summary>
+    private static void Columns(EngineObject root, EngineObject glow, RectTransform title, AnimatedButton primary, AnimatedButton secondary)
+    {
+        var columns = root.AddComponent<WideScreenColumns>();
+        columns.AddTitle(glow.Rect);
+        columns.AddTitle(title);
+        columns.AddButtons(ButtonsGap, primary.Root!, secondary.Root!);
     }
 
     private static void Place(AnimatedButton button, float anchorY, float offsetY)

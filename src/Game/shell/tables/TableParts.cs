@@ -31,6 +31,9 @@ public static class TableParts
 
     public const float SwitchHeight = 31f;
 
+    /// <summary>The button rows' chevron: its sprite fills the box, with a stroke of about two units.</summary>
+    public static readonly Vector2 ChevronSize = new(10f, 16f);
+
     private const string Sprites = "settings/";
 
     /// <summary>
@@ -97,18 +100,24 @@ public static class TableParts
         where TKind : struct, Enum
     {
         var row = Row(table, kind + "Row", shown);
-        // The press shows as a faint wash of the label colour over the whole row.
-        var wash = Stretched(row, "Press").AddComponent(new Image { Color = Color.White });
-        wash.Owner.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label), Graphic = wash });
+        // The press shows as a faint wash of the label colour over the row, cut from a card-shaped wash so that it
+        // rounds where the card does. The clip is the row's hit area.
+        var clip = Stretched(row, "Press");
+        clip.AddComponent<RectMask>();
+        clip.AddComponent(new Image { Color = Color.Clear });
+        var washObject = Stretched(clip, "Wash");
+        var wash = washObject.AddComponent(new Image { Sprite = TrySprite("card"), Type = ImageType.Sliced, Color = Color.White, RaycastTarget = false });
+        washObject.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label), Graphic = wash });
+        washObject.AddComponent(new CardPressWash { Card = table.Rect });
         var button = row.AddComponent(new Button
         {
             TargetGraphic = wash,
             Colors = new ColorBlock(Color.Clear, Color.Clear, new Color(1f, 1f, 1f, 0.08f), Color.Clear, Color.Clear, 1f, 0.08f),
         });
-        var chevron = Fixed(row, "Chevron", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-SideInset, 0f), new Vector2(8f, 13f));
+        var chevron = Fixed(row, "Chevron", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-SideInset, 0f), ChevronSize);
         var chevronImage = chevron.AddComponent(new Image { Sprite = TrySprite("chevron"), PreserveAspect = true, RaycastTarget = false });
-        chevron.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label3), Graphic = chevronImage });
-        var fitter = Label(row, SideInset + 8f + 12f);
+        chevron.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Label2), Graphic = chevronImage });
+        var fitter = Label(row, SideInset + ChevronSize.X + 12f);
         var (plate, icon) = Plate(row);
         var cell = row.AddComponent(new TCell
         {
@@ -247,6 +256,6 @@ public static class TableParts
 
     private static EngineObject Stretched(EngineObject parent, string name) => ShellParts.Stretched(parent, name);
 
-    /// <summary>A sprite of the settings set, or the extra widgets' chevron; none when missing, and the image draws a plain box.</summary>
-    internal static Sprite? TrySprite(string name) => ShellParts.TrySprite(name == "chevron" ? "extra/chevron" : Sprites + name);
+    /// <summary>A sprite of the settings set; none when missing, and the image draws a plain box.</summary>
+    internal static Sprite? TrySprite(string name) => ShellParts.TrySprite(Sprites + name);
 }

@@ -56,6 +56,54 @@ public sealed class TooltipPlacementTests
         Assert.True(MathF.Abs(along) <= Size.X / 2f - ArrowInset, $"arrow {along} off the middle");
     }
 
+    // The given bubble stands above a target at (150, 100): bubble (130, 178) to (230, 218), tip (180, 166).
+    [Theory]
+    // Nothing in view under it: kept.
+    [InlineData(0f, 250f, 400f, 40f, "", TooltipSide.Above, 130f, 178f)]
+    // Its top 8 over a row in view: lowered by 8 and the clearance of 2, the tip 10 nearer the target.
+    [InlineData(100f, 210f, 200f, 30f, "", TooltipSide.Above, 130f, 168f)]
+    // Its right 10 under a tall block: a dip would go too deep, so slid left by 12, its arrow still on its edge.
+    [InlineData(220f, 150f, 40f, 100f, "", TooltipSide.Above, 118f, 178f)]
+    // A wide row too low to dip under and too wide to slide past: beside the target, nearer than below it; of the
+    // two sides, as near, the roomier.
+    [InlineData(0f, 190f, 400f, 100f, "", TooltipSide.Right, 228f, 110f)]
+    // The same with the cell to the right kept clear: the other side.
+    [InlineData(0f, 190f, 400f, 100f, "right", TooltipSide.Left, 32f, 110f)]
+    // ... and with both cells beside it kept clear: below.
+    [InlineData(0f, 190f, 400f, 100f, "beside", TooltipSide.Below, 130f, 42f)]
+    // Everything in view: no spot uncovers it, the bubble keeps its own place.
+    [InlineData(0f, 0f, 400f, 300f, "", TooltipSide.Above, 130f, 178f)]
+    public void A_bubble_that_covers_what_must_stay_in_view_moves_the_least_it_can_to_uncover_it(
+        float x, float y, float width, float height, string cellsKeptClear, TooltipSide expectedSide, float expectedX, float expectedY)
+    {
+        var target = new RectF(150f, 100f, 60f, 60f);
+        var (bubble, tip) = Given(target, TooltipSide.Above);
+        RectF[] keepClear = cellsKeptClear switch
+        {
+            "right" => [target with { X = target.X + 60f }],
+            "beside" => [target with { X = target.X + 60f }, target with { X = target.X - 60f }],
+            _ => [],
+        };
+        RectF[] inView = [new RectF(x, y, width, height)];
+
+        var spot = TooltipPlacement.Choose(bubble, tip, TooltipSide.Above, target, Area, ArrowInset, keepClear, inView, clearance: 2f);
+
+        Assert.Equal(expectedSide, spot.Side);
+        Assert.Equal(new RectF(expectedX, expectedY, Size.X, Size.Y), spot.Bubble);
+        Assert.True(TooltipPlacement.Inside(Area, spot.Bubble));
+        Assert.DoesNotContain(keepClear, r => r.Overlaps(spot.Bubble));
+        // The arrow keeps its reach from the bubble and stays on its edge; lowered, the tip is as much nearer the target.
+        var (reach, along) = spot.Side switch
+        {
+            TooltipSide.Above => (spot.Bubble.YMin - spot.Tip.Y, spot.Tip.X - spot.Bubble.Center.X),
+            TooltipSide.Below => (spot.Tip.Y - spot.Bubble.YMax, spot.Tip.X - spot.Bubble.Center.X),
+            TooltipSide.Left => (spot.Tip.X - spot.Bubble.XMax, spot.Tip.Y - spot.Bubble.Center.Y),
+            _ => (spot.Bubble.XMin - spot.Tip.X, spot.Tip.Y - spot.Bubble.Center.Y),
+        };
+        Assert.Equal(Reach, reach, 3);
+        Assert.True(MathF.Abs(along) <= Size.X / 2f - ArrowInset, $"arrow {along} off the middle");
+    }
+
     [Fact]
     public void On_an_area_too_small_for_any_side_the_bubble_is_pushed_in_as_far_as_it_goes()
     {

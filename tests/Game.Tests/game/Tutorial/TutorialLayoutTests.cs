@@ -54,9 +54,17 @@ public sealed class TutorialLayoutTests
 
             var (from, to, tooltipCell) = step == 2 ? (3, 0, 0) : (4, 5, 2);
             var cell = CellRect(rig, tooltipCell);
+            var chipRects = TutorialRig.ChipWords(rig.Playfield.ChipsView);
+            Assert.DoesNotContain(chipRects, c => c.Overlaps(bubble));
             if (panel.ShownArrow == OwnArrows[step - 1])
             {
-                AssertNear(new Vector2(cell.Center.X, cell.YMax + 6f * scale), panel.ArrowTip, where);
+                // Its own place, unless that hides a chip's word: then lowered just below the words, the tip in the cell's top third.
+                var own = new Vector2(cell.Center.X, cell.YMax + 6f * scale);
+                var ownBubble = bubble with { Y = bubble.Y + own.Y - panel.ArrowTip.Y };
+                var covered = chipRects.Where(c => c.Overlaps(ownBubble)).ToArray();
+                var expected = covered.Length == 0 ? own : own with { Y = own.Y - (ownBubble.YMax - covered.Min(c => c.YMin) + 4f * scale) };
+                AssertNear(expected, panel.ArrowTip, where);
+                Assert.True(panel.ArrowTip.Y >= cell.YMax - cell.Height / 3f - Tolerance, where);
             }
             else
             {

@@ -41,7 +41,8 @@ public sealed class ZentaruTutorialTests
         Assert.Empty(rig.View.LiftedObjects);
         Assert.Equal(OpeningRows, rig.Rows());
 
-        // Step 2: only D may move, and the tooltip's arrow points at the top of the empty corner cell.
+        // Step 2: only D may move, and the tooltip's arrow points at the top of the empty corner cell, lowered into it
+        // just so far that the bubble leaves the chips' words in view.
         rig.RunUntil(() => rig.FreeTiles().Length > 0, what: "the guided tile of step 2");
         Assert.Equal([2], rig.FreeTiles());
         Assert.Equal([rig.BoardView.Owner], rig.View.LiftedObjects.ToArray());
@@ -49,7 +50,10 @@ public sealed class ZentaruTutorialTests
         Assert.Equal(Text(ZentaruTutorialController.SlideLetterKey), panel.Text);
         Assert.Equal(ArrowType.BottomLeft, panel.ShownArrow);
         var cell0 = rig.BoardView.GetTileTopCorners(0);
-        AssertNear((cell0[1] + cell0[2]) / 2f + new Vector2(0f, 6f), panel.ArrowTip);
+        var own = (cell0[1] + cell0[2]) / 2f + new Vector2(0f, 6f);
+        Assert.Equal(own.X, panel.ArrowTip.X, 1);
+        Assert.InRange(panel.ArrowTip.Y, own.Y - 6f - (cell0[1].Y - cell0[0].Y) / 3f, own.Y);
+        Assert.DoesNotContain(TutorialRig.ChipWords(rig.Playfield.ChipsView), c => c.Overlaps(panel.AnimationRootRect.WorldRect));
         Assert.NotNull(rig.View.Hand);
         rig.Slide(4, 5);
         Assert.Equal(OpeningRows, rig.Rows());

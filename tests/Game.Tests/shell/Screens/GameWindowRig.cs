@@ -27,6 +27,7 @@ internal sealed class GameWindowRig : TestHost
     private static int _sets;
     private readonly TestServices _services;
     private readonly List<string> _templates = [];
+    private readonly LocalizationControllerBase? _previousLocalization = LocalizationControllerBase.Instance;
 
     public GameWindowRig(
         MemoryGameProfileRecord? profile = null,
@@ -206,6 +207,8 @@ internal sealed class GameWindowRig : TestHost
         foreach (var name in _templates) WindowTemplates.Unregister(name);
         base.Dispose();
         ProductStatics.Reset(typeof(WrapperContext), typeof(RewardedManagerContext));
+        // A rig in another language made its controller the process's one; the next test gets the one before.
+        LocalizationControllerBase.Instance = _previousLocalization;
     }
 
     private WindowTemplate Register(WindowTemplate template)

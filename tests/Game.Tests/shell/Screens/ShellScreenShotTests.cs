@@ -14,13 +14,13 @@ using static Game.Shell.TwoButtonsDialogPopup;
 namespace Game.Tests.Shell.Screens;
 
 /// <summary>
-/// Every shell screen drawn in a real window in both shipped themes on each device, a few once in Arabic, and the
+/// Every shell screen drawn in a real window in both shipped themes on each device, the menu and the win screen in Arabic too, and the
 /// fades caught mid-way. The pictures stay under screens/shell/ next to the tests for looking at.
 /// </summary>
 public sealed class ShellScreenShotTests
 {
     private static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens", "shell");
-    private static readonly string[] Devices = ["phone", "tablet", "tablet-landscape"];
+    private static readonly string[] Devices = ["phone", "phone-turned", "tablet", "tablet-landscape"];
     private static readonly string[] Pictures = ["menu-new", "menu-continue", "win", "lose", "dialog"];
 
     public static TheoryData<string, int, string, string> Cases
@@ -36,7 +36,14 @@ public sealed class ShellScreenShotTests
                 }
             }
 
-            foreach (var picture in new[] { "menu-continue", "win", "dialog" }) data.Add(picture, 0, "phone", "ar");
+            data.Add("dialog", 0, "phone", "ar");
+            foreach (var picture in new[] { "menu-continue", "win" })
+            {
+                foreach (var theme in new[] { 0, 1 })
+                {
+                    foreach (var device in Devices) data.Add(picture, theme, device, "ar");
+                }
+            }
             foreach (var picture in new[] { "menu-fade", "win-fade" }) data.Add(picture, 0, "phone", "en");
             return data;
         }
@@ -46,7 +53,7 @@ public sealed class ShellScreenShotTests
     [MemberData(nameof(Cases))]
     public void Each_screen_is_drawn_with_the_theme_on_the_device(string picture, int theme, string device, string language)
     {
-        var profile = DeviceProfile.FromName(device)!;
+        var profile = device == "phone-turned" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(device)!;
         var previousPlatform = ApplicationUtils.Platform;
         var previousLocalization = LocalizationControllerBase.Instance;
         using var data = new TempFolder();

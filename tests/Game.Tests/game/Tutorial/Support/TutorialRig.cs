@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Platform;
 using Game.Gameplay;
@@ -105,6 +106,18 @@ internal sealed class TutorialRig : TestHost
         name == "phone-landscape" ? DeviceProfile.Phone.Rotated() : DeviceProfile.FromName(name) ?? throw new ArgumentException(name, nameof(name));
 
     public string[] Rows() => Boards.Rows(Board);
+
+    /// <summary>The ink of each chip's word (world), which a tooltip must leave in view.</summary>
+    public static RectF[] ChipWords(ZentaruWordChipsView chips) =>
+    [
+        .. chips.Chips.Select(chip =>
+        {
+            var ink = chip.Label!.RenderedBounds;
+            Assert.True(ink.Width > 0f, $"the chip {chip.Word} has no ink");
+            var corners = new[] { ink.Min, ink.Max }.Select(p => Vector2.Transform(p, chip.Label.Rect.LocalToWorld)).ToArray();
+            return RectF.FromMinMax(Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
+        }),
+    ];
 
     public ZentaruTileView TileView(int tileId) => BoardView.TileViews[tileId];
 
