@@ -34,14 +34,14 @@ public class ContentAnswerBenchmarks
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Answer write")]
-    public byte[] Write_Container() => ResourcesResponseModelV2GeneratedContainer.SerializeContainer(ref _answer);
+    public byte[] WriteContainer() => ResourcesResponseModelV2GeneratedContainer.SerializeContainer(ref _answer);
 
     [Benchmark, BenchmarkCategory("Answer write")]
-    public byte[] Write_Json() => JsonSerializer.SerializeToUtf8Bytes(_answer, ContentJsonContext.Default.ResourcesResponseModelV2);
+    public byte[] WriteJson() => JsonSerializer.SerializeToUtf8Bytes(_answer, ContentJsonContext.Default.ResourcesResponseModelV2);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Answer read")]
-    public ResourcesResponseModelV2 Read_Container() => ResourcesResponseModelV2GeneratedContainer.DeserializeContainer(_container);
+    public ResourcesResponseModelV2 ReadContainer() => ResourcesResponseModelV2GeneratedContainer.DeserializeContainer(_container);
 
     [Benchmark, BenchmarkCategory("Answer read")]
-    public ResourcesResponseModelV2? Read_Json() => JsonSerializer.Deserialize(_json, ContentJsonContext.Default.ResourcesResponseModelV2);
+    public ResourcesResponseModelV2? ReadJson() => JsonSerializer.Deserialize(_json, ContentJsonContext.Default.ResourcesResponseModelV2);
 }

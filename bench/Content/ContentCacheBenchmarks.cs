@@ -62,10 +62,10 @@ public class ContentCacheBenchmarks : IDisposable
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Read 1 MiB")]
-    public uint Read_FileAndCrc() => CrcCalculator.GetCrc(File.ReadAllBytes(_plainPath));
+    public uint ReadFileAndCrc() => CrcCalculator.GetCrc(File.ReadAllBytes(_plainPath));
 
     [Benchmark, BenchmarkCategory("Read 1 MiB")]
-    public int Read_Verified()
+    public int ReadVerified()
     {
         byte[]? read = null;
         bool answered = false;
@@ -78,10 +78,10 @@ public class ContentCacheBenchmarks : IDisposable
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Write 1 MiB")]
-    public void Write_Atomic() => AtomicFile.WriteAllBytes(_plainPath, _bytes);
+    public void WriteAtomic() => AtomicFile.WriteAllBytes(_plainPath, _bytes);
 
     [Benchmark, BenchmarkCategory("Write 1 MiB")]
-    public bool Write_Threaded() => CacheWrite() ? true : throw new InvalidOperationException("the write failed");
+    public bool WriteThreaded() => CacheWrite() ? true : throw new InvalidOperationException("the write failed");
 
     private bool CacheWrite()
     {

@@ -67,10 +67,10 @@ public class PackReadBenchmarks : IDisposable
     }
 
     [Benchmark]
-    public long Provider_file() => ReadAll(_fromFile);
+    public long ProviderFile() => ReadAll(_fromFile);
 
     [Benchmark]
-    public long Provider_bytes() => ReadAll(_fromBytes);
+    public long ProviderBytes() => ReadAll(_fromBytes);
 
     private long ReadAll(OrnProvider provider)
     {
@@ -85,10 +85,10 @@ public class PackReadBenchmarks : IDisposable
     }
 
     [Benchmark(Baseline = true)]
-    public long Plain_file() => PlainAll(_file);
+    public long PlainFile() => PlainAll(_file);
 
     [Benchmark]
-    public long Plain_bytes()
+    public long PlainBytes()
     {
         using var memory = new MemoryStream(_pack.Bytes, writable: false);
         return PlainAll(memory);

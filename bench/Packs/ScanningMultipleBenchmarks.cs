@@ -26,14 +26,14 @@ public class ScanningMultipleBenchmarks
     public void Cleanup() => _pack.Delete();
 
     [Benchmark]
-    public int One_multiple_call()
+    public int OneMultipleCall()
     {
         if (!OptimizedMultipleResourceOrnPackageParser.TryGetByteFiles(_pack.Path, _names, out var arrays, out var fail)) throw new InvalidOperationException(fail.ToString());
         return arrays.Count;
     }
 
     [Benchmark(Baseline = true)]
-    public int Sixteen_single_calls()
+    public int SixteenSingleCalls()
     {
         var total = 0;
         foreach (var name in _names)

@@ -27,14 +27,14 @@ public class ScanningSingleBenchmarks
     public void Cleanup() => _pack.Delete();
 
     [Benchmark]
-    public int Scanning_parser()
+    public int ScanningParser()
     {
         if (!OptimizedSingleResourceOrnPackageParser.TryGetBytes(_pack.Path, _hash, out var bytes, out var fail)) throw new InvalidOperationException(fail.ToString());
         return bytes.Length;
     }
 
     [Benchmark(Baseline = true)]
-    public int Quick_parser_initialise_and_read()
+    public int QuickParserInitialiseAndRead()
     {
         using var parser = new QuickOrnPackageParser();
         if (!parser.Initialize(_pack.Path) || !parser.TryGetResourceBytes(_hash, out var bytes)) throw new InvalidOperationException();

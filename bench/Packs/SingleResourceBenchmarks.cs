@@ -34,14 +34,14 @@ public class SingleResourceBenchmarks
     public void Cleanup() => Directory.Delete(_folder, true);
 
     [Benchmark]
-    public int Single_resource_provider()
+    public int SingleResourceProvider()
     {
         if (!_single.TryGetBytes(_path, _hash, out var bytes, out var fail)) throw new InvalidOperationException(fail.ToString());
         using (bytes) return bytes.Length;
     }
 
     [Benchmark(Baseline = true)]
-    public int Open_indexed_provider()
+    public int OpenIndexedProvider()
     {
         using var provider = new OrnProvider();
         if (!provider.TryInitialize(_path, Allocator.Temporary, out var fail)) throw new InvalidOperationException(fail.ToString());

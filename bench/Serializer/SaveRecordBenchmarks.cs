@@ -46,56 +46,56 @@ public class SaveRecordBenchmarks
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Board write")]
-    public byte[] BoardWrite_Lumo() => ZentaruBoardSaveDataGeneratedContainer.SerializeContainer(ref _board);
+    public byte[] BoardWriteLumo() => ZentaruBoardSaveDataGeneratedContainer.SerializeContainer(ref _board);
 
     [Benchmark, BenchmarkCategory("Board write")]
-    public byte[] BoardWrite_MessagePack() => MessagePackSerializer.Serialize(_boardPack);
+    public byte[] BoardWriteMessagePack() => MessagePackSerializer.Serialize(_boardPack);
 
     [Benchmark, BenchmarkCategory("Board write")]
-    public byte[] BoardWrite_Json() => JsonSerializer.SerializeToUtf8Bytes(_board, SaveRecordJsonContext.Default.ZentaruBoardSaveData);
+    public byte[] BoardWriteJson() => JsonSerializer.SerializeToUtf8Bytes(_board, SaveRecordJsonContext.Default.ZentaruBoardSaveData);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Board read")]
-    public ZentaruBoardSaveData BoardRead_Lumo() => ZentaruBoardSaveDataGeneratedContainer.DeserializeContainer(_boardBytes);
+    public ZentaruBoardSaveData BoardReadLumo() => ZentaruBoardSaveDataGeneratedContainer.DeserializeContainer(_boardBytes);
 
     [Benchmark, BenchmarkCategory("Board read")]
-    public BoardPack BoardRead_MessagePack() => MessagePackSerializer.Deserialize<BoardPack>(_boardMsgPack);
+    public BoardPack BoardReadMessagePack() => MessagePackSerializer.Deserialize<BoardPack>(_boardMsgPack);
 
     [Benchmark, BenchmarkCategory("Board read")]
-    public ZentaruBoardSaveData? BoardRead_Json() => JsonSerializer.Deserialize(_boardJson, SaveRecordJsonContext.Default.ZentaruBoardSaveData);
+    public ZentaruBoardSaveData? BoardReadJson() => JsonSerializer.Deserialize(_boardJson, SaveRecordJsonContext.Default.ZentaruBoardSaveData);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Game profile write")]
-    public byte[] GameWrite_Lumo() => GameProfileDataGeneratedContainer.SerializeContainer(ref _game);
+    public byte[] GameWriteLumo() => GameProfileDataGeneratedContainer.SerializeContainer(ref _game);
 
     [Benchmark, BenchmarkCategory("Game profile write")]
-    public byte[] GameWrite_MessagePack() => MessagePackSerializer.Serialize(_gamePack);
+    public byte[] GameWriteMessagePack() => MessagePackSerializer.Serialize(_gamePack);
 
     [Benchmark, BenchmarkCategory("Game profile write")]
-    public byte[] GameWrite_Json() => JsonSerializer.SerializeToUtf8Bytes(_game, SaveRecordJsonContext.Default.GameProfileData);
+    public byte[] GameWriteJson() => JsonSerializer.SerializeToUtf8Bytes(_game, SaveRecordJsonContext.Default.GameProfileData);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Game profile read")]
-    public GameProfileData GameRead_Lumo() => GameProfileDataGeneratedContainer.DeserializeContainer(_gameBytes);
+    public GameProfileData GameReadLumo() => GameProfileDataGeneratedContainer.DeserializeContainer(_gameBytes);
 
     [Benchmark, BenchmarkCategory("Game profile read")]
-    public GameProfilePack GameRead_MessagePack() => MessagePackSerializer.Deserialize<GameProfilePack>(_gameMsgPack);
+    public GameProfilePack GameReadMessagePack() => MessagePackSerializer.Deserialize<GameProfilePack>(_gameMsgPack);
 
     [Benchmark, BenchmarkCategory("Game profile read")]
-    public GameProfileData? GameRead_Json() => JsonSerializer.Deserialize(_gameJson, SaveRecordJsonContext.Default.GameProfileData);
+    public GameProfileData? GameReadJson() => JsonSerializer.Deserialize(_gameJson, SaveRecordJsonContext.Default.GameProfileData);
 
     [Benchmark(Baseline = true), BenchmarkCategory("User profile write")]
-    public byte[] UserWrite_Lumo() => UserProfileDataGeneratedContainer.SerializeContainer(ref _user);
+    public byte[] UserWriteLumo() => UserProfileDataGeneratedContainer.SerializeContainer(ref _user);
 
     [Benchmark, BenchmarkCategory("User profile write")]
-    public byte[] UserWrite_MessagePack() => MessagePackSerializer.Serialize(_userPack);
+    public byte[] UserWriteMessagePack() => MessagePackSerializer.Serialize(_userPack);
 
     [Benchmark, BenchmarkCategory("User profile write")]
-    public byte[] UserWrite_Json() => JsonSerializer.SerializeToUtf8Bytes(_user, SaveRecordJsonContext.Default.UserProfileData);
+    public byte[] UserWriteJson() => JsonSerializer.SerializeToUtf8Bytes(_user, SaveRecordJsonContext.Default.UserProfileData);
 
     [Benchmark(Baseline = true), BenchmarkCategory("User profile read")]
-    public UserProfileData UserRead_Lumo() => UserProfileDataGeneratedContainer.DeserializeContainer(_userBytes);
+    public UserProfileData UserReadLumo() => UserProfileDataGeneratedContainer.DeserializeContainer(_userBytes);
 
     [Benchmark, BenchmarkCategory("User profile read")]
-    public UserProfilePack UserRead_MessagePack() => MessagePackSerializer.Deserialize<UserProfilePack>(_userMsgPack);
+    public UserProfilePack UserReadMessagePack() => MessagePackSerializer.Deserialize<UserProfilePack>(_userMsgPack);
 
     [Benchmark, BenchmarkCategory("User profile read")]
-    public UserProfileData? UserRead_Json() => JsonSerializer.Deserialize(_userJson, SaveRecordJsonContext.Default.UserProfileData);
+    public UserProfileData? UserReadJson() => JsonSerializer.Deserialize(_userJson, SaveRecordJsonContext.Default.UserProfileData);
 }

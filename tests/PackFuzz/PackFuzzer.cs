@@ -48,7 +48,7 @@ public sealed class PackFuzzer(int seed, TimeSpan? hangGuard = null)
     // Fixed across runs (HashCode is not), so a case can be replayed from its seed and number.
     private int CaseSeed(int i) => (int)(((uint)seed * 2654435761u) ^ ((uint)i * 0x9E3779B9u) ^ 0x6A09E667u);
 
-    private void Time(FuzzReport report, Action check)
+    private static void Time(FuzzReport report, Action check)
     {
         var watch = Stopwatch.StartNew();
         check();

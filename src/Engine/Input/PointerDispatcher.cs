@@ -128,7 +128,7 @@ internal sealed class PointerDispatcher
         d.PointerDrag = UiEvents.GetHandler<IDragHandler>(over);
     }
 
-    private void Release(PointerEventData d, bool hoverAfter)
+    private static void Release(PointerEventData d, bool hoverAfter)
     {
         if (!d.IsPressed) return;
         var over = d.CurrentRaycast.Object;

@@ -194,7 +194,7 @@ public sealed unsafe class Font : IDisposable
         return -y0;
     }
 
-    private int KernLength(byte[] data)
+    private static int KernLength(byte[] data)
     {
         var numTables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
         for (var i = 0; i < numTables; i++)

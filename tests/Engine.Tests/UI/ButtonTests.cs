@@ -15,7 +15,7 @@ public sealed class ButtonTests : UiFixture
         DisabledColor: new Color(0.2f, 0.2f, 0.2f, 0.5f),
         FadeDuration: 0.1f);
 
-    private (Button Button, Image Image, List<string> Clicks) NewButton(EngineObject parent, string name = "button")
+    private static (Button Button, Image Image, List<string> Clicks) NewButton(EngineObject parent, string name = "button")
     {
         var image = NewImage(parent, name, Vector2.Zero, new Vector2(100, 100));
         var button = image.Owner.AddComponent(new Button { Colors = Block });

@@ -9,7 +9,7 @@ public sealed class ImageTests : UiFixture
     // A 10 x 10 texture; the border is left 2, bottom 3, right 4, top 1 pixels.
     private static Sprite SlicedSprite() => new(new Texture(10, 10), border: new Vector4(2, 3, 4, 1));
 
-    private Image NewSpriteImage(Vector2 size, ImageType type, Sprite? sprite = null)
+    private static Image NewSpriteImage(Vector2 size, ImageType type, Sprite? sprite = null)
     {
         var image = NewImage(NewCanvas(), "image", Vector2.Zero, size);
         image.Sprite = sprite ?? SlicedSprite();

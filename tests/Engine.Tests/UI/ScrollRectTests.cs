@@ -7,7 +7,7 @@ namespace Engine.Tests.UI;
 public sealed class ScrollRectTests : UiFixture
 {
     // A 200 x 200 viewport at (100, 100) holding a 200 x 600 column whose top starts at the viewport's top.
-    private (ScrollRect Scroll, RectTransform Content) NewList(ScrollMovementType movement)
+    private static (ScrollRect Scroll, RectTransform Content) NewList(ScrollMovementType movement)
     {
         var canvas = NewCanvas();
         var viewport = NewImage(canvas, "viewport", new Vector2(100, 100), new Vector2(200, 200)).Owner;

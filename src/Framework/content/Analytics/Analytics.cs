@@ -12,12 +12,10 @@ namespace Vornelith.Content;
 /// </summary>
 public static class Analytics
 {
-#pragma warning disable IDE1006 // the names the client's own code uses
     private static readonly string _ResourceStateAnalyticsEnabledKey = ConfigKeys.VeskDevAnalyticsEnabled.Name;
 
     private static volatile bool _SendingResourceState;
     private static IConfigController? _ConfigController;
-#pragma warning restore IDE1006
 
     /// <summary>Where the events go; the process-wide builders unless a test gives its own.</summary>
     internal static EventsPool Pool { get; set; } = VornelithAnalytics.Pool;

@@ -13,13 +13,11 @@ namespace Vornelith.Content;
 /// </summary>
 public sealed class CacheController
 {
-#pragma warning disable IDE1006 // the names the client's own code uses
     // Guards the three sets below; held only to look at or change them, never across file work.
     private readonly object _cachingResourcesHashSetLock = new();
 
     // Identifiers whose files are being written.
     private readonly HashSet<string> _cachingResources = [];
-#pragma warning restore IDE1006
 
     // Identifiers whose files the sweep or a failed read is checking or deleting: a write waits for them.
     private readonly HashSet<string> _guardedResources = [];

@@ -7,11 +7,9 @@ public sealed class Migration
 {
     internal const string MigrationFlagName = _MigrationFlagName;
 
-#pragma warning disable IDE1006 // the names the client's own code uses
     private const string _MigrationFlagName = "migrated_to_binary";
 
     private readonly IJsonProvider _jsonProvider;
-#pragma warning restore IDE1006
     private readonly CacheFileAccess _files;
 
     public Migration(IJsonProvider jsonProvider)

@@ -10,7 +10,6 @@ namespace Vornelith.Content;
 /// </summary>
 public sealed class CoordController
 {
-#pragma warning disable IDE1006 // the names the client's own code uses
     private const string _CoordApi = "coord";
 
     // The coordination request leaves the HTTP client's waiting list first.
@@ -29,7 +28,6 @@ public sealed class CoordController
     private int _requestCoordCooldownIndex;
     private string[]? _cdns;
     private ulong? _currentRequestForCoord;
-#pragma warning restore IDE1006
     private bool _inFlight;
     private bool _coolingDown;
     private bool _onlyRefusedCdns;

@@ -1,6 +1,5 @@
 namespace Vornelith.Content;
 
-#pragma warning disable CA1707, IDE1006 // the value names are the texts sent
 public enum StatusEnum
 {
     unpublished = 0,

@@ -17,7 +17,6 @@ public class VESKServerLink : SettingsAsset
 
     public static readonly IReadOnlyList<int> DefaultRequestDelays = [30, 60, 120, 240, 300];
 
-#pragma warning disable IDE1006 // the names the client's own code uses
     [JsonInclude]
     [JsonPropertyName("TimeOut")]
     private int _timeOut = DefaultTimeOut;
@@ -29,7 +28,6 @@ public class VESKServerLink : SettingsAsset
     [JsonInclude]
     [JsonPropertyName("Link")]
     private string? _link = "";
-#pragma warning restore IDE1006
 
     public VESKServerLink()
     {
@@ -45,7 +43,7 @@ public class VESKServerLink : SettingsAsset
     /// <summary>A link given on the command line for this run; it wins over the asset's.</summary>
     public static string? LinkOverride { get; set; }
 
-    public string ModuleName => ModuleNameConst;
+    public static string ModuleName => ModuleNameConst;
 
     public string GetLink() => LinkOverride ?? _link ?? "";
 

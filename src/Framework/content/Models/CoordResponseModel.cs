@@ -5,7 +5,6 @@ namespace Vornelith.Content;
 /// <summary>The older JSON "coord" answer; declared for completeness, never read.</summary>
 public class CoordResponseModel
 {
-#pragma warning disable IDE1006 // the older answer's JSON keys
     [JsonInclude]
     public string?[]? errors;
 
@@ -14,5 +13,4 @@ public class CoordResponseModel
 
     [JsonInclude]
     public CoordContentResponseModel? content;
-#pragma warning restore IDE1006
 }

@@ -13,7 +13,6 @@ namespace Vornelith.Content;
 /// </summary>
 public sealed class ResourcesProvider
 {
-#pragma warning disable IDE1006 // the names the client's own code uses
     private const int _DefaultRequestsQueueSize = 4;
     private const float _FileExistsTimeoutSeconds = 5;
     private const float _AccumulatingUpdateRequestsInterval = 0.1f;
@@ -28,7 +27,6 @@ public sealed class ResourcesProvider
     private readonly OrderedDictionary<string, byte> _resourcesToUpdate = new(StringComparer.Ordinal);
     private ulong _lastResourceRequestId;
     private Routine? _updateRequestsCoroutine;
-#pragma warning restore IDE1006
 
     public ResourcesProvider(
         IConfigController configController,

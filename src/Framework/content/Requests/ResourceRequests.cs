@@ -12,7 +12,6 @@ namespace Vornelith.Content;
 /// </summary>
 public sealed class ResourceRequests
 {
-#pragma warning disable IDE1006 // the names the client's own code uses
     private const string _ResourceApi = "content";
 
     internal const long MaxAnswerBytes = 1024 * 1024;
@@ -29,7 +28,6 @@ public sealed class ResourceRequests
     private readonly int _requestsQueueSize;
     private readonly List<RequestResourceModel> _waitList = [];
     private int _requestsInProcess;
-#pragma warning restore IDE1006
 
     // Refused download addresses already reported.
     private readonly HashSet<string> _reportedRefusals = new(StringComparer.Ordinal);
@@ -200,7 +198,7 @@ public sealed class ResourceRequests
         TakeNext();
     }
 
-    private void FailAll(RequestResourceModel request)
+    private static void FailAll(RequestResourceModel request)
     {
         if (request.NeedCallCallbacks)
         {

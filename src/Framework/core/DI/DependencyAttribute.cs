@@ -14,7 +14,7 @@ namespace Vornelith.Core;
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Interface, AllowMultiple = true, Inherited = true)]
 public sealed class DependencyAttribute : Attribute
 {
-    public readonly Type Type;
+    public Type Type { get; }
 
     /// <param name="type">The type waited for.</param>
     /// <param name="line">Filled in by the compiler; orders the declarations of one class.</param>

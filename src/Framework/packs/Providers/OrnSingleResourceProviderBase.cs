@@ -154,7 +154,7 @@ public abstract class OrnSingleResourceProviderBase : IOrnSingleResourceProvider
         out OrnFailMessage failMessage, Allocator allocator = Allocator.Temporary);
 
     /// <summary>Decodes the buffer (UTF-8 unless told), releasing it when <paramref name="dispose"/> is set.</summary>
-    public string GetString(NativeBuffer bytes, Encoding? encoding, bool dispose = true) => OrnPackSources.GetString(bytes, encoding, dispose);
+    public static string GetString(NativeBuffer bytes, Encoding? encoding, bool dispose = true) => OrnPackSources.GetString(bytes, encoding, dispose);
 
     private static bool IsNamed(string? name, out OrnFailMessage failMessage)
     {

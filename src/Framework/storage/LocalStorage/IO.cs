@@ -138,7 +138,7 @@ public sealed class IO
 
     /// <summary>Deletes every copy of every record under the persistent data folder; a failed deletion throws.</summary>
     [Conditional("DEV")]
-    public void DebugDeleteAllFiles()
+    public static void DebugDeleteAllFiles()
     {
         foreach (var file in LocalStorageLog.FindAllCopies(ApplicationUtils.PersistentDirectory))
         {

@@ -108,7 +108,7 @@ public sealed class AnimatedHierarchy : Component
         if (CanvasGroup is not null && CanvasGroup.Alpha != d.Alpha) CanvasGroup.Alpha = d.Alpha;
     }
 
-    public void MarkDirty() { }
+    public static void MarkDirty() { }
 
     private void Record(AnimatedHierarchyData into)
     {

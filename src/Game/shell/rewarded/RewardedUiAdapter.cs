@@ -8,7 +8,7 @@ namespace Game.Shell;
 /// <summary>The rewarded flow's window operations, in whichever scene's window manager is loaded at the time.</summary>
 public sealed class RewardedUiAdapter : IRewardedUiAdapter
 {
-    public IWindowsManager? WindowsManager => ProjectContext.TryGetInstance<IWindowsManager>(out var manager) ? manager : null;
+    public static IWindowsManager? WindowsManager => ProjectContext.TryGetInstance<IWindowsManager>(out var manager) ? manager : null;
 
     public void OpenPopup(RewardedPopupVcSettings settings) =>
         WindowsManager?.Open<RewardedPopupVc, RewardedPopupVcSettings>(settings, isPopup: true);

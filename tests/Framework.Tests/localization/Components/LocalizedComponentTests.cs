@@ -53,7 +53,7 @@ public sealed class LocalizedComponentTests : IDisposable
         return (obj, text);
     }
 
-    private LocalizedRichTextField Field(RichText text, string key, bool fixLines = false, bool dynamic = false)
+    private static LocalizedRichTextField Field(RichText text, string key, bool fixLines = false, bool dynamic = false)
     {
         var c = text.Owner.AddComponent<LocalizedRichTextField>();
         c.NeedFixLinesOrder = fixLines;

@@ -32,7 +32,7 @@ public sealed class ServedFontsTests(SharedNative shared) : IDisposable
     private void ServePackage() =>
         Assert.Equal([Path.Combine(_rig.ContentFolder, "fonts", "comfortaa") + ".zip"], FontPackages.Serve(_rig.ContentFolder));
 
-    private RichText Label()
+    private static RichText Label()
     {
         var obj = new EngineObject("label");
         obj.Rect.SizeDelta = new Vector2(300, 60);

@@ -25,7 +25,7 @@ internal sealed class ShellPlayer(StartupRig rig)
 
     public IWindowController? Top => rig.Scene is ProjectScenes.Menu or ProjectScenes.Game ? Manager.GetTop() : null;
 
-    public bool Unlocked => ProjectContext.TryGetInstance<InputLocker>(out var locker) && locker is { IsLocked: false };
+    public static bool Unlocked => ProjectContext.TryGetInstance<InputLocker>(out var locker) && locker is { IsLocked: false };
 
     public GameWindow Game => Assert.IsType<GameWindow>(Top);
 

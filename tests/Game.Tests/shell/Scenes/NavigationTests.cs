@@ -28,9 +28,9 @@ public sealed class NavigationTests : IDisposable
 
     private RecordingTransition Transition { get; } = new();
 
-    private WindowsManager Manager => ProjectContext.GetInstance<WindowsManager>()!;
+    private static WindowsManager Manager => ProjectContext.GetInstance<WindowsManager>()!;
 
-    private IUiNavigationController Navigation => ProjectContext.GetInstance<IUiNavigationController>()!;
+    private static IUiNavigationController Navigation => ProjectContext.GetInstance<IUiNavigationController>()!;
 
     public void Dispose()
     {

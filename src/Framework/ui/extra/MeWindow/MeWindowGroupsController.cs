@@ -49,7 +49,7 @@ public sealed class MeWindowGroupsController
         return list!.FindLast(IsVisible) == model;
     }
 
-    public bool IsLastVisibleElement(List<MeWindowElementModel> list, int index)
+    public static bool IsLastVisibleElement(List<MeWindowElementModel> list, int index)
     {
         ArgumentNullException.ThrowIfNull(list);
         for (var i = index + 1; i < list.Count; i++)

@@ -3,9 +3,6 @@ using Engine.Rendering;
 
 namespace Vornelith.Ui;
 
-// The members keep the names the templates give them (m_color1, m00 ...).
-#pragma warning disable IDE1006
-
 /// <summary>
 /// Multiplies the graphic's vertex colours by a two-colour gradient across its rectangle, so its own tint and alpha
 /// stay. At angle 0 the first colour is at the top edge and the second at the bottom.

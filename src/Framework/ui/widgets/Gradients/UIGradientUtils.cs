@@ -4,9 +4,6 @@ using Engine.Rendering;
 
 namespace Vornelith.Ui;
 
-// The members keep the names the templates give them (m_color1, m00 ...).
-#pragma warning disable IDE1006
-
 /// <summary>The maths of the two-colour gradient: its direction, the rectangle's local frame and vertex blending.</summary>
 public static class UIGradientUtils
 {

@@ -390,7 +390,7 @@ public class NavigationStack : INavigationStack<IWindowController>
     /// The same window can stand on both sides of a step (pushed twice), and a one-off may have been unloaded by the
     /// close before it: it is shown again before it takes input.
     /// </summary>
-    private void SubscribeRevealed(NavigationObject entry)
+    private static void SubscribeRevealed(NavigationObject entry)
     {
         if (entry.GetCurrentOrNew() is not { } controller) return;
         if (!controller.IsShown) controller.Show(false, null);

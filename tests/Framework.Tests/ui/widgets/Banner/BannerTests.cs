@@ -8,7 +8,7 @@ namespace Framework.Tests.Ui.Widgets.Banner;
 
 public sealed class BannerTests : UiFixture
 {
-    private (TestBanner Banner, EngineObject Root, CanvasGroup? Group) NewBanner(bool group = true, bool active = false)
+    private static (TestBanner Banner, EngineObject Root, CanvasGroup? Group) NewBanner(bool group = true, bool active = false)
     {
         var host = NewRect(NewCanvas(), "host", Vector2.Zero, new Vector2(300, 100));
         var root = NewRect(host, "banner", Vector2.Zero, new Vector2(300, 100));

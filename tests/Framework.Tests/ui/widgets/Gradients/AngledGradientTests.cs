@@ -15,7 +15,7 @@ public sealed class AngledGradientTests : UiFixture
     private static LumoLinearGradient Gradient(float angle, params LumoGradientPoint[] points) =>
         new() { Data = new LumoLinearGradientData { Angle = angle, Points = points } };
 
-    private Image NewImage(Vector2 size, bool sliced = false)
+    private static Image NewImage(Vector2 size, bool sliced = false)
     {
         var image = NewImage(NewCanvas(), "image", Vector2.Zero, size);
         if (sliced)

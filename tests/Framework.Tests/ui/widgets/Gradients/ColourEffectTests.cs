@@ -10,7 +10,7 @@ public sealed class ColourEffectTests : UiFixture
     private static readonly Color Red = new(1, 0, 0, 1);
     private static readonly Color Blue = new(0, 0, 1, 1);
 
-    private Image NewImage(Vector2 size, Color? color = null) => NewImage(NewCanvas(), "image", Vector2.Zero, size, color);
+    private static Image NewImage(Vector2 size, Color? color = null) => NewImage(NewCanvas(), "image", Vector2.Zero, size, color);
 
     [Fact]
     public void The_four_colours_go_into_the_extra_channels_and_an_unchanged_colour_does_not_rebuild()

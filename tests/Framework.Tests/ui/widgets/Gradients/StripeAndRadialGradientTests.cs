@@ -15,7 +15,7 @@ public sealed class StripeAndRadialGradientTests : UiFixture
     private static readonly Color Green = new(0, 1, 0, 1);
     private static readonly Color Blue = new(0, 0, 1, 1);
 
-    private Image NewImage(Vector2 size) => NewImage(NewCanvas(), "image", new Vector2(10, 20), size);
+    private static Image NewImage(Vector2 size) => NewImage(NewCanvas(), "image", new Vector2(10, 20), size);
 
     private static LumoGradientScriptable Stripe(LumoGradientType type, params LumoGradientPoint[] points) =>
         new() { Type = type, Points = [.. points] };

@@ -71,7 +71,7 @@ public sealed class RoundedProgressBarTests : IDisposable
         Assert.Equal(68 * 0.3f, ring.ValueText!.FontSize, 0.001f);
     }
 
-    private ProgressBarAnimation Countdown(RoundedProgressBar ring, List<int> heard)
+    private static ProgressBarAnimation Countdown(RoundedProgressBar ring, List<int> heard)
     {
         var animation = ring.Owner.AddComponent(new ProgressBarAnimation { Target = ring });
         animation.OnCurrentSeconds += heard.Add;
