@@ -1,5 +1,5 @@
 using Engine.Network;
-using TestSupport.Web;
+using Fixtures.Web;
 
 namespace Engine.Tests.Network;
 
