@@ -29,7 +29,7 @@ public sealed class ResourceRequests
 #pragma warning restore IDE1006
 
     private readonly ResourceWaitList _waitList;
-    private readonly ResourceSilentRetries _retries;
+    private readonly ResourceSilentRetries _retriesCoroutines;
     private readonly ResourceFileDownload _files;
 
     public ResourceRequests(ResourceRequestsInitData data)
@@ -43,7 +43,7 @@ public sealed class ResourceRequests
         _internetStateProvider = data.InternetStateProvider;
         _requestsQueueSize = data.RequestsQueueSize;
         _waitList = new ResourceWaitList(_requestHelper, OnWaitTimedOut);
-        _retries = new ResourceSilentRetries(_requestHelper, _serverLink, RequestResource);
+        _retriesCoroutines = new ResourceSilentRetries(_requestHelper, _serverLink, RequestResource);
         _files = new ResourceFileDownload(_network, _coordController, _cacheController);
         if (!_coordController.HasCDNs)
         {
@@ -55,7 +55,7 @@ public sealed class ResourceRequests
 
     internal int WaitingCount => _waitList.Count;
 
-    internal bool HasRetries(string[] resourcesId) => _retries.Has(resourcesId);
+    internal bool HasRetries(string[] resourcesId) => _retriesCoroutines.Has(resourcesId);
 
     public void RequestResource(RequestResourceModel request)
     {
@@ -96,7 +96,7 @@ public sealed class ResourceRequests
         _coordController.RequestCoordUntilGot();
     }
 
-    public void StopRetries(string[] resourcesId, string reason) => _retries.Stop(resourcesId, reason);
+    public void StopRetries(string[] resourcesId, string reason) => _retriesCoroutines.Stop(resourcesId, reason);
 
     private bool HasFreeSlot => _requestsQueueSize <= 0 || _requestsInProcess < _requestsQueueSize;
 
@@ -352,5 +352,5 @@ public sealed class ResourceRequests
         FinishContentRequest(request);
     }
 
-    private void StartRequestSilentRetries(RequestResourceModel request) => _retries.Start(request);
+    private void StartRequestSilentRetries(RequestResourceModel request) => _retriesCoroutines.Start(request);
 }

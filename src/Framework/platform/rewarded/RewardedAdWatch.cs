@@ -3,19 +3,11 @@ using Vornelith.Wrappers;
 namespace Vornelith.Rewarded;
 
 /// <summary>
-/// The ad shown for the current request of a <see cref="RewardedManager"/>: who hears its states, whether the popup
-/// started it, where a popup reopened for want of an ad sorts, and the ads manager's state events while it runs.
+/// The ad shown for the current request of a <see cref="RewardedManager"/>: the ads manager's state events while it
+/// runs, turned into the request's reports, the popup listener's states and the grant.
 /// </summary>
 internal sealed class RewardedAdWatch(RewardedManager owner)
 {
-    public AdStateEventHandler? Listener { get; set; }
-
-    public bool FromPopup { get; set; }
-
-    public bool OverrideSorting { get; set; }
-
-    public int SortingOrder { get; set; }
-
     // Removed before it is added, so that the handler runs once per state however often a show is asked for.
     public void Start(AdsManager ads)
     {
@@ -39,8 +31,8 @@ internal sealed class RewardedAdWatch(RewardedManager owner)
             return;
         }
 
-        var fromPopup = FromPopup;
-        var listener = Listener;
+        var fromPopup = owner.IsOpenedFromPopup;
+        var listener = owner.AdListener;
         switch (state)
         {
             case AdState.noads:
@@ -57,7 +49,7 @@ internal sealed class RewardedAdWatch(RewardedManager owner)
                 }
                 else
                 {
-                    owner.ReopenWithoutAd(request, OverrideSorting, SortingOrder);
+                    owner.ReopenWithoutAd(request);
                 }
 
                 break;

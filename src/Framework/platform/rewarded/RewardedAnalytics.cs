@@ -4,14 +4,12 @@ namespace Vornelith.Rewarded;
 
 /// <summary>
 /// The three analytics events of a rewarded request: the popup opened, an action in it, and the request's status,
-/// sent at most once per request. Keeps the reason of the last open for the actions that follow it.
+/// sent at most once per request.
 /// </summary>
 internal sealed class RewardedAnalytics(EventsPool pool)
 {
-    private AnalyticsShowReason _lastReason;
-
-    /// <summary>Why and as what the popup of <paramref name="request"/> opened; resets its counts of tries and attempts.</summary>
-    public void PopupOpen(RewardedRequest request, RewardedItem item, OpenReason openReason, bool isReady, bool isReachable)
+    /// <summary>Why and as what the popup of <paramref name="request"/> opened; resets its counts of tries and attempts. The reason reported.</summary>
+    public AnalyticsShowReason PopupOpen(RewardedRequest request, RewardedItem item, OpenReason openReason, bool isReady, bool isReachable)
     {
         request.Tries = openReason == OpenReason.show_popup ? 0 : 1;
         request.Attempts = 0;
@@ -30,7 +28,6 @@ internal sealed class RewardedAnalytics(EventsPool pool)
             type = AnalyticsPopup.no_ads;
         }
 
-        _lastReason = reason;
         request.Popup = type;
         pool.GetFromPool(nameof(AnalyticsEvents.rewarded_popup_open))
             .AddParam("reason", reason.ToString())
@@ -38,10 +35,11 @@ internal sealed class RewardedAnalytics(EventsPool pool)
             .AddParam("is_ready", isReady ? 1 : 0)
             .AddParam("type", type.ToString())
             .Send(false, "AnalyticsPopupOpen");
+        return reason;
     }
 
     /// <summary>A press in the popup; the ad button counts as a try and an attempt, a custom button as an attempt.</summary>
-    public void PopupAction(RewardedRequest request, RewardedItem item, AnalyticsAction action, bool isReady)
+    public void PopupAction(RewardedRequest request, RewardedItem item, AnalyticsAction action, AnalyticsShowReason lastReason, bool isReady)
     {
         switch (action)
         {
@@ -57,7 +55,7 @@ internal sealed class RewardedAnalytics(EventsPool pool)
         pool.GetFromPool(nameof(AnalyticsEvents.rewarded_popup_action))
             .AddParam("action", action.ToString())
             .AddParam("attempt", request.Attempts)
-            .AddParam("reason", _lastReason.ToString())
+            .AddParam("reason", lastReason.ToString())
             .AddParam("placement", item.Placement)
             .AddParam("is_ready", isReady ? 1 : 0)
             .AddParam("type", request.Popup.ToString())

@@ -19,7 +19,7 @@ public class RewardedManager
 
     private readonly RewardedAnalytics _analytics;
     private readonly RewardedOpenPopups _openPopups = new();
-    private readonly RewardedFreeKeys _freeKeys = new();
+    private readonly RewardedFreeKeys _freeToGet = new();
     private readonly RewardedAdWatch _ad;
 
     private AdsManager? _adsManager;
@@ -28,6 +28,11 @@ public class RewardedManager
     private RewardedManagerSettings? _settings;
     private RewardedRequest _request = new(0, null, null);
     private RewardedDynamicContentData? _contentData;
+    private AnalyticsShowReason _lastReason;
+    private bool _isOpenedFromPopup;
+    private AdStateEventHandler? _onAdCallback;
+    private bool _overrideSorting;
+    private int _sortingOrder;
 
     public RewardedManager()
         : this(VornelithAnalytics.Pool)
@@ -74,6 +79,10 @@ public class RewardedManager
 
     internal RewardedRequest Current => _request;
 
+    internal bool IsOpenedFromPopup => _isOpenedFromPopup;
+
+    internal AdStateEventHandler? AdListener => _onAdCallback;
+
     public static bool IsArabic() => RewardedTexts.IsArabic();
 
     public void Init(RewardedManagerSetup setup, RewardedManagerSettings settings)
@@ -87,7 +96,7 @@ public class RewardedManager
         _uiAdapter = setup.UiAdapter;
         _configController = setup.ConfigController;
         _settings = settings;
-        _freeKeys.Clear();
+        _freeToGet.Clear();
         RewardedManagerContext.Bind(this);
     }
 
@@ -97,7 +106,7 @@ public class RewardedManager
         _settings = settings;
     }
 
-    public void SetFreeStatus(string rewardKey, bool isFree) => _freeKeys.Set(rewardKey, isFree);
+    public void SetFreeStatus(string rewardKey, bool isFree) => _freeToGet.Set(rewardKey, isFree);
 
     public void GetReward(string rewardKey, RewardCallback? callback, bool overrideSorting, int sortingOrder, RewardedDynamicContentData? contentData) =>
         GetReward(rewardKey, 0, callback, overrideSorting, sortingOrder, contentData);
@@ -135,7 +144,7 @@ public class RewardedManager
         CountRewards = countRewards <= 0 ? item.CountRewards : countRewards;
         CountRewardsFormatted = countRewardFormatted ?? "";
         UseCountRewardsFormatted = CountRewardsFormatted.Length > 0;
-        IsFree = _freeKeys.Contains(item.Key);
+        IsFree = _freeToGet.Contains(item.Key);
         if (!item.ShowPopup)
         {
             request.Popup = AnalyticsPopup.no_popup;
@@ -154,7 +163,7 @@ public class RewardedManager
         _request.IsAborted = true;
         _request.Callback = null;
         _request.IsAdRunning = false;
-        _ad.Listener = null;
+        _onAdCallback = null;
         StopWatching();
         OnAborted?.Invoke();
     }
@@ -171,10 +180,10 @@ public class RewardedManager
             return;
         }
 
-        _ad.Listener = onCallback;
-        _ad.FromPopup = fromPopup;
-        _ad.OverrideSorting = overrideSorting;
-        _ad.SortingOrder = sortingOrder;
+        _onAdCallback = onCallback;
+        _isOpenedFromPopup = fromPopup;
+        _overrideSorting = overrideSorting;
+        _sortingOrder = sortingOrder;
         if (request.IsAdRunning)
         {
             return;
@@ -215,8 +224,8 @@ public class RewardedManager
 
         request.IsAccepted = false;
         request.IsSpecial = true;
-        _ad.FromPopup = true;
-        _ad.Listener = onCallback;
+        _isOpenedFromPopup = true;
+        _onAdCallback = onCallback;
         ForceComplete();
     }
 
@@ -237,8 +246,8 @@ public class RewardedManager
             return;
         }
 
-        var fromPopup = _ad.FromPopup;
-        var listener = _ad.Listener;
+        var fromPopup = _isOpenedFromPopup;
+        var listener = _onAdCallback;
         request.IsAccepted = true;
         if (fromPopup)
         {
@@ -327,7 +336,7 @@ public class RewardedManager
     {
         if (_request.Item is { } item)
         {
-            _analytics.PopupOpen(_request, item, Reason, IsRewardedReady(), IsReachable());
+            _lastReason = _analytics.PopupOpen(_request, item, Reason, IsRewardedReady(), IsReachable());
         }
     }
 
@@ -335,7 +344,7 @@ public class RewardedManager
     {
         if (_request.Item is { } item)
         {
-            _analytics.PopupAction(_request, item, action, IsRewardedReady());
+            _analytics.PopupAction(_request, item, action, _lastReason, IsRewardedReady());
         }
     }
 
@@ -362,10 +371,10 @@ public class RewardedManager
     internal void StopWatching() => _ad.Stop(_adsManager);
 
     /// <summary>No ad came for a show without the popup: the popup opens, telling why.</summary>
-    internal void ReopenWithoutAd(RewardedRequest request, bool overrideSorting, int sortingOrder)
+    internal void ReopenWithoutAd(RewardedRequest request)
     {
         Reason = OpenReason.no_ads;
-        OpenPopup(request, overrideSorting, sortingOrder);
+        OpenPopup(request, _overrideSorting, _sortingOrder);
     }
 
     private void OpenPopup(RewardedRequest request, bool overrideSorting, int sortingOrder)

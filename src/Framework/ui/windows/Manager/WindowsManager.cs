@@ -15,7 +15,7 @@ namespace Vornelith.Ui;
 /// The scene component through which every screen and popup is opened, closed and navigated. It keeps one
 /// controller per window type and one view per view type and orientation, so reopening a window reuses its objects;
 /// it follows the screen's orientation and turns the back key into back navigation. The views it made are kept in a
-/// <see cref="WindowViewCache"/>, the catalogue lookups go through a <see cref="WindowTemplateLookup"/>.
+/// <see cref="WindowViewCache"/>; templates are found through <see cref="WindowTemplateLookup"/>.
 /// </summary>
 public class WindowsManager : Component, IWindowsManager, IControllersFactory
 {
@@ -28,8 +28,8 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
     private IList<UiSceneSettingsBase?> _settings = new List<UiSceneSettingsBase?>();
     private Canvas? _canvas;
     private OrderedDictionary<Type, IWindowController> _windowControllers = new();
-    private WindowTemplateLookup _templates = new();
-    private WindowViewCache _views = new();
+    private ViewTypesPerSettings _viewTypesPerSettings = new();
+    private WindowViewCache _windowViews = new();
     private CanvasScalerUtil? _canvasScalerUtil;
     private INavigationStack<IWindowController>? _stack;
     private IDeviceTypeProvider _deviceTypeProvider = new DeviceTypeProvider();
@@ -113,8 +113,8 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         _localizationProvider = localizationListener;
         _canvasScalerUtil = canvasScalerUtil;
         _windowControllers = new();
-        _templates = new();
-        _views = new();
+        _viewTypesPerSettings = new();
+        _windowViews = new();
         _backButtonListener = backButtonListener;
         _stack.WindowClosed = OnStackWindowClosed;
         if (_backButtonListener is not null) _backButtonListener.BackClick = OnBackButtonClick;
@@ -226,10 +226,10 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         if (template is null)
         {
             // Nothing to make: keep what exists, so a window whose other template went missing keeps its view.
-            return (T?)(_views.Find(typeof(T), _orientation) ?? _views.Find(typeof(T), LumoScreenOrientation.Everything));
+            return (T?)(_windowViews.Find(typeof(T), _orientation) ?? _windowViews.Find(typeof(T), LumoScreenOrientation.Everything));
         }
 
-        if (_views.Find(typeof(T), template.Orientation) is T existing) return existing;
+        if (_windowViews.Find(typeof(T), template.Orientation) is T existing) return existing;
         return InstantiateView(typeof(T), template) as T;
     }
 
@@ -242,11 +242,11 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
     public virtual void RemoveSceneSettings(UiSceneSettingsBase? settings)
     {
         if (settings is null || !_settings.Remove(settings)) return;
-        if (_templates.Forget(settings) is not { } names) return;
+        if (_viewTypesPerSettings.Forget(settings) is not { } names) return;
 
         var dependent = new List<IWindowController>();
         foreach (var (_, controller) in _windowControllers)
-            if (names.Contains(WindowTemplateLookup.FullName(controller.ViewType))) dependent.Add(controller);
+            if (names.Contains(ViewTypesPerSettings.FullName(controller.ViewType))) dependent.Add(controller);
         foreach (var controller in dependent)
         {
             _stack?.Unload(controller);
@@ -262,12 +262,12 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         {
             foreach (var (_, controller) in _windowControllers.ToList())
             {
-                _views.DestroyAll(controller.ViewType);
+                _windowViews.DestroyAll(controller.ViewType);
                 controller.Unload();
             }
         }
         _windowControllers.Clear();
-        _templates.Clear();
+        _viewTypesPerSettings.Clear();
     }
 
     public virtual bool IsTablet() => _deviceTypeProvider.IsTablet();
@@ -284,10 +284,10 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         IWindowView? view = null;
         if (ViewControllerType.IsAssignableFrom(type))
         {
-            var template = _templates.FindViewController(_settings, type, _deviceTypeProvider.IsTablet(), out var source);
+            var template = WindowTemplateLookup.FindViewController(_settings, type, _deviceTypeProvider.IsTablet(), out var source);
             if (template?.Instantiate(Owner) is not IWindowController made) return null;
             controller = made;
-            _templates.Record(source, controller.ViewType);
+            _viewTypesPerSettings.Record(source, controller.ViewType);
         }
         else
         {
@@ -299,7 +299,7 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
 
             controller = (IWindowController)constructor.Invoke(null);
             var viewType = controller.ViewType;
-            view = _views.Find(viewType, _orientation);
+            view = _windowViews.Find(viewType, _orientation);
             if (view is null)
             {
                 var template = FindViewTemplate(viewType);
@@ -329,9 +329,9 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
 
         if (key is not null)
         {
-            if (controller is not IWindowViewController) _views.Forget(controller.GetView());
+            if (controller is not IWindowViewController) _windowViews.Forget(controller.GetView());
             _windowControllers.Remove(key);
-            _templates.ForgetViewType(controller.ViewType);
+            _viewTypesPerSettings.ForgetViewType(controller.ViewType);
         }
         controller.Unload();
     }
@@ -385,12 +385,12 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
     {
         if (template.Instantiate(Owner) is not AbstractWindowView view) return null;
         view.Init();
-        _views.Add(viewType, view, _orientation);
+        _windowViews.Add(viewType, view, _orientation);
         return view;
     }
 
     private WindowTemplate? FindViewTemplate(Type viewType) =>
-        _templates.FindView(_settings, viewType, _deviceTypeProvider.IsTablet(), _orientation);
+        WindowTemplateLookup.FindView(_settings, viewType, _deviceTypeProvider.IsTablet(), _orientation, _viewTypesPerSettings);
 
     private bool ReplaceInEvery(Func<UiSceneSettingsBase, bool> replace)
     {
