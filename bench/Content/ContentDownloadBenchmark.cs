@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using ContentServer;
 using Engine.Hosting;
 using Engine.Platform;
-using TestSupport.Network;
+using Fixtures.Network;
 using Vornelith.Content;
 using Vornelith.Json;
 using Vornelith.Network;

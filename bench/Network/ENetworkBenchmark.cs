@@ -1,8 +1,8 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using TestSupport.Network;
-using TestSupport.Web;
+using Fixtures.Network;
+using Fixtures.Web;
 using Vornelith.Network;
 
 namespace Bench.Network;

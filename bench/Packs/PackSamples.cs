@@ -1,4 +1,4 @@
-using PackFuzz;
+using Fixtures.Packs;
 using Vornelith.Orn;
 
 namespace Bench.Packs;

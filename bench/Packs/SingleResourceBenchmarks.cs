@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Memory;
-using PackFuzz;
+using Fixtures.Packs;
 using Vornelith.Orn;
 using Vornelith.ORN;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using TestSupport.Storage;
+using Fixtures.Storage;
 using Vornelith.Localization;
 
 namespace Bench.Serializer;

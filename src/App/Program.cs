@@ -2,6 +2,7 @@ using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Platform;
 using NativeDesktop;
+using Vornelith.Utils;
 
 namespace App;
 
@@ -35,6 +36,7 @@ internal static class Program
         }
 
         var profile = StartupProfile.Start(AppContext.BaseDirectory);
+        CoreNative.Bridge = new DesktopCoreNativeBridge();
         if (options.DataPath is { } dataPath) Application.SetDataPath(dataPath);
         if (options.ContentLink is { } link) Vornelith.Content.VESKServerLink.LinkOverride = link;
         // The plugins' stand-in and the settings are made on workers while the window opens; the host, and the shell

@@ -164,8 +164,8 @@ public sealed class DesktopHost : IDisposable
         {
             var clear = Engine.Rendering.WorldCamera.Main?.BackgroundColor ?? Engine.Mathematics.Color.Black;
             Raylib.ClearBackground(new Color((byte)(clear.R * 255f + 0.5f), (byte)(clear.G * 255f + 0.5f), (byte)(clear.B * 255f + 0.5f), (byte)255));
-            _renderer!.DrawWorld(_host.Lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _renderer.Draw(_host.Input.Canvases, Raylib.GetScreenHeight());
+            _renderer!.DrawWorld(_host.EnabledLines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer.Draw(Raylib.GetScreenHeight());
             if (_options.ScreenshotPath is { } path && _frame + 1 >= _options.ScreenshotFrames)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -43,7 +43,7 @@ internal sealed class UiRenderer : IDisposable
     {
         _targets.Collect();
         _cameras.Clear();
-        _cameras.AddRange(_host.WorldCameras);
+        _cameras.AddRange(_host.EnabledWorldCameras);
         foreach (var c in _cameras)
             if (c.IsActiveAndEnabled && c.TargetTexture is not null) c.Render();
         if (WorldCamera.Main is not { } camera) return;
@@ -61,7 +61,7 @@ internal sealed class UiRenderer : IDisposable
             var c = camera.BackgroundColor;
             Raylib.ClearBackground(new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A)));
             Rlgl.DisableBackfaceCulling();
-            DrawLines(_host.Lines, camera, texture.Width, texture.Height);
+            DrawLines(_host.EnabledLines, camera, texture.Width, texture.Height);
         }
         finally
         {
@@ -111,15 +111,17 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Draw(CanvasRegistry canvases, int screenHeight)
+    public void Draw(int screenHeight)
     {
         _textures.Collect();
-        _list.Build(canvases);
+        _list.Build(_host);
         Rlgl.DisableBackfaceCulling(); // mirrored rectangles flip the winding
         var scissor = false;
         var clip = default(RectF);
-        foreach (var item in _list.Items)
+        var items = _list.Items;
+        for (var n = 0; n < items.Count; n++)
         {
+            var item = items[n];
             if (!item.Visible) continue;
             var g = item.Graphic;
             var tint = g.TintColor;

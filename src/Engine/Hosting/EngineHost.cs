@@ -76,6 +76,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Enabled line renderers; those outside every canvas are drawn through the world camera.</summary>
     internal List<Effects.LineRenderer> Lines { get; } = new();
 
+    /// <summary>The enabled world cameras, for a drawing backend to render.</summary>
+    public IReadOnlyList<Rendering.WorldCamera> EnabledWorldCameras => WorldCameras;
+
+    /// <summary>The enabled line renderers, for a drawing backend to draw.</summary>
+    public IReadOnlyList<Effects.LineRenderer> EnabledLines => Lines;
+
     internal void QueueFirstFrame(Component c) => _firstFrame.Add(c);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>

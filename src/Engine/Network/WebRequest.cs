@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Engine.Network;
@@ -49,6 +48,12 @@ public sealed class WebRequest : IDisposable
     private WebRequestResult _result;
     private long _downloaded;
     private long _expected = -1;
+
+    // What the running request is doing, so that an unexpected fault says what failed.
+    private RunStep _step;
+
+    // The message now out: the request's own, or the last redirect's.
+    private HttpRequestMessage? _message;
     private int _redirectLimit = DefaultRedirectLimit;
 
     public WebRequest(string url, string method)
@@ -266,69 +271,23 @@ public sealed class WebRequest : IDisposable
         return message;
     }
 
+    // The steps run one after another; a fault that is not the network's is told by the step it came from.
     private async Task RunAsync(HttpRequestMessage message, CancellationToken token)
     {
         long code = 0;
+        HttpResponseMessage? response = null;
+        _step = RunStep.Sending;
+        _message = message;
         try
         {
-            var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            for (var hops = 0; IsRedirect(response) && response.Headers.Location is { } location && hops < _redirectLimit; hops++)
-            {
-                var next = location.IsAbsoluteUri ? location : new Uri(message.RequestUri!, location);
-                var method = RedirectMethod(response.StatusCode, message.Method);
-                var keepsBody = method == message.Method;
-                response.Dispose();
-                message.Dispose();
-                message = BuildMessage(next, method, keepsBody);
-                response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            }
-
-            using var answer = response;
+            response = await SendFollowingRedirectsAsync(token).ConfigureAwait(false);
             code = (long)response.StatusCode;
-            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-            foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
-            foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
-            Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
-            lock (_gate)
-            {
-                if (_done) return;
-                _responseCode = code;
-                _responseHeaders = headers;
-            }
-
+            if (!TakeHead(response, code)) return;
             var handler = DownloadHandler;
-            if (handler is not null && response.Content.Headers.ContentLength is { } length && !handler.ReceiveLength(length))
-            {
-                Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the content length.");
-                return;
-            }
-
-            var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            await using (stream.ConfigureAwait(false))
-            {
-                var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
-                try
-                {
-                    int n;
-                    while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
-                    {
-                        if (handler is not null && !handler.Receive(buffer.AsSpan(0, n)))
-                        {
-                            Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the data.");
-                            return;
-                        }
-                        Interlocked.Add(ref _downloaded, n);
-                    }
-                }
-                finally
-                {
-                    System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
-                }
-            }
+            if (!await ReceiveBodyAsync(response, handler, code, token).ConfigureAwait(false)) return;
+            _step = RunStep.Handing;
             handler?.Complete();
-            if (IsRedirect(response)) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}: redirect to '{response.Headers.Location}' not followed");
-            else if (code >= 400) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd());
-            else Finish(WebRequestResult.Success, code, null);
+            FinishWithStatus(response, code);
         }
         catch (OperationCanceledException)
         {
@@ -338,7 +297,7 @@ public sealed class WebRequest : IDisposable
         }
         catch (HttpRequestException e)
         {
-            Finish(WebRequestResult.ConnectionError, 0, Describe(e));
+            Finish(WebRequestResult.ConnectionError, 0, HttpAnswers.Describe(e));
         }
         catch (IOException e)
         {
@@ -346,12 +305,24 @@ public sealed class WebRequest : IDisposable
         }
         catch (Exception e)
         {
-            // A custom download handler that throws: the body could not be taken in.
-            Finish(WebRequestResult.DataProcessingError, code, $"The download handler failed: {e.Message}");
+            switch (_step)
+            {
+                case RunStep.Sending:
+                    Finish(WebRequestResult.ConnectionError, 0, $"Sending the request to '{_message.RequestUri}' failed: {e.Message}");
+                    break;
+                case RunStep.Reading:
+                    Finish(WebRequestResult.ConnectionError, code, $"Receiving data failed: {e.Message}");
+                    break;
+                default:
+                    // A custom download handler that throws: the body could not be taken in.
+                    Finish(WebRequestResult.DataProcessingError, code, $"The download handler failed: {e.Message}");
+                    break;
+            }
         }
         finally
         {
-            message.Dispose();
+            response?.Dispose();
+            _message.Dispose();
             lock (_gate)
             {
                 _cts?.Dispose();
@@ -360,27 +331,83 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    // 304 is an answer, not a pointer elsewhere.
-    private static bool IsRedirect(HttpResponseMessage response) =>
-        (int)response.StatusCode is >= 300 and < 400 and not 304;
-
-    // As browsers do: 303 always, and 301 or 302 after a POST, go on as a GET; 307 and 308 keep the method and body.
-    private static HttpMethod RedirectMethod(System.Net.HttpStatusCode status, HttpMethod method) =>
-        (int)status == 303 && method != HttpMethod.Head ? HttpMethod.Get
-        : (int)status is 301 or 302 && method == HttpMethod.Post ? HttpMethod.Get
-        : method;
-
-    private static string Describe(HttpRequestException e)
+    /// <summary>Sends the request, then each redirect up to the limit; the last response.</summary>
+    private async Task<HttpResponseMessage> SendFollowingRedirectsAsync(CancellationToken token)
     {
-        var socket = e.InnerException as SocketException ?? e.InnerException?.InnerException as SocketException;
-        return socket?.SocketErrorCode switch
+        var message = _message!;
+        var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        for (var hops = 0; HttpAnswers.IsRedirect(response) && response.Headers.Location is { } location && hops < _redirectLimit; hops++)
         {
-            SocketError.HostNotFound or SocketError.NoData or SocketError.TryAgain => "Cannot resolve destination host",
-            SocketError.ConnectionRefused or SocketError.HostUnreachable or SocketError.NetworkUnreachable => "Cannot connect to destination host",
-            _ => e.HttpRequestError == HttpRequestError.NameResolutionError ? "Cannot resolve destination host"
-                : e.HttpRequestError == HttpRequestError.ConnectionError ? "Cannot connect to destination host"
-                : e.Message,
-        };
+            var next = location.IsAbsoluteUri ? location : new Uri(message.RequestUri!, location);
+            var method = HttpAnswers.RedirectMethod(response.StatusCode, message.Method);
+            var keepsBody = method == message.Method;
+            response.Dispose();
+            message.Dispose();
+            message = _message = BuildMessage(next, method, keepsBody);
+            response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        }
+        return response;
+    }
+
+    /// <summary>Keeps the status and headers; false when the request ended meanwhile.</summary>
+    private bool TakeHead(HttpResponseMessage response, long code)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
+        foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
+        Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
+        lock (_gate)
+        {
+            if (_done) return false;
+            _responseCode = code;
+            _responseHeaders = headers;
+        }
+        return true;
+    }
+
+    /// <summary>Streams the body into the handler; false when the handler refused it (the request is finished then).</summary>
+    private async Task<bool> ReceiveBodyAsync(HttpResponseMessage response, DownloadHandler? handler, long code, CancellationToken token)
+    {
+        _step = RunStep.Handing;
+        if (handler is not null && response.Content.Headers.ContentLength is { } length && !handler.ReceiveLength(length))
+        {
+            Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the content length.");
+            return false;
+        }
+
+        _step = RunStep.Reading;
+        var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+            try
+            {
+                int n;
+                while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+                {
+                    _step = RunStep.Handing;
+                    if (handler is not null && !handler.Receive(buffer.AsSpan(0, n)))
+                    {
+                        Finish(WebRequestResult.DataProcessingError, code, handler.Error ?? "The download handler refused the data.");
+                        return false;
+                    }
+                    Interlocked.Add(ref _downloaded, n);
+                    _step = RunStep.Reading;
+                }
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+        return true;
+    }
+
+    private void FinishWithStatus(HttpResponseMessage response, long code)
+    {
+        if (HttpAnswers.IsRedirect(response)) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}: redirect to '{response.Headers.Location}' not followed");
+        else if (code >= 400) Finish(WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd());
+        else Finish(WebRequestResult.Success, code, null);
     }
 
     // The first outcome wins: an abort is final even if the transfer finishes a moment later.

@@ -366,25 +366,7 @@ public class RichText : Graphic, ILayoutElement
         _colorsStale = false;
         var baseColor = Color;
         _coloredWith = baseColor;
-        for (var i = 0; i < _info.CharacterCount; i++)
-        {
-            ref var c = ref _info.Characters[i];
-            var e = _elements.Count > c.ElementIndex ? _elements[c.ElementIndex] : default;
-            var col = e.HasColor ? e.Color : baseColor;
-            if (e.Alpha >= 0) col = col with { A = e.Alpha };
-            col = col with { A = Math.Min(col.A, baseColor.A) };
-            if (_gradientOn)
-            {
-                c.ColorBottomLeft = col * _gradient.BottomLeft;
-                c.ColorTopLeft = col * _gradient.TopLeft;
-                c.ColorTopRight = col * _gradient.TopRight;
-                c.ColorBottomRight = col * _gradient.BottomRight;
-            }
-            else
-            {
-                c.ColorBottomLeft = c.ColorTopLeft = c.ColorTopRight = c.ColorBottomRight = col;
-            }
-        }
+        RichTextLook.Apply(_info, _elements, baseColor, _gradientOn, _gradient);
     }
 
     private TextSettings Settings(FontAsset font, float raster) => new()
@@ -407,16 +389,7 @@ public class RichText : Graphic, ILayoutElement
         _parsed = true;
     }
 
-    // Screen pixels per local unit, in quarter-octave steps so a running scale animation re-rasterises rarely.
-    private float RasterScale()
-    {
-        if (Owner is null) return 1f;
-        var s = Rect.LossyScale;
-        var m = Math.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        if (!(m > 0) || !float.IsFinite(m)) return 1f;
-        var q = MathF.Round(MathF.Log2(m) * 4f) / 4f;
-        return MathF.Pow(2f, Math.Clamp(q, -2f, 3f));
-    }
+    private float RasterScale() => Owner is null ? 1f : RichTextLook.RasterScale(Rect.LossyScale);
 
     private FontAsset? ResolvedFont() => _font ?? DefaultFont();
 

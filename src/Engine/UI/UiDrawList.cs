@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Objects;
 
@@ -5,19 +6,28 @@ namespace Engine.UI;
 
 /// <summary>
 /// Walks the canvases bottom layer first and lists their graphics in draw order. The desktop host draws the
-/// list as it is; hit-testing reads it backwards, so the topmost graphic comes first.
+/// list as it is; hit-testing reads it backwards, so the topmost graphic comes first. What a drawing backend
+/// reads of the engine's UI.
 /// </summary>
-internal sealed class UiDrawList
+public sealed class UiDrawList
 {
     private readonly List<Canvas> _layers = new();
+    private readonly List<UiDrawItem> _items = new();
 
-    public List<UiDrawItem> Items { get; } = new();
+    public IReadOnlyList<UiDrawItem> Items => _items;
 
     public IReadOnlyList<Canvas> Layers => _layers;
 
-    public void Build(CanvasRegistry canvases)
+    /// <summary>Lists the graphics of the host's enabled canvases as they stand now.</summary>
+    public void Build(EngineHost host)
     {
-        Items.Clear();
+        ArgumentNullException.ThrowIfNull(host);
+        Build(host.Input.Canvases);
+    }
+
+    internal void Build(CanvasRegistry canvases)
+    {
+        _items.Clear();
         canvases.GetLayers(_layers);
         foreach (var layer in _layers)
         {
@@ -60,7 +70,7 @@ internal sealed class UiDrawList
         {
             if (comps[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
             graphics--;
-            Items.Add(new UiDrawItem
+            _items.Add(new UiDrawItem
             {
                 Graphic = g,
                 GroupAlpha = group.Alpha,

@@ -93,8 +93,7 @@ public sealed class ScreenshotTests : UiFixture
     {
         var canvas = NewCanvas();
         var probe = canvas.AddComponent<QuitProbe>();
-        var background = new EngineObject("background", canvas);
-        background.Rect.Stretch();
+        var background = UiRects.Stretched(canvas, "background");
         background.AddComponent(new Image { Color = new Color(0.1f, 0.2f, 0.6f) });
         NewImage(canvas, "red", new Vector2(20, 20), new Vector2(100, 100), Color.Red);
         var faded = NewImage(canvas, "faded", new Vector2(20, 150), new Vector2(100, 100), Color.Green);

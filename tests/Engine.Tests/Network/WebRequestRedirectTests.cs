@@ -1,5 +1,5 @@
 using Engine.Network;
-using TestSupport.Web;
+using Fixtures.Web;
 
 namespace Engine.Tests.Network;
 
@@ -97,6 +97,42 @@ public sealed class WebRequestRedirectTests : IDisposable
         Assert.Equal(WebRequestResult.DataProcessingError, r.Result);
         Assert.Equal("too long: 100000", r.Error);
         Assert.Equal(0, handler.Chunks);
+    }
+
+    [Fact]
+    public void A_redirect_to_a_scheme_the_client_cannot_send_is_a_connection_error_naming_the_target()
+    {
+        using var r = Run(WebRequest.Get(RedirectTo(302, "ftp://127.0.0.1/file")));
+
+        Assert.Equal(WebRequestResult.ConnectionError, r.Result);
+        Assert.StartsWith("Sending the request to 'ftp://127.0.0.1/file' failed: ", r.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("length")]
+    [InlineData("data")]
+    [InlineData("complete")]
+    public void A_handler_that_throws_is_a_data_processing_error_that_says_the_handler_failed(string step)
+    {
+        using var r = WebRequest.Get(_server.Url("bytes/1000"));
+        r.DownloadHandler = new ThrowingHandler(step);
+        Run(r);
+
+        Assert.Equal((WebRequestResult.DataProcessingError, 200L), (r.Result, r.ResponseCode));
+        Assert.Equal($"The download handler failed: thrown at {step}", r.Error);
+    }
+
+    private sealed class ThrowingHandler(string step) : DownloadHandler
+    {
+        protected override bool ReceiveContentLength(long length) => ThrowAt("length");
+
+        protected override bool ReceiveData(ReadOnlySpan<byte> chunk) => ThrowAt("data");
+
+        protected override void CompleteContent() => ThrowAt("complete");
+
+        private bool ThrowAt(string here) => step != here ? true : throw new InvalidOperationException("thrown at " + here);
+
+        protected override byte[] GetData() => [];
     }
 
     private sealed class LengthRefuser(long limit) : DownloadHandler

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Text;
 using Engine.Network;
+using Fixtures.Web;
 
 namespace Engine.Tests.Network;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private readonly LocalServer _server = new();
+    private readonly TestWebServer _server = new();
 
     public void Dispose() => _server.Dispose();
 
@@ -48,7 +49,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebRequestResult.ProtocolError, r.Result);
         Assert.Equal(status, r.ResponseCode);
         Assert.Equal(error, r.Error);
-        Assert.Equal("status body", r.DownloadHandler!.Text);
+        Assert.Equal($"status {status}", r.DownloadHandler!.Text);
     }
 
     [Fact]
@@ -62,7 +63,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_refused_connection_is_a_connection_error()
     {
-        using var r = Run(WebRequest.Get($"http://127.0.0.1:{LocalServer.ClosedPort()}/ok"));
+        using var r = Run(WebRequest.Get($"http://127.0.0.1:{TestWebServer.ClosedPort()}/ok"));
         Assert.Equal(WebRequestResult.ConnectionError, r.Result);
         Assert.Equal(0, r.ResponseCode);
         Assert.Equal("Cannot connect to destination host", r.Error);
@@ -71,7 +72,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void The_time_out_ends_a_slow_request()
     {
-        using var r = WebRequest.Get(_server.Url("slow"));
+        using var r = WebRequest.Get(_server.Url("hang"));
         r.Timeout = 1;
         var watch = Stopwatch.StartNew();
         Run(r);
@@ -134,12 +135,12 @@ public sealed class WebRequestTests : IDisposable
         r.SetRequestHeader("connection", "keep-alive");
         r.SetRequestHeader("keep-alive", "timeout=600, max=1000");
         Run(r);
-        var echo = r.DownloadHandler!.Text;
-        Assert.Contains("method=POST\n", echo);
-        Assert.Contains("x-custom=two\n", echo);
-        Assert.Contains("content-type=application/octet-stream\n", echo);
-        Assert.Contains("keep-alive=timeout=600, max=1000\n", echo);
-        Assert.EndsWith("body=raw bytes", echo);
+        var echo = EchoReply.Parse(r.DownloadHandler!.Text);
+        Assert.Equal("POST", echo.Method);
+        Assert.Equal("two", echo.Header("x-custom"));
+        Assert.Equal("application/octet-stream", echo.Header("content-type"));
+        Assert.Equal("timeout=600, max=1000", echo.Header("keep-alive"));
+        Assert.Equal("raw bytes", echo.Body);
         Assert.Equal("two", r.GetRequestHeader("X-CUSTOM"));
     }
 
@@ -152,7 +153,10 @@ public sealed class WebRequestTests : IDisposable
         Run(r);
 
         Assert.Equal(WebRequestResult.Success, r.Result);
-        Assert.Equal("method=GET\ncontent-type=application/octet-stream\nx-custom=kept\nconnection=\nkeep-alive=\nbody=", r.DownloadHandler!.Text);
+        var echo = EchoReply.Parse(r.DownloadHandler!.Text);
+        Assert.Equal(
+            ("GET", "application/octet-stream", "kept", null, null, ""),
+            (echo.Method, echo.Header("content-type"), echo.Header("x-custom"), echo.Header("connection"), echo.Header("keep-alive"), echo.Body));
     }
 
     [Fact]
@@ -176,11 +180,12 @@ public sealed class WebRequestTests : IDisposable
     public void Form_posts_are_url_encoded()
     {
         using var plain = Run(WebRequest.Post(_server.Url("echo"), "POST"));
-        Assert.Contains("content-type=application/x-www-form-urlencoded", plain.DownloadHandler!.Text);
-        Assert.EndsWith("body=POST", plain.DownloadHandler.Text);
+        var plainEcho = EchoReply.Parse(plain.DownloadHandler!.Text);
+        Assert.StartsWith("application/x-www-form-urlencoded", plainEcho.Header("content-type"));
+        Assert.Equal("POST", plainEcho.Body);
 
         using var fields = Run(WebRequest.Post(_server.Url("echo"), new Dictionary<string, string> { ["a b"] = "1&2", ["c"] = "é" }));
-        Assert.EndsWith("body=a%20b=1%262&c=%C3%A9", fields.DownloadHandler!.Text);
+        Assert.Equal("a%20b=1%262&c=%C3%A9", EchoReply.Parse(fields.DownloadHandler!.Text).Body);
     }
 
     [Fact]
@@ -192,12 +197,12 @@ public sealed class WebRequestTests : IDisposable
             new MultipartFormSection("file", Encoding.UTF8.GetBytes("file body"), "text/plain", "a.txt"),
         };
         using var r = Run(WebRequest.Post(_server.Url("echo"), sections));
-        var echo = r.DownloadHandler!.Text;
-        Assert.Contains("content-type=multipart/form-data; boundary=", echo);
-        Assert.Contains("name=field", echo);
-        Assert.Contains("value", echo);
-        Assert.Contains("filename=a.txt", echo);
-        Assert.Contains("file body", echo);
+        var echo = EchoReply.Parse(r.DownloadHandler!.Text);
+        Assert.StartsWith("multipart/form-data; boundary=", echo.Header("content-type"));
+        Assert.Contains("name=field", echo.Body);
+        Assert.Contains("value", echo.Body);
+        Assert.Contains("filename=a.txt", echo.Body);
+        Assert.Contains("file body", echo.Body);
     }
 
     [Fact]

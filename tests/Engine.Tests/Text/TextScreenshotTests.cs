@@ -34,8 +34,7 @@ public sealed class TextScreenshotTests : UiFixture
     public void Text_in_two_fonts_and_sizes_inside_a_masked_scroll_view()
     {
         var canvas = NewCanvas();
-        var background = new EngineObject("background", canvas);
-        background.Rect.Stretch();
+        var background = UiRects.Stretched(canvas, "background");
         background.AddComponent(new Image { Color = new Color(0.95f, 0.93f, 0.85f) });
 
         var viewport = NewRect(canvas, "viewport", new Vector2(25, 300), new Vector2(400, 300));

@@ -71,8 +71,7 @@ public sealed class RectTransformTests : UiFixture
     public void Offsets_size_along_an_axis_and_reparenting_keep_the_rules()
     {
         var canvas = NewCanvas();
-        var panel = new EngineObject("panel", canvas);
-        panel.Rect.Stretch();
+        var panel = UiRects.Stretched(canvas, "panel");
         panel.Rect.OffsetMin = new Vector2(10, 20);
         panel.Rect.OffsetMax = new Vector2(-30, -40);
         Assert.Equal(new Vector2(410, 840), panel.Rect.Size);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using ContentServer;
 using Engine.Network;
 using Engine.Platform;
-using TestSupport.Network;
+using Fixtures.Network;
 using Vornelith.Content;
 using Vornelith.Json;
 using Vornelith.Network;
@@ -39,7 +39,7 @@ internal sealed class ContentClientRig : IDisposable
 
     public FakeAppController App { get; } = new(Vaid, Vuid);
 
-    public TestSupport.Network.FakeConfig Config { get; } = new();
+    public Fixtures.Network.FakeConfig Config { get; } = new();
 
     public ENetwork Network { get; }
 

@@ -1,7 +1,7 @@
 using Engine.Platform;
 using Framework.Tests.Network.Support;
 using Framework.Tests.Platform;
-using TestSupport.Web;
+using Fixtures.Web;
 using Vornelith.Network;
 
 namespace Framework.Tests.Network;

@@ -1,4 +1,5 @@
 using Engine.Network;
+using Fixtures.Web;
 using Framework.Tests.Network.Support;
 using Framework.Tests.Platform;
 using Vornelith.Network;
@@ -82,7 +83,7 @@ public sealed class ENetworkReceiverTests(SharedNative shared) : IDisposable
     [Fact]
     public void A_connection_failure_and_a_time_out_dispose_their_receivers()
     {
-        _rig.Client.Get(_rig.Model($"http://127.0.0.1:{LocalServer.ClosedPort()}/", "closed", internetCheck: false, provider: Recording(ENetworkDownloadHandlerProviders.BufferHandlerProvider())));
+        _rig.Client.Get(_rig.Model($"http://127.0.0.1:{TestWebServer.ClosedPort()}/", "closed", internetCheck: false, provider: Recording(ENetworkDownloadHandlerProviders.BufferHandlerProvider())));
         _rig.Client.Get(_rig.Model("hang", "hang", internetCheck: false, timeOutSeconds: 0.5f, provider: Recording(ENetworkDownloadHandlerProviders.BufferHandlerProvider())));
 
         Finish(2);

@@ -1,4 +1,5 @@
 using Engine.Network;
+using Fixtures.Web;
 using Engine.Time;
 using Framework.Tests.Network.Support;
 using Framework.Tests.Platform;
@@ -92,7 +93,7 @@ public sealed class ENetworkRetryTests(SharedNative shared) : IDisposable
     [Fact]
     public void A_connection_failure_without_a_response_is_tried_again()
     {
-        _rig.Client.Get(_rig.Model($"http://127.0.0.1:{LocalServer.ClosedPort()}/ok", retryDelays: [1]));
+        _rig.Client.Get(_rig.Model($"http://127.0.0.1:{TestWebServer.ClosedPort()}/ok", retryDelays: [1]));
 
         _rig.StepUntil(() => _rig.Failures.Count == 1);
 

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Engine.Memory;
+using Fixtures.Packs;
 using PackFuzz;
 using Vornelith.Orn;
 using Vornelith.ORN;

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Hosting;
+using Fixtures.Packs;
 using PackFuzz;
 using Vornelith.Orn;
 using Vornelith.ORN;

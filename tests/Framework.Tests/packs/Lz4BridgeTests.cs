@@ -1,4 +1,5 @@
 using Engine.Memory;
+using Fixtures.Packs;
 using PackFuzz;
 using Vornelith.Lz4;
 

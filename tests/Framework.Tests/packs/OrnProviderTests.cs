@@ -1,5 +1,5 @@
 using Engine.Memory;
-using PackFuzz;
+using Fixtures.Packs;
 using Vornelith.Orn;
 using Vornelith.ORN;
 

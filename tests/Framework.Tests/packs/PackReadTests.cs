@@ -1,5 +1,5 @@
 using System.Text;
-using PackFuzz;
+using Fixtures.Packs;
 using Vornelith.Orn;
 using Vornelith.ORN;
 

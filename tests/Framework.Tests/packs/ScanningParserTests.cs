@@ -1,4 +1,5 @@
 using System.Text;
+using Fixtures.Packs;
 using PackFuzz;
 using Vornelith.Orn;
 using Vornelith.ORN;

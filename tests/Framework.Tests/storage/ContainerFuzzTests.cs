@@ -1,3 +1,4 @@
+using Fixtures.Storage;
 using TestSupport.Storage;
 using Vornelith.Content;
 using Vornelith.Localization;

@@ -1,3 +1,4 @@
+using Fixtures.Storage;
 using TestSupport.Storage;
 using Vornelith.Content;
 using Vornelith.Localization;
@@ -37,14 +38,14 @@ public class ContainerSkipBombTests
         }
     }
 
-    public static TheoryData<string, int, SkipBombLeaf> Bombs() => SkipBomb.Cases(Readers.Keys, 2, 4, 7);
+    public static TheoryData<string, int, SkipBombLeaf> Bombs() => SkipBombChecks.Cases(Readers.Keys, 2, 4, 7);
 
     [Theory]
     [MemberData(nameof(Bombs))]
     public void A_skip_bomb_reads_or_fails_quickly_by_the_data_it_has(string reader, int depth, SkipBombLeaf leaf)
     {
         var (containerId, classId, read) = Readers[reader];
-        SkipBomb.AssertReadEndsQuickly(read, SkipBomb.Container(containerId, classId, depth, leaf), leaf, $"{reader}, depth {depth}, {leaf}");
+        SkipBombChecks.AssertReadEndsQuickly(read, SkipBomb.Container(containerId, classId, depth, leaf), leaf, $"{reader}, depth {depth}, {leaf}");
     }
 
     public static TheoryData<string, byte[], byte[]> EmptyItemFloods => new()
@@ -64,7 +65,7 @@ public class ContainerSkipBombTests
         var error = CaseBudget.RunGuarded(bytes.Length, () => read(bytes), () => reader);
 
         Assert.NotNull(error);
-        Assert.Equal(SkipBomb.TooMuchWork, error.Message);
+        Assert.Equal(SkipBombChecks.TooMuchWork, error.Message);
     }
 
     [Fact]

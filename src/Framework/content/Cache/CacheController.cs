@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Vornelith.DataManagement;
 using Vornelith.Json;
 using Vornelith.Utils;
 
@@ -26,6 +25,8 @@ public sealed class CacheController
     private readonly HashSet<string> _usedResources = [];
 
     private readonly CacheFileAccess _files;
+    private readonly CacheVerifiedRead _reads;
+    private readonly CoordCacheFile _coord;
     private readonly TaskCompletionSource _sweepFinished = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool _isSweeping;
 
@@ -38,10 +39,13 @@ public sealed class CacheController
     {
         _files = files;
         VESKLog.CacheController.Initialized(CachePaths.PathPrefix);
-        RemoveTemporaryFiles();
+        _reads = new CacheVerifiedRead(this, files);
+        _coord = new CoordCacheFile(files);
+        CacheSweep.RemoveTemporaryFiles();
         new Migration(jsonProvider, files).MigrateToBinary();
         _isSweeping = true;
-        if (!CacheActions.DoOnNewThread(SweepExpired, GameHandledException.delete_exception, null))
+        var sweep = new CacheSweep(this, files);
+        if (!CacheActions.DoOnNewThread(sweep.SweepExpired, GameHandledException.delete_exception, null))
         {
             FinishSweep();
         }
@@ -157,7 +161,7 @@ public sealed class CacheController
             _ = Task.Delay(TimeSpan.FromSeconds(timeOutSeconds))
                 .ContinueWith(_ => EngineMainThreadDispatcher.EnqueueStatic(answer.Fail), TaskScheduler.Default);
         }
-        if (!CacheActions.DoOnNewThread(() => ReadVerified(resourceId, filePath, answer), GameHandledException.write_exception, resourceId))
+        if (!CacheActions.DoOnNewThread(() => _reads.ReadVerified(resourceId, filePath, answer), GameHandledException.write_exception, resourceId))
         {
             answer.Fail();
         }
@@ -248,31 +252,12 @@ public sealed class CacheController
         Analytics.SendResourceStateChanged(resourceId, ResourceState.invalidated);
     }
 
-    public bool GetCoordsContent([NotNullWhen(true)] out byte[]? bytes)
-    {
-        bytes = null;
-        var path = CoordPath;
-        byte[]? read = null;
-        if (!File.Exists(path) || !CacheActions.DoSafely(() => read = _files.ReadAllBytes(path), GameHandledException.no_file, path))
-        {
-            return false;
-        }
-        bytes = read!;
-        return true;
-    }
+    public bool GetCoordsContent([NotNullWhen(true)] out byte[]? bytes) => _coord.Read(out bytes);
 
-    public void ClearCoordsContent() =>
-        CacheActions.DoSafely(() => File.Delete(CoordPath), GameHandledException.delete_exception, CachePaths.CoordCacheFileName);
+    public void ClearCoordsContent() => CoordCacheFile.Clear();
 
     /// <summary>On the calling thread: the list is small.</summary>
-    public void CacheCoord(CoordContentResponseModelV2 coord) =>
-        CacheActions.DoSafely(() =>
-        {
-            Directory.CreateDirectory(CachePaths.PathToCacheFolder);
-            _files.WriteAllBytes(CoordPath, CoordContentResponseModelV2GeneratedContainer.SerializeContainer(ref coord));
-        }, GameHandledException.write_exception, CachePaths.CoordCacheFileName);
-
-    private static string CoordPath => CachePaths.PathToCacheFolder + CachePaths.CoordCacheFileName;
+    public void CacheCoord(CoordContentResponseModelV2 coord) => _coord.Write(coord);
 
     /// <summary>
     /// The meta of a file: none without a meta file; a meta without its file is deleted; an unreadable meta
@@ -303,67 +288,6 @@ public sealed class CacheController
             return false;
         }
         return bytes.Length > 0 && CachedResourceMetaV2GeneratedContainer.DeserializeContainerSafe(bytes, out meta, out _);
-    }
-
-    private void ReadVerified(string resourceId, string filePath, ReadAnswer answer)
-    {
-        try
-        {
-            var metaPath = CachePaths.GetMetaPath(filePath);
-            if (TryReadVerified(resourceId, filePath, metaPath, out var bytes)
-                || (WithGuard(resourceId, () => DeleteUnlessVerified(resourceId, filePath, metaPath, out bytes)) && bytes is not null))
-            {
-                EngineMainThreadDispatcher.EnqueueStatic(() => answer.Succeed(bytes));
-                RestartExpiry(resourceId, filePath);
-                return;
-            }
-        }
-        catch (Exception e)
-        {
-            CacheActions.Report(GameHandledException.write_exception, resourceId, e.Message);
-        }
-        EngineMainThreadDispatcher.EnqueueStatic(answer.Fail);
-    }
-
-    private bool TryReadVerified(string resourceId, string filePath, string metaPath, out byte[] bytes)
-    {
-        bytes = _files.ReadAllBytes(filePath);
-        return GetCachedResourceMeta(resourceId, metaPath, filePath, out var meta) && (meta.Crc == 0 || meta.Crc == CrcCalculator.GetCrc(bytes));
-    }
-
-    // No meta, or bytes that are not the ones it describes. Looked at again under the guard: a write that
-    // ended between the reads of the file and of its meta leaves a good pair, which stays.
-    private void DeleteUnlessVerified(string resourceId, string filePath, string metaPath, out byte[]? bytes)
-    {
-        if (File.Exists(filePath) && TryReadVerified(resourceId, filePath, metaPath, out var again))
-        {
-            bytes = again;
-            return;
-        }
-        bytes = null;
-        VESKLog.CacheController.DeleteCorrupted(resourceId);
-        CacheActions.DoSafely(() => File.Delete(metaPath), GameHandledException.delete_exception, Path.GetFileName(metaPath));
-        CacheActions.DoSafely(() => File.Delete(filePath), GameHandledException.delete_exception, resourceId);
-    }
-
-    // Every read of a cached file restarts its expiry: on the read's thread, after its answer is posted, so that
-    // neither the answer nor the main thread waits for the flushed meta. A write under way brings its own meta.
-    private void RestartExpiry(string resourceId, string filePath)
-    {
-        var metaPath = CachePaths.GetMetaPath(filePath);
-        WithGuard(resourceId, () => CacheActions.DoSafely(() =>
-        {
-            if (!File.Exists(filePath))
-            {
-                return;
-            }
-            if (!GetCachedResourceMeta(resourceId, metaPath, filePath, out var meta))
-            {
-                meta = new CachedResourceMetaV2();
-            }
-            meta.LastAccessTimeUtc = MetaTime.Format(DateTime.UtcNow);
-            WriteMeta(metaPath, meta);
-        }, GameHandledException.write_exception, resourceId));
     }
 
     private void Write(string resourceId, string filePath, byte[] bytes, CachedResourceMetaV2 meta, Action<bool>? onCachedStateUpdated)
@@ -405,7 +329,7 @@ public sealed class CacheController
         EngineMainThreadDispatcher.EnqueueStatic(() => onCachedStateUpdated?.Invoke(written));
     }
 
-    private void WriteMeta(string metaPath, CachedResourceMetaV2 meta) =>
+    internal void WriteMeta(string metaPath, CachedResourceMetaV2 meta) =>
         _files.WriteAllBytes(metaPath, CachedResourceMetaV2GeneratedContainer.SerializeContainer(ref meta), flushToDisk: false);
 
     // False when the identifier is being written already.
@@ -448,7 +372,7 @@ public sealed class CacheController
 
     // Runs the action while no write of the identifier can start; false, without running it, when one is
     // under way (or, for the sweep, when the identifier was used since the start).
-    private bool WithGuard(string resourceId, Action action, bool skipUsed = false)
+    internal bool WithGuard(string resourceId, Action action, bool skipUsed = false)
     {
         lock (_cachingResourcesHashSetLock)
         {
@@ -477,73 +401,7 @@ public sealed class CacheController
         }
     }
 
-    // Leftovers of writes that a crash cut short; no write of this run has started yet.
-    private static void RemoveTemporaryFiles()
-    {
-        var folder = CachePaths.PathToCacheFolder;
-        CacheActions.DoSafely(() =>
-        {
-            if (!Directory.Exists(folder))
-            {
-                return;
-            }
-            foreach (var path in Directory.EnumerateFiles(folder, "*" + CachePaths.TemporaryFormat, SearchOption.AllDirectories).ToList())
-            {
-                if (CachePaths.IsTemporaryFile(path))
-                {
-                    CacheActions.DoSafely(() => File.Delete(path), GameHandledException.delete_exception, path);
-                }
-            }
-        }, GameHandledException.delete_exception, folder);
-    }
-
-    private void SweepExpired()
-    {
-        try
-        {
-            var folder = CachePaths.PathToCacheFolder;
-            if (!Directory.Exists(folder))
-            {
-                return;
-            }
-            var now = DateTime.UtcNow;
-            foreach (var file in _files.ListFiles(folder))
-            {
-                var name = Path.GetFileName(file);
-                if (name == CachePaths.CoordCacheFileName || name.EndsWith(CachePaths.VornelithMetaFormat, StringComparison.Ordinal) || CachePaths.IsTemporaryFile(name))
-                {
-                    continue;
-                }
-                CacheActions.DoSafely(() => SweepFile(name, file, now), GameHandledException.delete_exception, file);
-            }
-        }
-        finally
-        {
-            FinishSweep();
-        }
-    }
-
-    private void SweepFile(string resourceId, string filePath, DateTime now)
-    {
-        VESKLog.CacheController.CheckExpired(resourceId);
-        WithGuard(resourceId, () =>
-        {
-            var metaPath = CachePaths.GetMetaPath(filePath);
-            if (!GetCachedResourceMeta(resourceId, metaPath, filePath, out var meta)
-                || meta.ExpirationSeconds <= 0
-                || !MetaTime.TryParse(meta.LastAccessTimeUtc, out var lastUse)
-                || (now - lastUse).TotalSeconds < meta.ExpirationSeconds)
-            {
-                return;
-            }
-            VESKLog.CacheController.DeleteExpired(filePath, meta.ExpirationSeconds);
-            File.Delete(filePath);
-            File.Delete(metaPath);
-            Analytics.SendResourceStateChanged(resourceId, ResourceState.deleted_expired);
-        }, skipUsed: true);
-    }
-
-    private void FinishSweep()
+    internal void FinishSweep()
     {
         lock (_cachingResourcesHashSetLock)
         {

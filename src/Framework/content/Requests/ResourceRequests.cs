@@ -1,6 +1,4 @@
 using System.Collections;
-using Engine.Routines;
-using Vornelith.DataManagement;
 using Vornelith.Network;
 
 namespace Vornelith.Content;
@@ -8,7 +6,8 @@ namespace Vornelith.Content;
 /// <summary>
 /// Turns identifiers into cached files: one "content" POST with the cached entity tags, then the named files
 /// downloaded one after another over the CDNs, checked and cached. Limits the requests at once, parks the rest
-/// by priority and retries failures quietly along the link's delays. Main thread only.
+/// by priority (<see cref="ResourceWaitList"/>), downloads each file over the CDNs (<see cref="ResourceFileDownload"/>)
+/// and retries failures quietly along the link's delays (<see cref="ResourceSilentRetries"/>). Main thread only.
 /// </summary>
 public sealed class ResourceRequests
 {
@@ -23,14 +22,13 @@ public sealed class ResourceRequests
     private readonly IContentTransport _network;
     private readonly RequestHelper _requestHelper;
     private readonly CoordController _coordController;
-    private readonly Dictionary<string, Routine> _retriesCoroutines = new(StringComparer.Ordinal);
     private readonly InternetStateProvider _internetStateProvider;
     private readonly int _requestsQueueSize;
-    private readonly List<RequestResourceModel> _waitList = [];
     private int _requestsInProcess;
 
-    // Refused download addresses already reported.
-    private readonly HashSet<string> _reportedRefusals = new(StringComparer.Ordinal);
+    private readonly ResourceWaitList _waitList;
+    private readonly ResourceSilentRetries _retriesCoroutines;
+    private readonly ResourceFileDownload _files;
 
     public ResourceRequests(ResourceRequestsInitData data)
     {
@@ -42,6 +40,9 @@ public sealed class ResourceRequests
         _coordController = data.CoordController;
         _internetStateProvider = data.InternetStateProvider;
         _requestsQueueSize = data.RequestsQueueSize;
+        _waitList = new ResourceWaitList(_requestHelper, OnWaitTimedOut);
+        _retriesCoroutines = new ResourceSilentRetries(_requestHelper, _serverLink, RequestResource);
+        _files = new ResourceFileDownload(_network, _coordController, _cacheController);
         if (!_coordController.HasCDNs)
         {
             _coordController.OnCDNsUpdated += OnFirstCdns;
@@ -53,7 +54,7 @@ public sealed class ResourceRequests
 
     internal int WaitingCount => _waitList.Count;
 
-    internal bool HasRetries(string[] resourcesId) => _retriesCoroutines.ContainsKey(Key(resourcesId));
+    internal bool HasRetries(string[] resourcesId) => _retriesCoroutines.Has(resourcesId);
 
     public void RequestResource(RequestResourceModel request)
     {
@@ -112,46 +113,20 @@ public sealed class ResourceRequests
         {
             return;
         }
-        var waiting = _waitList.ToArray();
-        _waitList.Clear();
-        foreach (var request in waiting)
+        foreach (var request in _waitList.TakeAll())
         {
             FailAtOnce(request);
         }
     }
 
-    public void StopRetries(string[] resourcesId, string reason)
-    {
-        var key = Key(resourcesId);
-        if (_retriesCoroutines.Remove(key, out var routine))
-        {
-            VESKLog.ResourceProvider.StopRetries(key, reason);
-            _requestHelper.StopRoutine(routine);
-        }
-    }
-
-    private static string Key(string[] resourcesId) => string.Join('_', resourcesId);
+    public void StopRetries(string[] resourcesId, string reason) => _retriesCoroutines.Stop(resourcesId, reason);
 
     private bool HasFreeSlot => _requestsQueueSize <= 0 || _requestsInProcess < _requestsQueueSize;
 
-    private void AddToWaitList(RequestResourceModel request)
-    {
-        _waitList.Add(request);
-        VESKLog.ResourceProvider.RequestWait(request.Timeout);
-        if (request.Timeout > 0)
-        {
-            _requestHelper.StartRoutine(WaitListTimeout(request));
-        }
-    }
+    private void AddToWaitList(RequestResourceModel request) => _waitList.Add(request);
 
-    private IEnumerator WaitListTimeout(RequestResourceModel request)
+    private void OnWaitTimedOut(RequestResourceModel request)
     {
-        yield return Wait.Seconds(request.Timeout);
-        if (!_waitList.Remove(request))
-        {
-            yield break;
-        }
-        VESKLog.ResourceProvider.WaitTimeout(request.ResourcesId);
         if (!request.IsSilent)
         {
             StartRequestSilentRetries(request);
@@ -162,20 +137,10 @@ public sealed class ResourceRequests
 
     private void TakeNext()
     {
-        if (_waitList.Count == 0 || !HasFreeSlot)
+        if (!HasFreeSlot || _waitList.TakeBest() is not { } request)
         {
             return;
         }
-        var best = 0;
-        for (var i = 1; i < _waitList.Count; i++)
-        {
-            if (_waitList[i].Priority > _waitList[best].Priority)
-            {
-                best = i;
-            }
-        }
-        var request = _waitList[best];
-        _waitList.RemoveAt(best);
         VESKLog.ResourceProvider.StartFromWait(request.ResourcesId, request.Priority);
         RequestResourceUrl(request);
     }
@@ -268,20 +233,9 @@ public sealed class ResourceRequests
         FinishContentRequest(request);
     }
 
-    private static byte[]? TakeBytes(ENetworkRequestSucceedResult result)
-    {
-        if (result.DownloadHandler is not { } handler)
-        {
-            return null;
-        }
-        var bytes = handler.IsDisposed ? null : handler.Data;
-        handler.Dispose();
-        return bytes;
-    }
-
     private void OnContentAnswer(RequestResourceModel request, ENetworkRequestSucceedResult result)
     {
-        var bytes = TakeBytes(result);
+        var bytes = ResourceFileDownload.TakeBytes(result);
         var ids = string.Join(", ", request.ResourcesId);
         if (bytes is not { Length: > 0 })
         {
@@ -363,7 +317,7 @@ public sealed class ResourceRequests
         var failed = new List<string>();
         var retry = new List<string>();
         var count = 1;
-        void Start(int index) => Download(request, entries[index], (outcome, bytes) =>
+        void Start(int index) => _files.Start(request, entries[index], (outcome, bytes) =>
         {
             count++;
             if (count - 1 < entries.Count)
@@ -421,128 +375,5 @@ public sealed class ResourceRequests
         FinishContentRequest(request);
     }
 
-    private void Download(RequestResourceModel request, ResourceResponseModel entry, Action<DownloadOutcome, byte[]?> done)
-    {
-        var queue = new Queue<string>(_coordController.CDNs ?? []);
-        var lastUrl = entry.Url ?? "";
-        var reason = "no cdn";
-        void Next()
-        {
-            while (queue.TryDequeue(out var cdn))
-            {
-                if (!ContentUrlRules.TryJoin(cdn, entry.Url, out var url))
-                {
-                    lastUrl = cdn + "/" + entry.Url;
-                    reason = "refused url";
-                    if (_reportedRefusals.Add(lastUrl))
-                    {
-                        Analytics.SendGameHandledExceptionMainTread(Constants.ModuleName, GameHandledException.invalid_value, lastUrl, "Refused download address");
-                    }
-                    continue;
-                }
-                lastUrl = url;
-                var ended = false;
-                var model = new ENetworkRequestModel(
-                    url,
-                    ENetworkDownloadHandlerProviders.CappedBufferHandlerProvider(MaxFileBytes),
-                    request.Priority,
-                    timeOutSeconds: request.Timeout,
-                    onSuccess: result =>
-                    {
-                        ended = true;
-                        OnFile(TakeBytes(result));
-                    },
-                    onFailed: result =>
-                    {
-                        ended = true;
-                        reason = result.Reason.ToString();
-                        Next();
-                    },
-                    internetCheck: false,
-                    disposeDownloadHandlerAfterSuccess: false);
-                if (_network.Get(model) == 0 && !ended)
-                {
-                    reason = nameof(ENetworkRequestFailedReason.Undefined);
-                    continue;
-                }
-                return;
-            }
-            VESKLog.ResourceProvider.ENetworkRequestFailed(entry.ResourceId, reason, 0);
-            Analytics.SendGameHandledExceptionMainTread(Constants.ModuleName, GameHandledException.download_error, lastUrl,
-                "Error on download file. Cdns queue count is " + $"{queue.Count}. Reason: {reason} ");
-            done(DownloadOutcome.Failed, null);
-        }
-        void OnFile(byte[]? bytes)
-        {
-            bytes ??= [];
-            var crc = CrcCalculator.GetCrc(bytes);
-            if (entry.Crc != 0 && entry.Crc != crc)
-            {
-                reason = "crc mismatch";
-                Next();
-                return;
-            }
-            var meta = new CachedResourceMetaV2
-            {
-                ETag = string.IsNullOrEmpty(entry.Etag) ? null : entry.Etag,
-                ExpirationSeconds = Math.Max(0, entry.ExpirationTime),
-                LastAccessTimeUtc = MetaTime.Format(DateTime.UtcNow),
-                Crc = crc,
-            };
-            var wasCached = _cacheController.IsResourceCached(entry.ResourceId);
-            _cacheController.CacheResource(entry.ResourceId, bytes, meta, request.VeskRequest is { } handle ? handle.OnCachedStateChanged : null);
-            if (request.NeedCallCallbacks && !wasCached)
-            {
-                done(DownloadOutcome.Delivered, bytes);
-            }
-            else
-            {
-                done(DownloadOutcome.NotDelivered, null);
-            }
-        }
-        Next();
-    }
-
-    private void StartRequestSilentRetries(RequestResourceModel request)
-    {
-        var key = Key(request.ResourcesId);
-        StopRetries(request.ResourcesId, "going to start retries");
-        _retriesCoroutines[key] = _requestHelper.StartRoutine(SilentRetries(request, key));
-    }
-
-    private IEnumerator SilentRetries(RequestResourceModel request, string key)
-    {
-        List<int> delays = [.. _serverLink.GetRequestDelays()];
-        VESKLog.ResourceProvider.StartSilentRetries(request.ResourcesId, delays);
-        foreach (var delay in delays)
-        {
-            VESKLog.ResourceProvider.SilentNeedWait(request.ResourcesId, delay);
-            yield return Wait.Seconds(delay);
-            VESKLog.ResourceProvider.SilentWaitDone(request.ResourcesId, delay);
-            var finished = false;
-            var retried = request.OnRetrySuccess;
-            RequestResource(new RequestResourceModel
-            {
-                ResourcesId = request.ResourcesId,
-                OnSuccess = contents =>
-                {
-                    finished = true;
-                    retried?.Invoke(contents);
-                },
-                OnFailed = _ => finished = true,
-                // A retry that ends with nothing to report (its files cached meanwhile) must not hold the routine.
-                OnEnded = () => finished = true,
-                NeedCallCallbacks = true,
-                Priority = request.Priority,
-                IsSilent = true,
-                Timeout = request.Timeout,
-            });
-            while (!finished)
-            {
-                yield return null;
-            }
-        }
-        _retriesCoroutines.Remove(key);
-        VESKLog.ResourceProvider.AllRetriesFinished(request.ResourcesId);
-    }
+    private void StartRequestSilentRetries(RequestResourceModel request) => _retriesCoroutines.Start(request);
 }

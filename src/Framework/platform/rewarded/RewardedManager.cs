@@ -1,9 +1,6 @@
-using System.Globalization;
-using Engine.Hosting;
 using Engine.Network;
-using Vornelith.Analytics;
 using Vornelith.Core;
-using Vornelith.Localization;
+using Vornelith.Analytics;
 using Vornelith.Wrappers;
 
 namespace Vornelith.Rewarded;
@@ -13,23 +10,22 @@ namespace Vornelith.Rewarded;
 /// the UI adapter, follows the ad's states, and reports every step through the request's callback and three
 /// analytics events. One request is current at a time; each gets an id (<see cref="RequestId"/>) that its popup
 /// keeps, so that a popup still closing after its request was aborted or replaced reports on its own request
-/// only. Main thread only.
+/// only. The analytics events, the free keys, the open popups, the configuration's say and the texts each have a
+/// helper of their own beside it; the ad's states are followed by <see cref="RewardedAdWatch"/>. Main thread only.
 /// </summary>
 public class RewardedManager
 {
-    private const int OpenPopupsLimit = 8;
     private const string NotInitialized = "The rewarded manager is used before Init";
 
-    private readonly EventsPool _analytics;
-
-    // Requests whose popup was opened and has not ended, by id.
-    private readonly Dictionary<int, RewardedRequest> _openPopups = [];
+    private readonly RewardedAnalytics _analytics;
+    private readonly RewardedOpenPopups _openPopups = new();
+    private readonly RewardedFreeKeys _freeToGet = new();
+    private readonly RewardedAdWatch _ad;
 
     private AdsManager? _adsManager;
     private IRewardedUiAdapter? _uiAdapter;
     private IConfigController? _configController;
     private RewardedManagerSettings? _settings;
-    private List<string> _freeToGet = [];
     private RewardedRequest _request = new(0, null, null);
     private RewardedDynamicContentData? _contentData;
     private AnalyticsShowReason _lastReason;
@@ -45,7 +41,8 @@ public class RewardedManager
 
     internal RewardedManager(EventsPool analytics)
     {
-        _analytics = analytics;
+        _analytics = new RewardedAnalytics(analytics);
+        _ad = new RewardedAdWatch(this);
     }
 
     /// <summary>Raised by <see cref="Abort"/>: an open popup closes itself.</summary>
@@ -80,7 +77,13 @@ public class RewardedManager
 
     private AdsManager Ads => _adsManager ?? throw new InvalidOperationException(NotInitialized);
 
-    public static bool IsArabic() => LocalizationControllerBase.Instance?.IsArabic() ?? false;
+    internal RewardedRequest Current => _request;
+
+    internal bool IsOpenedFromPopup => _isOpenedFromPopup;
+
+    internal AdStateEventHandler? AdListener => _onAdCallback;
+
+    public static bool IsArabic() => RewardedTexts.IsArabic();
 
     public void Init(RewardedManagerSetup setup, RewardedManagerSettings settings)
     {
@@ -93,7 +96,7 @@ public class RewardedManager
         _uiAdapter = setup.UiAdapter;
         _configController = setup.ConfigController;
         _settings = settings;
-        _freeToGet = [];
+        _freeToGet.Clear();
         RewardedManagerContext.Bind(this);
     }
 
@@ -103,17 +106,7 @@ public class RewardedManager
         _settings = settings;
     }
 
-    public void SetFreeStatus(string rewardKey, bool isFree)
-    {
-        if (!isFree)
-        {
-            _freeToGet.Remove(rewardKey);
-        }
-        else if (!_freeToGet.Contains(rewardKey))
-        {
-            _freeToGet.Add(rewardKey);
-        }
-    }
+    public void SetFreeStatus(string rewardKey, bool isFree) => _freeToGet.Set(rewardKey, isFree);
 
     public void GetReward(string rewardKey, RewardCallback? callback, bool overrideSorting, int sortingOrder, RewardedDynamicContentData? contentData) =>
         GetReward(rewardKey, 0, callback, overrideSorting, sortingOrder, contentData);
@@ -151,7 +144,7 @@ public class RewardedManager
         CountRewards = countRewards <= 0 ? item.CountRewards : countRewards;
         CountRewardsFormatted = countRewardFormatted ?? "";
         UseCountRewardsFormatted = CountRewardsFormatted.Length > 0;
-        IsFree = item.Key is not null && _freeToGet.Contains(item.Key);
+        IsFree = _freeToGet.Contains(item.Key);
         if (!item.ShowPopup)
         {
             request.Popup = AnalyticsPopup.no_popup;
@@ -171,7 +164,7 @@ public class RewardedManager
         _request.Callback = null;
         _request.IsAdRunning = false;
         _onAdCallback = null;
-        Unsubscribe();
+        StopWatching();
         OnAborted?.Invoke();
     }
 
@@ -204,11 +197,11 @@ public class RewardedManager
             return;
         }
 
-        Subscribe();
+        _ad.Start(Ads);
         request.IsAdRunning = true;
         if (!Ads.ShowRewardedVideo(request.Item.Placement ?? ""))
         {
-            OnRewardedStateChanged(AdState.noads);
+            _ad.OnStateChanged(AdState.noads);
         }
     }
 
@@ -278,22 +271,7 @@ public class RewardedManager
     public bool IsReachable() => Reachability.InternetReachability != NetworkReachability.NotReachable;
 
     /// <summary>"immediate_cash_attempt" is 1; a configuration not yet arrived reads as the default.</summary>
-    public bool NeedForceAttempt()
-    {
-        if (_configController is not { } config)
-        {
-            return false;
-        }
-
-        try
-        {
-            return config.GetConfigValue(RewardedConstants.ImmediateShowAttemptKey, RewardedConstants.ImmediateShowAttemptDefault) == 1;
-        }
-        catch (LumoInitializationException)
-        {
-            return false;
-        }
-    }
+    public bool NeedForceAttempt() => RewardedConfigGate.NeedForceAttempt(_configController);
 
     public void InvokeError(IFallbackData? fallbackData) => Report(_request, RewardedState.Error, 0, fallbackData, null);
 
@@ -346,9 +324,9 @@ public class RewardedManager
         {
             Finish(_request);
         }
-        else if (_openPopups.Remove(requestId, out var earlier) && !earlier.IsAccepted)
+        else if (_openPopups.TryTake(requestId, out var earlier) && !earlier.IsAccepted)
         {
-            SendStatus(earlier);
+            _analytics.Status(earlier);
         }
     }
 
@@ -356,67 +334,18 @@ public class RewardedManager
 
     public void SendAnalyticsPopupOpen()
     {
-        var request = _request;
-        if (request.Item is not { } item)
+        if (_request.Item is { } item)
         {
-            return;
+            _lastReason = _analytics.PopupOpen(_request, item, Reason, IsRewardedReady(), IsReachable());
         }
-
-        request.Tries = Reason == OpenReason.show_popup ? 0 : 1;
-        request.Attempts = 0;
-        var reachable = IsReachable();
-        AnalyticsShowReason reason;
-        AnalyticsPopup type;
-        if (Reason == OpenReason.show_popup)
-        {
-            reason = IsRewardedReady() ? AnalyticsShowReason.success : reachable ? AnalyticsShowReason.no_ads : AnalyticsShowReason.no_internet;
-            type = item.IsCustomContent || item.IsDynamicContent || item.IsCustomAdButton || item.IsCustomCancelButton
-                ? AnalyticsPopup.custom
-                : item.IsGraphicPopup ? AnalyticsPopup.icon_based : AnalyticsPopup.text_based;
-        }
-        else
-        {
-            reason = reachable ? AnalyticsShowReason.no_ads : AnalyticsShowReason.no_internet;
-            type = AnalyticsPopup.no_ads;
-        }
-
-        _lastReason = reason;
-        request.Popup = type;
-        _analytics.GetFromPool(nameof(AnalyticsEvents.rewarded_popup_open))
-            .AddParam("reason", reason.ToString())
-            .AddParam("placement", item.Placement)
-            .AddParam("is_ready", ReadyFlag())
-            .AddParam("type", type.ToString())
-            .Send(false, "AnalyticsPopupOpen");
     }
 
     public void SendAnalyticsPopupAction(AnalyticsAction action)
     {
-        var request = _request;
-        if (request.Item is not { } item)
+        if (_request.Item is { } item)
         {
-            return;
+            _analytics.PopupAction(_request, item, action, _lastReason, IsRewardedReady());
         }
-
-        switch (action)
-        {
-            case AnalyticsAction.action:
-                request.Tries++;
-                request.Attempts++;
-                break;
-            case AnalyticsAction.custom_button:
-                request.Attempts++;
-                break;
-        }
-
-        _analytics.GetFromPool(nameof(AnalyticsEvents.rewarded_popup_action))
-            .AddParam("action", action.ToString())
-            .AddParam("attempt", request.Attempts)
-            .AddParam("reason", _lastReason.ToString())
-            .AddParam("placement", item.Placement)
-            .AddParam("is_ready", ReadyFlag())
-            .AddParam("type", request.Popup.ToString())
-            .Send(false, "AnalyticsPopupAction");
     }
 
     /// <summary>The action event of the popup of <paramref name="requestId"/>; a press in the popup of an earlier request counts nowhere.</summary>
@@ -429,54 +358,29 @@ public class RewardedManager
     }
 
     /// <summary>The status event of the current request; sent at most once per request.</summary>
-    public void SendAnalyticsPopupStatus() => SendStatus(_request);
+    public void SendAnalyticsPopupStatus() => _analytics.Status(_request);
 
-    public string GetTextFixed(string? text)
-    {
-        if (string.IsNullOrEmpty(text) || LocalizationControllerBase.Instance is not { } controller || !controller.IsArabic())
-        {
-            return text ?? "";
-        }
-
-        return ArabicTextShaper.Current.Fix(text, false, controller.UseHindu, true);
-    }
+    public string GetTextFixed(string? text) => RewardedTexts.Fixed(text);
 
     /// <summary>The value of the key (an enumeration by its name, anything else by its text), fixed for Arabic; empty when missing.</summary>
-    public string GetTextLocalized<TKey>(TKey key) => GetTextFixed(Localized(key));
+    public string GetTextLocalized<TKey>(TKey key) => RewardedTexts.Localized(key);
 
     /// <summary>The value used as a composite format with <paramref name="argument"/> as argument 0, fixed for Arabic.</summary>
-    public string GetTextLocalized<TKey, TArgument>(TKey key, TArgument argument)
+    public string GetTextLocalized<TKey, TArgument>(TKey key, TArgument argument) => RewardedTexts.Localized(key, argument);
+
+    internal void StopWatching() => _ad.Stop(_adsManager);
+
+    /// <summary>No ad came for a show without the popup: the popup opens, telling why.</summary>
+    internal void ReopenWithoutAd(RewardedRequest request)
     {
-        var format = Localized(key);
-        string text;
-        try
-        {
-            text = string.Format(CultureInfo.InvariantCulture, format, argument);
-        }
-        catch (FormatException)
-        {
-            EngineLog.Error($"[Rewarded] the localized text of \"{key}\" is not a format for one argument: \"{format}\"");
-            text = format;
-        }
-
-        return GetTextFixed(text);
+        Reason = OpenReason.no_ads;
+        OpenPopup(request, _overrideSorting, _sortingOrder);
     }
-
-    private static string Localized<TKey>(TKey key) =>
-        key is null || LocalizationControllerBase.Instance is not { } controller ? "" : controller.GetValueByKey(key) ?? "";
-
-    private int ReadyFlag() => IsRewardedReady() ? 1 : 0;
 
     private void OpenPopup(RewardedRequest request, bool overrideSorting, int sortingOrder)
     {
         var adapter = _uiAdapter ?? throw new InvalidOperationException(NotInitialized);
-        if (_openPopups.Count >= OpenPopupsLimit)
-        {
-            // A popup that never ended leaves its request behind; the oldest goes first.
-            _openPopups.Remove(_openPopups.Keys.Min());
-        }
-
-        _openPopups[request.Id] = request;
+        _openPopups.Add(request);
         adapter.OpenPopup(new RewardedPopupVcSettings(
             adapter.PopupClose,
             adapter.PopupBack,
@@ -487,78 +391,7 @@ public class RewardedManager
             adapter.GetMaskTarget));
     }
 
-    private void OnRewardedStateChanged(AdState state)
-    {
-        var request = _request;
-        if (request.IsAborted || request.Item is not { } item)
-        {
-            return;
-        }
-
-        var fromPopup = _isOpenedFromPopup;
-        var listener = _onAdCallback;
-        switch (state)
-        {
-            case AdState.noads:
-                Unsubscribe();
-                request.IsAdRunning = false;
-                if (fromPopup)
-                {
-                    listener?.Invoke(AdState.noads);
-                }
-                else if (item.FreeAfter == 1)
-                {
-                    Complete(request, false, true, false);
-                    Finish(request);
-                }
-                else
-                {
-                    Reason = OpenReason.no_ads;
-                    OpenPopup(request, _overrideSorting, _sortingOrder);
-                }
-
-                break;
-            case AdState.shown:
-                if (fromPopup)
-                {
-                    listener?.Invoke(AdState.shown);
-                }
-
-                Report(request, RewardedState.ShownAd);
-                break;
-            case AdState.completed:
-                // A repeated completed is not a second reward.
-                if (request.IsGranted)
-                {
-                    return;
-                }
-
-                request.IsAccepted = true;
-                if (fromPopup)
-                {
-                    listener?.Invoke(AdState.completed);
-                }
-
-                Complete(request, IsFree, false, request.IsSpecial);
-                break;
-            case AdState.closed:
-                Unsubscribe();
-                request.IsAdRunning = false;
-                Report(request, RewardedState.ClosedAd);
-                if (fromPopup)
-                {
-                    listener?.Invoke(AdState.closed);
-                }
-                else
-                {
-                    Finish(request);
-                }
-
-                break;
-        }
-    }
-
-    private void Complete(RewardedRequest request, bool isFreeKey, bool isFreeAfter, bool isSpecial)
+    internal void Complete(RewardedRequest request, bool isFreeKey, bool isFreeAfter, bool isSpecial)
     {
         if (request.IsGranted || request.IsAborted || request.Item is not { } item)
         {
@@ -568,54 +401,21 @@ public class RewardedManager
         request.IsGranted = true;
         request.IsAccepted = true;
         request.IsSpecial |= isSpecial;
-        SendStatus(request);
+        _analytics.Status(request);
         Report(request, RewardedState.CompletedAd, isSpecial ? item.SpecialCountReward : CountRewards, null, new RewardedAdditionalData(isFreeKey, isFreeAfter));
     }
 
-    private void Finish(RewardedRequest request)
+    internal void Finish(RewardedRequest request)
     {
         _openPopups.Remove(request.Id);
         if (!request.IsAccepted)
         {
-            SendStatus(request);
+            _analytics.Status(request);
         }
 
         Report(request, RewardedState.FinallyDone);
     }
 
-    private void SendStatus(RewardedRequest request)
-    {
-        if (request.IsStatusSent || request.Item is not { } item)
-        {
-            return;
-        }
-
-        request.IsStatusSent = true;
-        var state = !request.IsAccepted ? 0 : request.IsSpecial ? 2 : 1;
-        _analytics.GetFromPool(nameof(AnalyticsEvents.rewarded_popup_status))
-            .AddParam("placement", item.Placement)
-            .AddParam("type", request.Popup.ToString())
-            .AddParam("state", state)
-            .AddParam("attempt", request.Tries)
-            .Send(false, "AnalyticsPopupStatus");
-    }
-
-    private static void Report(RewardedRequest request, RewardedState state, int count = 0, IFallbackData? fallbackData = null, RewardedAdditionalData? additionalData = null) =>
+    internal static void Report(RewardedRequest request, RewardedState state, int count = 0, IFallbackData? fallbackData = null, RewardedAdditionalData? additionalData = null) =>
         request.Callback?.Invoke(state, count, fallbackData, additionalData);
-
-    // Removed before it is added, so that the handler runs once per state however often a show is asked for.
-    private void Subscribe()
-    {
-        var ads = Ads;
-        ads.RewardedStateChanged -= OnRewardedStateChanged;
-        ads.RewardedStateChanged += OnRewardedStateChanged;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_adsManager is { } ads)
-        {
-            ads.RewardedStateChanged -= OnRewardedStateChanged;
-        }
-    }
 }

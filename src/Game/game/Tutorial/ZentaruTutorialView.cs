@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.Routines;
-using Engine.Time;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -194,7 +193,7 @@ public sealed class ZentaruTutorialView : Component
         _handPanel.ShowAnim(source);
 
         boardView.DragCtx.TileViews.TryGetValue(tileId, out var tileView);
-        _handRoutine = StartRoutine(GuideSlide(tileView, allowedDirections, source, target));
+        _handRoutine = StartRoutine(TutorialSlideGuide.GuideSlide(this, tileView, allowedDirections, source, target));
     }
 
     /// <summary>Stops the demonstration and fades the hand out, destroying it then.</summary>
@@ -372,63 +371,6 @@ public sealed class ZentaruTutorialView : Component
     /// <summary>The tape and the chips container in drawing order; lifted and put back in it, they keep their stacking.</summary>
     private List<RectTransform> ChipsElements() =>
         new[] { _tapeParent, _chipsParent }.Where(r => r != null).Select(r => r!).OrderBy(r => r.Owner.SiblingIndex).ToList();
-
-    private IEnumerator GuideSlide(ZentaruTileView? tileView, TileMoveDirections allowedDirections, Vector2 source, Vector2 target)
-    {
-        yield return Wait.Seconds(0.5f);
-        if (tileView != null)
-        {
-            tileView.IsInputBlocked = false;
-            tileView.AllowedDirections = allowedDirections;
-        }
-
-        Hand?.HoldTapAnim();
-        yield return Wait.Seconds(0.3f);
-        if (tileView != null)
-        {
-            yield return WaitForDrag(tileView, source, target);
-        }
-    }
-
-    /// <summary>Demonstrates the slide until the tile is moved; shows it again 2 s after the pointer lets go.</summary>
-    private IEnumerator WaitForDrag(ZentaruTileView tileView, Vector2 source, Vector2 target)
-    {
-        while (true)
-        {
-            if (Hand is not { } hand)
-            {
-                yield break;
-            }
-
-            var rest = tileView.Rect.Position;
-            hand.Pivot.Position = source;
-            hand.MoveWithObjectAnim(target);
-            while (Hand != null && Vector2.DistanceSquared(tileView.Rect.Position, rest) / _frontElementsRoot.LossyScale.X < 3f)
-            {
-                yield return null;
-            }
-
-            if (Hand is not { } shown)
-            {
-                yield break;
-            }
-
-            shown.Hide();
-            var timer = 0f;
-            while (TutorialPointer.Held)
-            {
-                yield return null;
-            }
-
-            while (timer < 2f && Hand != null)
-            {
-                timer += Clock.DeltaTime;
-                yield return null;
-            }
-
-            yield return null;
-        }
-    }
 
     private static Vector2 Centre(Vector2[] corners) => (corners[0] + corners[2]) / 2f;
 

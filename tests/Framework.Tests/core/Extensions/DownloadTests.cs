@@ -1,5 +1,6 @@
 using Engine.Network;
 using Engine.Objects;
+using Fixtures.Web;
 using Vornelith.Extensions;
 
 namespace Framework.Tests.Core.Extensions;
@@ -8,7 +9,7 @@ namespace Framework.Tests.Core.Extensions;
 public sealed class DownloadTests : IDisposable
 {
     private readonly CoreHost _host = new();
-    private readonly LocalServer _server = new();
+    private readonly TestWebServer _server = new();
     private readonly Component _behaviour = new EngineObject("Loader").AddComponent<Loader>();
     private readonly List<string> _events = [];
     private WebRequest? _finished;
@@ -29,13 +30,13 @@ public sealed class DownloadTests : IDisposable
 
         Assert.Equal("complete", _events[^1]);
         Assert.Equal(200, _finished!.ResponseCode);
-        Assert.Contains("keep-alive=timeout=5, max=1000", _finished.DownloadHandler!.Text, StringComparison.Ordinal);
+        Assert.Equal("timeout=5, max=1000", EchoReply.Parse(_finished.DownloadHandler!.Text).Header("keep-alive"));
         Assert.DoesNotContain("error", string.Join(" ", _events), StringComparison.Ordinal);
     }
 
     [Theory]
     [InlineData("status/404", 0, "404")]
-    [InlineData("slow", 1, "Request timeout")]
+    [InlineData("hang", 1, "Request timeout")]
     public void Failure_reaches_only_the_error_callback_with_the_requests_text(string path, int timeOut, string expected)
     {
         Start(_server.Url(path), timeOut);
@@ -50,7 +51,7 @@ public sealed class DownloadTests : IDisposable
     [Fact]
     public void Unreachable_host_is_an_error()
     {
-        Start($"http://127.0.0.1:{LocalServer.ClosedPort()}/x", 0);
+        Start($"http://127.0.0.1:{TestWebServer.ClosedPort()}/x", 0);
 
         StepUntilReported();
 
@@ -60,7 +61,7 @@ public sealed class DownloadTests : IDisposable
     [Fact]
     public void Progress_is_reported_each_frame_while_the_request_runs()
     {
-        Start(_server.Url("slow"), 0);
+        Start(_server.Url("hang"), 0);
 
         for (int i = 0; i < 5; i++)
         {

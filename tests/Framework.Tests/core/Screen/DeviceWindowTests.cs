@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
+using NativeDesktop;
 using StbImageSharp;
 using Vornelith.Core;
 using Vornelith.Utils;

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform;
+using NativeDesktop;
 using Vornelith.Utils;
 using EngineScreen = Engine.Platform.Screen;
 

@@ -44,8 +44,7 @@ internal static class ShippedScreen
             ReferenceResolution = new Vector2(450, 900),
             MatchWidthOrHeight = 0.5f,
         });
-        var view = new EngineObject("View", canvas);
-        view.Rect.Stretch();
+        var view = UiRects.Stretched(canvas, "View");
         view.Rect.LocalScale = controller.IsArabic() ? new Vector3(-1, 1, 1) : Vector3.One;
         view.AddComponent(new Image { Color = Card });
         return view;

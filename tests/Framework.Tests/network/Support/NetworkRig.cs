@@ -3,8 +3,8 @@ using System.Reflection;
 using System.Text.Json;
 using Engine.Network;
 using Framework.Tests.Platform;
-using TestSupport.Network;
-using TestSupport.Web;
+using Fixtures.Network;
+using Fixtures.Web;
 using Vornelith.Network;
 
 namespace Framework.Tests.Network.Support;

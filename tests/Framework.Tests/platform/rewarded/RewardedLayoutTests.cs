@@ -94,8 +94,7 @@ public sealed class RewardedLayoutTests
         root.Rect.SizeDelta = new Vector2(rootWidth, 900f);
         var panel = new EngineObject("Panel", root);
         panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f);
-        var inner = new EngineObject("Inner", panel);
-        inner.Rect.Stretch();
+        var inner = UiRects.Stretched(panel, "Inner");
         var title = new EngineObject("Title", inner);
         var rows = Enumerable.Range(0, 3).Select(i =>
         {

@@ -10,6 +10,7 @@ using Vornelith.Localization;
 using Vornelith.Themes;
 using Vornelith.Ui.Elements;
 using Vornelith.Ui.Extra;
+using static TestSupport.UiRects;
 
 namespace Framework.Tests.UI.Extra;
 
@@ -28,24 +29,6 @@ internal static class ExtraKit
     {
         ThemeManager.GetColorStatic(key, out var c);
         return c;
-    }
-
-    public static EngineObject Box(EngineObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var o = new EngineObject(name, parent);
-        o.Rect.AnchorMin = anchorMin;
-        o.Rect.AnchorMax = anchorMax;
-        o.Rect.Pivot = pivot;
-        o.Rect.AnchoredPosition = position;
-        o.Rect.SizeDelta = size;
-        return o;
-    }
-
-    public static EngineObject Stretched(EngineObject parent, string name)
-    {
-        var o = new EngineObject(name, parent);
-        o.Rect.Stretch();
-        return o;
     }
 
     public static RichText Text(EngineObject o, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center, bool wrap = false) =>

@@ -118,13 +118,13 @@ public sealed class ExtraScreenTests
         var page = Page(rig, out var size);
         var mirrored = language == "ar";
         if (mirrored) page.Rect.LocalScale = page.Rect.LocalScale with { X = -page.Rect.LocalScale.X };
-        var holder = ExtraKit.Box(page, "Bars", Vector2.Zero, new(1, 0), new(0.5f, 0), new(0, 20), new(0, 56));
+        var holder = UiRects.Box(page, "Bars", Vector2.Zero, new(1, 0), new(0.5f, 0), new(0, 20), new(0, 56));
         var bar = ExtraKit.TabBar().Instantiate(holder);
-        var upper = ExtraKit.Box(page, "Bars2", Vector2.Zero, new(1, 0), new(0.5f, 0), new(0, 120), new(0, 56));
+        var upper = UiRects.Box(page, "Bars2", Vector2.Zero, new(1, 0), new(0.5f, 0), new(0, 120), new(0, 56));
         var three = ExtraKit.TabBar().Instantiate(upper);
-        var toasts = ExtraKit.Box(page, "Toasts", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -20), Vector2.Zero);
+        var toasts = UiRects.Box(page, "Toasts", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -20), Vector2.Zero);
         var toast = ExtraKit.Toast().Instantiate(toasts);
-        var sliding = ExtraKit.Box(page, "Toasts2", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -260), Vector2.Zero);
+        var sliding = UiRects.Box(page, "Toasts2", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -260), Vector2.Zero);
         var toast2 = ExtraKit.Toast().Instantiate(sliding);
         rig.T.Step();
         if (mirrored) foreach (var t in page.GetComponentsInChildren<Engine.Text.RichText>(true)) t.Rect.LocalScale = new Vector3(-1, 1, 1);
@@ -152,12 +152,12 @@ public sealed class ExtraScreenTests
     private static EngineObject Page(WidgetRig rig, out Vector2 size)
     {
         rig.Canvas.AddComponent(new CanvasScaler { ScaleMode = CanvasScaleMode.ScaleWithScreenSize, ReferenceResolution = new Vector2(450, 900), MatchWidthOrHeight = 0.5f });
-        var backdrop = ExtraKit.Stretched(rig.Canvas, "Backdrop");
+        var backdrop = UiRects.Stretched(rig.Canvas, "Backdrop");
         backdrop.AddComponent(new Image { Color = ExtraKit.Theme(CommonThemeColor.Background) });
         rig.T.Step();
         var canvas = rig.Canvas.Rect.Size;
         size = canvas;
-        var page = ExtraKit.Stretched(rig.Canvas, "Page");
+        var page = UiRects.Stretched(rig.Canvas, "Page");
         return page;
     }
 

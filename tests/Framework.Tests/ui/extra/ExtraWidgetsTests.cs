@@ -114,7 +114,7 @@ public sealed class ExtraWidgetsTests
 
     private static TabBarController Bar(WidgetRig rig, float width)
     {
-        var holder = ExtraKit.Box(rig.Canvas, "Holder", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(width, 56));
+        var holder = UiRects.Box(rig.Canvas, "Holder", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(width, 56));
         var bar = ExtraKit.TabBar().Instantiate(holder);
         rig.T.Step();
         return bar;
@@ -221,7 +221,7 @@ public sealed class ExtraWidgetsTests
 
     private static ToastController Toast(WidgetRig rig)
     {
-        var holder = ExtraKit.Box(rig.Canvas, "Holder", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 0));
+        var holder = UiRects.Box(rig.Canvas, "Holder", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 0));
         var toast = ExtraKit.Toast().Instantiate(holder);
         rig.T.Step();
         return toast;

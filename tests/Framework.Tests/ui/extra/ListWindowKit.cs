@@ -7,6 +7,7 @@ using Vornelith.Localization;
 using Vornelith.Ui.Elements;
 using Vornelith.Ui.Extra;
 using static Framework.Tests.UI.Extra.ExtraKit;
+using static TestSupport.UiRects;
 
 namespace Framework.Tests.UI.Extra;
 

@@ -20,9 +20,9 @@ internal sealed class TestContent : AbstractWindowContent
         Calls.Add("init");
         Data = data;
         if (data is not string text) return;
-        var card = ExtraKit.Box(Owner, "Card", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -60), new(0, 120));
+        var card = UiRects.Box(Owner, "Card", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -60), new(0, 120));
         card.AddComponent(new Image { Sprite = ExtraKit.Sprite("card_one"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2, Color = ExtraKit.Theme(UiElementsThemeColorKey.me_window_button_background) });
-        var label = ExtraKit.Box(card, "Text", new(0, 0), new(1, 1), new(0.5f, 0.5f), default, new(-32, -24));
+        var label = UiRects.Box(card, "Text", new(0, 0), new(1, 1), new(0.5f, 0.5f), default, new(-32, -24));
         ExtraKit.Text(label, text, 16, ExtraKit.Theme(UiElementsThemeColorKey.me_window_description), TextAlignment.TopLeft, wrap: true);
         // Inside a mirrored window the panel's own text reads the right way round again.
         if (LocalizationControllerBase.Instance?.IsArabic() == true) label.Rect.LocalScale = new Vector3(-1, 1, 1);

@@ -7,6 +7,7 @@ using Engine.Text;
 using Engine.UI;
 using Vornelith.Ui.Elements;
 using static Vornelith.Ui.Elements.UiElementsThemeColorKey;
+using static TestSupport.UiRects;
 
 namespace Framework.Tests.UI.Widgets;
 
@@ -143,24 +144,6 @@ internal static class WidgetKit
     public static LumoToggleButtonColorsDescription Toggle(LumoToggleButton.ButtonLayout layout, UiElementsThemeColorKey accent,
         UiElementsThemeColorKey background, UiElementsThemeColorKey text, UiElementsThemeColorKey badge) =>
         new() { ButtonLayout = layout, AccentColor = accent, BackgroundColor = background, Text = text, TextBadge = badge };
-
-    public static EngineObject Centred(EngineObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var o = new EngineObject(name, parent);
-        o.Rect.AnchorMin = Vector2.Zero;
-        o.Rect.AnchorMax = Vector2.Zero;
-        o.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        o.Rect.AnchoredPosition = centre;
-        o.Rect.SizeDelta = size;
-        return o;
-    }
-
-    public static EngineObject Stretched(EngineObject parent, string name)
-    {
-        var o = new EngineObject(name, parent);
-        o.Rect.Stretch();
-        return o;
-    }
 
     private static void Shadow(EngineObject animation)
     {

@@ -15,8 +15,7 @@ public sealed class ZentaruWordChipsViewTests
             var area = new EngineObject("Chips", Rig.Canvas, active: false);
             area.Rect.SizeDelta = size;
             var group = area.AddComponent<CanvasGroup>();
-            var layoutObj = new EngineObject("Strip", area);
-            layoutObj.Rect.Stretch();
+            var layoutObj = UiRects.Stretched(area, "Strip");
             Layout = layoutObj.AddComponent(new WrapLayoutGroup { Padding = new Engine.Layout.RectOffset(0, 0, 50, 0) });
             Tape = new EngineObject("Tape", area);
             Tape.Rect.SizeDelta = new Vector2(120, 40);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Input;
-using Engine.Objects;
 using Engine.Platform;
 using Engine.UI;
 using Game.Gameplay;
@@ -220,8 +219,7 @@ internal sealed class GameWindowRig : TestHost
     private WindowTemplate Register<T>(string prefix, string name) where T : CountingWindow, new() =>
         Register(WindowTemplates.Register(prefix + name, parent =>
         {
-            var o = new EngineObject(name, parent);
-            o.Rect.Stretch();
+            var o = UiRects.Stretched(parent, name);
             return o.AddComponent(new T());
         }));
 

@@ -40,8 +40,7 @@ internal sealed class SettingsRig : IDisposable
         var prefix = $"settings-rig-{Interlocked.Increment(ref _sets)}/";
         var menu = Register(prefix + "Menu", parent =>
         {
-            var o = new EngineObject("Menu", parent);
-            o.Rect.Stretch();
+            var o = UiRects.Stretched(parent, "Menu");
             return o.AddComponent(new MenuWindow());
         });
         var settings = Register(prefix + "Settings", parent => (build ?? (p => SettingsWindowTemplate.Create(p, wide: false)))(parent));

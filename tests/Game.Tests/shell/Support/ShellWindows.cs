@@ -99,8 +99,7 @@ internal sealed class ShellWindows : IDisposable
     {
         var template = WindowTemplates.Register(prefix + name, parent =>
         {
-            var o = new EngineObject(name, parent);
-            o.Rect.Stretch();
+            var o = UiRects.Stretched(parent, name);
             var window = o.AddComponent(new T());
             _configure?.Invoke(window);
             return window;

@@ -126,8 +126,7 @@ public sealed class TableContentWrapTests : IDisposable
 
     private KindWrap NewWrap()
     {
-        var root = new EngineObject("Wrap", _canvas);
-        root.Rect.Stretch();
+        var root = UiRects.Stretched(_canvas, "Wrap");
         var viewport = new EngineObject("Viewport", root);
         var library = new KindLibrary { SettingsSets = [Set(Kind.Alpha), Set(Kind.Beta)] };
         var content = NewContent(viewport, library, [100f], [50f]);

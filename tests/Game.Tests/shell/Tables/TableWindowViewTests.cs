@@ -1,4 +1,3 @@
-using Engine.Objects;
 using Engine.UI;
 using Game.Shell;
 using static Game.Tests.Shell.Tables.KindWindowParts;
@@ -16,14 +15,11 @@ public sealed class TableWindowViewTests : UiFixture
     public TableWindowViewTests()
     {
         var canvas = NewCanvas();
-        var root = new EngineObject("View", canvas);
-        root.Rect.Stretch();
-        var back = new EngineObject("Overlay", root);
-        back.Rect.Stretch();
+        var root = UiRects.Stretched(canvas, "View");
+        var back = UiRects.Stretched(root, "Overlay");
         back.AddComponent<HitGraphic>();
         _overlay = back.AddComponent<Button>();
-        var body = new EngineObject("Body", root);
-        body.Rect.Stretch();
+        var body = UiRects.Stretched(root, "Body");
         var wrap = body.AddComponent(new KindWrap { KindContent = NewContent(body, [100f], [50f]) });
         var bar = NavBarTemplates.CreateNavBar(root);
         bar.SetButtons(null, [NavBarButtonType.Checkmark]);

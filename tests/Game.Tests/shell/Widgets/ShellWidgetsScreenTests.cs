@@ -72,8 +72,7 @@ public sealed class ShellWidgetsScreenTests
 
         public Scene(EngineObject canvas, bool arabic)
         {
-            var view = new EngineObject("View", canvas);
-            view.Rect.Stretch();
+            var view = UiRects.Stretched(canvas, "View");
             view.Rect.LocalScale = arabic ? new Vector3(-1f, 1f, 1f) : Vector3.One;
             var background = view.AddComponent(new Image());
             view.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = background });
@@ -113,8 +112,7 @@ public sealed class ShellWidgetsScreenTests
 
         private void Bar(EngineObject view, float top, NavBarButtonType[] left, NavBarButtonType[] right, string key)
         {
-            var holder = new EngineObject("BarHolder " + key, view);
-            holder.Rect.Stretch();
+            var holder = UiRects.Stretched(view, "BarHolder " + key);
             holder.Rect.OffsetMax = new Vector2(0f, -top);
             var bar = NavBarTemplates.CreateNavBar(holder);
             bar.ApplyConfig(new NavBarConfigWithTitleKey(left, right, key));

@@ -14,7 +14,8 @@ namespace Vornelith.Ui;
 /// <summary>
 /// The scene component through which every screen and popup is opened, closed and navigated. It keeps one
 /// controller per window type and one view per view type and orientation, so reopening a window reuses its objects;
-/// it follows the screen's orientation and turns the back key into back navigation.
+/// it follows the screen's orientation and turns the back key into back navigation. The views it made are kept in a
+/// <see cref="WindowViewCache"/>; templates are found through <see cref="WindowTemplateLookup"/>.
 /// </summary>
 public class WindowsManager : Component, IWindowsManager, IControllersFactory
 {
@@ -27,8 +28,8 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
     private IList<UiSceneSettingsBase?> _settings = new List<UiSceneSettingsBase?>();
     private Canvas? _canvas;
     private OrderedDictionary<Type, IWindowController> _windowControllers = new();
-    private Dictionary<UiSceneSettingsBase, HashSet<string>> _viewTypesPerSettings = new();
-    private List<WindowViewInstance> _windowViews = new();
+    private ViewTypesPerSettings _viewTypesPerSettings = new();
+    private WindowViewCache _windowViews = new();
     private CanvasScalerUtil? _canvasScalerUtil;
     private INavigationStack<IWindowController>? _stack;
     private IDeviceTypeProvider _deviceTypeProvider = new DeviceTypeProvider();
@@ -225,10 +226,10 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         if (template is null)
         {
             // Nothing to make: keep what exists, so a window whose other template went missing keeps its view.
-            return (T?)(FindViewInstance(typeof(T), _orientation) ?? FindViewInstance(typeof(T), LumoScreenOrientation.Everything));
+            return (T?)(_windowViews.Find(typeof(T), _orientation) ?? _windowViews.Find(typeof(T), LumoScreenOrientation.Everything));
         }
 
-        if (FindViewInstance(typeof(T), template.Orientation) is T existing) return existing;
+        if (_windowViews.Find(typeof(T), template.Orientation) is T existing) return existing;
         return InstantiateView(typeof(T), template) as T;
     }
 
@@ -241,17 +242,16 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
     public virtual void RemoveSceneSettings(UiSceneSettingsBase? settings)
     {
         if (settings is null || !_settings.Remove(settings)) return;
-        if (!_viewTypesPerSettings.TryGetValue(settings, out var names)) return;
+        if (_viewTypesPerSettings.Forget(settings) is not { } names) return;
 
         var dependent = new List<IWindowController>();
         foreach (var (_, controller) in _windowControllers)
-            if (names.Contains(FullName(controller.ViewType))) dependent.Add(controller);
+            if (names.Contains(ViewTypesPerSettings.FullName(controller.ViewType))) dependent.Add(controller);
         foreach (var controller in dependent)
         {
             _stack?.Unload(controller);
             UnloadController(controller);
         }
-        _viewTypesPerSettings.Remove(settings);
     }
 
     /// <summary>Clears the stack and unloads every controller and the views made for them; the manager needs another initialisation to be used again.</summary>
@@ -262,13 +262,7 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         {
             foreach (var (_, controller) in _windowControllers.ToList())
             {
-                for (var i = _windowViews.Count - 1; i >= 0; i--)
-                {
-                    if (_windowViews[i].Type != controller.ViewType) continue;
-                    var owner = _windowViews[i].Instance.Owner;
-                    if (EngineObject.Exists(owner)) EngineObject.Destroy(owner);
-                    _windowViews.RemoveAt(i);
-                }
+                _windowViews.DestroyAll(controller.ViewType);
                 controller.Unload();
             }
         }
@@ -290,10 +284,10 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         IWindowView? view = null;
         if (ViewControllerType.IsAssignableFrom(type))
         {
-            var template = FindViewControllerTemplate(type, out var source);
+            var template = WindowTemplateLookup.FindViewController(_settings, type, _deviceTypeProvider.IsTablet(), out var source);
             if (template?.Instantiate(Owner) is not IWindowController made) return null;
             controller = made;
-            Record(source, controller.ViewType);
+            _viewTypesPerSettings.Record(source, controller.ViewType);
         }
         else
         {
@@ -305,7 +299,7 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
 
             controller = (IWindowController)constructor.Invoke(null);
             var viewType = controller.ViewType;
-            view = FindViewInstance(viewType, _orientation);
+            view = _windowViews.Find(viewType, _orientation);
             if (view is null)
             {
                 var template = FindViewTemplate(viewType);
@@ -335,15 +329,9 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
 
         if (key is not null)
         {
-            if (controller is not IWindowViewController)
-            {
-                var obj = controller.GetView();
-                var index = _windowViews.FindIndex(v => v.Instance.Owner == obj);
-                if (index >= 0) _windowViews.RemoveAt(index);
-            }
+            if (controller is not IWindowViewController) _windowViews.Forget(controller.GetView());
             _windowControllers.Remove(key);
-            var name = FullName(controller.ViewType);
-            foreach (var names in _viewTypesPerSettings.Values) names.Remove(name);
+            _viewTypesPerSettings.ForgetViewType(controller.ViewType);
         }
         controller.Unload();
     }
@@ -362,8 +350,6 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
     /// <summary>Landscape when the screen is wider than high; a square screen is portrait.</summary>
     private static LumoScreenOrientation ComputeOrientation() =>
         Screen.Height < Screen.Width ? LumoScreenOrientation.Landscape : LumoScreenOrientation.Portrait;
-
-    private static string FullName(Type type) => type.FullName ?? type.Name;
 
     private void UpdateOrientation()
     {
@@ -395,57 +381,16 @@ public class WindowsManager : Component, IWindowsManager, IControllersFactory
         OpenWindowStatic?.Invoke(controller, this);
     }
 
-    private AbstractWindowView? FindViewInstance(Type viewType, LumoScreenOrientation orientations)
-    {
-        foreach (var instance in _windowViews)
-            if (instance.Type == viewType && (instance.Orientation & orientations) != 0) return instance.Instance;
-        return null;
-    }
-
     private AbstractWindowView? InstantiateView(Type viewType, WindowTemplate template)
     {
         if (template.Instantiate(Owner) is not AbstractWindowView view) return null;
         view.Init();
-        _windowViews.Add(new WindowViewInstance(viewType, view, _orientation));
+        _windowViews.Add(viewType, view, _orientation);
         return view;
     }
 
-    private WindowTemplate? FindViewTemplate(Type viewType)
-    {
-        var isTablet = _deviceTypeProvider.IsTablet();
-        foreach (var settings in _settings)
-        {
-            if (settings?.GetView(viewType, isTablet, _orientation) is not { } template) continue;
-            // The view type, not the template's own type: unloading a catalogue looks controllers up by it.
-            Record(settings, viewType);
-            return template;
-        }
-        EngineLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "[LumoUI] No prefab of type: {0} for orientation: {1}", viewType.Name, _orientation));
-        return null;
-    }
-
-    private WindowTemplate? FindViewControllerTemplate(Type type, out UiSceneSettingsBase? source)
-    {
-        var isTablet = _deviceTypeProvider.IsTablet();
-        foreach (var settings in _settings)
-        {
-            if (settings?.GetViewController(type, isTablet) is not { } template) continue;
-            source = settings;
-            return template;
-        }
-        source = null;
-        EngineLog.Error("[LumoUI] No prefab of type: " + type.Name);
-        return null;
-    }
-
-    private void Record(UiSceneSettingsBase? settings, Type viewType)
-    {
-        if (settings is null) return;
-        if (!_viewTypesPerSettings.TryGetValue(settings, out var names))
-            _viewTypesPerSettings[settings] = names = new HashSet<string>(StringComparer.Ordinal);
-        names.Add(FullName(viewType));
-    }
+    private WindowTemplate? FindViewTemplate(Type viewType) =>
+        WindowTemplateLookup.FindView(_settings, viewType, _deviceTypeProvider.IsTablet(), _orientation, _viewTypesPerSettings);
 
     private bool ReplaceInEvery(Func<UiSceneSettingsBase, bool> replace)
     {

@@ -120,8 +120,7 @@ internal sealed class RewardedScreenRig : IDisposable
     // A game screen with a bar and rows of tiles, so the dim shows over all of it.
     private static HomeWindow Game(EngineObject parent)
     {
-        var o = new EngineObject("Game", parent);
-        o.Rect.Stretch();
+        var o = UiRects.Stretched(parent, "Game");
         o.AddComponent<Canvas>();
         o.AddComponent<GraphicRaycaster>();
         o.AddComponent(new Image { Color = new Engine.Mathematics.Color(0.42f, 0.62f, 0.66f) });

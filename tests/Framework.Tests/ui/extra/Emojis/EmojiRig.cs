@@ -27,8 +27,7 @@ internal sealed class EmojiRig : IDisposable
         var o = new EngineObject("Element", Canvas);
         o.Rect.SizeDelta = new Vector2(300, 100);
         Element = o.AddComponent(new LumoEmojiElementBase());
-        var root = new EngineObject("Root", o);
-        root.Rect.Stretch();
+        var root = UiRects.Stretched(o, "Root");
         Element.Root = root.Rect;
         Element.CanvasGroup = root.AddComponent<CanvasGroup>();
         Element.EmojiParent = Top(root, "EmojiParent", new Vector2(54, 54));

@@ -10,6 +10,7 @@ using Framework.Tests.Ui.Windows.Manager;
 using Vornelith.Ui.Elements;
 using Vornelith.Ui.Elements.Editor;
 using Vornelith.Ui.Elements.Emojis;
+using static TestSupport.UiRects;
 
 namespace Framework.Tests.Ui.Extra.Emojis;
 
@@ -162,14 +163,6 @@ public sealed class EmojiScreenTests
         var back = Area(canvas, "Paper", Vector2.Zero, Vector2.One).AddComponent(new Image { Color = Paper, RaycastTarget = false });
         _ = back;
         return canvas;
-    }
-
-    private static EngineObject Area(EngineObject parent, string name, Vector2 min, Vector2 max)
-    {
-        var o = new EngineObject(name, parent);
-        o.Rect.SetAnchors(min, max);
-        o.Rect.SizeDelta = Vector2.Zero;
-        return o;
     }
 
     private static void Label(EngineObject parent, string text, Vector2 min, Vector2 max, Color? color = null)

@@ -24,8 +24,7 @@ internal static class ThemeSampleTemplate
 
     private static ThemeSampleScreen Build(EngineObject parent)
     {
-        var root = new EngineObject("ThemeSample", parent);
-        root.Rect.Stretch();
+        var root = UiRects.Stretched(parent, "ThemeSample");
         root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();
 
@@ -37,9 +36,7 @@ internal static class ThemeSampleTemplate
         borders.Top = Border(root, "TopBorder", top: true);
         borders.Bottom = Border(root, "BottomBorder", top: false);
 
-        var content = new EngineObject("Content", root);
-        content.Rect.SetAnchors(new Vector2(0.06f, 0.08f), new Vector2(0.94f, 0.9f));
-        content.Rect.SizeDelta = Vector2.Zero;
+        var content = UiRects.Area(root, "Content", new Vector2(0.06f, 0.08f), new Vector2(0.94f, 0.9f));
 
         Label(content, "Title", "Theme sample", CommonThemeColor.Label, 30, new Vector2(0, 0.9f), new Vector2(1, 1));
 
@@ -68,9 +65,7 @@ internal static class ThemeSampleTemplate
 
     private static EngineObject Panel(EngineObject parent, string name, Vector2 min, Vector2 max, CommonThemeColor? key = null)
     {
-        var o = new EngineObject(name, parent);
-        o.Rect.SetAnchors(min, max);
-        o.Rect.SizeDelta = Vector2.Zero;
+        var o = UiRects.Area(parent, name, min, max);
         var image = o.AddComponent(new Image { Color = Color.White });
         if (key is { } k) o.AddComponent(new ThemedColorCommon { Key = k.ToString(), Graphic = image });
         return o;
@@ -86,9 +81,7 @@ internal static class ThemeSampleTemplate
 
     private static RichText Label(EngineObject parent, string name, string text, CommonThemeColor key, float size, Vector2 min, Vector2 max)
     {
-        var o = new EngineObject(name, parent);
-        o.Rect.SetAnchors(min, max);
-        o.Rect.SizeDelta = Vector2.Zero;
+        var o = UiRects.Area(parent, name, min, max);
         var label = o.AddComponent(new RichText
         {
             Text = text,

@@ -190,7 +190,7 @@ public sealed class ButtonGalleryTests
             ReferenceResolution = new Vector2(450, 900),
             MatchWidthOrHeight = 0.5f,
         });
-        var backdrop = WidgetKit.Stretched(rig.Canvas, "Backdrop");
+        var backdrop = UiRects.Stretched(rig.Canvas, "Backdrop");
         ThemeManager.GetColorStatic(CommonThemeColor.Background, out var background);
         backdrop.AddComponent(new Image { Color = background });
         rig.T.Step();
@@ -199,7 +199,7 @@ public sealed class ButtonGalleryTests
         var height = MathF.Max(canvas.Y, 880f);
         var scale = canvas.Y / height;
         size = new Vector2(MathF.Min(canvas.X / scale, 520f), height);
-        var page = WidgetKit.Centred(rig.Canvas, "Page", canvas / 2, size);
+        var page = UiRects.Centred(rig.Canvas, "Page", canvas / 2, size);
         page.Rect.LocalScale = new Vector3(scale, scale, 1);
         return page;
     }
@@ -213,7 +213,7 @@ public sealed class ButtonGalleryTests
 
     private static void Text(EngineObject page, string text, Vector2 at, float size, bool left, CommonThemeColor key)
     {
-        var o = WidgetKit.Centred(page, text, at, new Vector2(left ? 200 : 120, size + 6));
+        var o = UiRects.Centred(page, text, at, new Vector2(left ? 200 : 120, size + 6));
         if (left) o.Rect.Pivot = new Vector2(0, 0.5f);
         ThemeManager.GetColorStatic(key, out var color);
         o.AddComponent(new RichText { Text = text, FontSize = size, Color = color, Alignment = left ? TextAlignment.Left : TextAlignment.Center, RaycastTarget = false });

@@ -23,8 +23,7 @@ internal sealed class LoadingRig : IDisposable
         _names = [prefix + "Home", prefix + "Lumo", prefix + "Plain"];
         var home = WindowTemplates.Register(_names[0], parent =>
         {
-            var o = new EngineObject("Home", parent);
-            o.Rect.Stretch();
+            var o = UiRects.Stretched(parent, "Home");
             o.AddComponent<Canvas>();
             o.AddComponent<GraphicRaycaster>();
             o.AddComponent(new Image { Color = new Engine.Mathematics.Color(0.3f, 0.5f, 0.6f) });

@@ -110,8 +110,7 @@ internal sealed class PopupRig : IDisposable
 
     private static T Plain<T>(EngineObject parent, string name, T window) where T : AbstractWindowViewController
     {
-        var o = new EngineObject(name, parent);
-        o.Rect.Stretch();
+        var o = UiRects.Stretched(parent, name);
         o.AddComponent<Canvas>();
         o.AddComponent<GraphicRaycaster>();
         o.AddComponent(new Image { Color = new Engine.Mathematics.Color(0.3f, 0.5f, 0.6f) });

@@ -90,8 +90,7 @@ public sealed class RingScreenTests
             ReferenceResolution = new Vector2(450, 900),
             MatchWidthOrHeight = 0.5f,
         });
-        var backdrop = new EngineObject("Backdrop", canvas);
-        backdrop.Rect.Stretch();
+        var backdrop = UiRects.Stretched(canvas, "Backdrop");
         backdrop.AddComponent(new Image { Color = Key(CommonThemeColor.Background) });
 
         var landscape = profile.Width > profile.Height;

@@ -10,6 +10,7 @@ using Vornelith.Ui;
 using Vornelith.Ui.Elements;
 using Vornelith.Utils;
 using static Framework.Tests.Ui.Widgets.Screens.GalleryParts;
+using static TestSupport.UiRects;
 
 namespace Framework.Tests.Ui.Widgets.Screens;
 

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Text;
 using Engine.UI;
 using Vornelith.Themes;
+using static TestSupport.UiRects;
 
 namespace Framework.Tests.Ui.Widgets.Screens;
 
@@ -14,14 +15,6 @@ internal static class GalleryParts
     private static readonly Lazy<Sprite> RoundedSprite = new(MakeRounded);
 
     public static Sprite Rounded => RoundedSprite.Value;
-
-    public static EngineObject Area(EngineObject parent, string name, Vector2 min, Vector2 max)
-    {
-        var o = new EngineObject(name, parent);
-        o.Rect.SetAnchors(min, max);
-        o.Rect.SizeDelta = Vector2.Zero;
-        return o;
-    }
 
     public static Image Panel(EngineObject parent, string name, Vector2 min, Vector2 max, string? key = null, bool rounded = false)
     {

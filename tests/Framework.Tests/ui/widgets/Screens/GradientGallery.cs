@@ -7,6 +7,7 @@ using Vornelith.Ui;
 using Vornelith.Ui.Data;
 using Vornelith.Ui.Radial;
 using static Framework.Tests.Ui.Widgets.Screens.GalleryParts;
+using static TestSupport.UiRects;
 
 namespace Framework.Tests.Ui.Widgets.Screens;
 

@@ -15,12 +15,10 @@ public sealed class SlidedPopUpTests
     private static WindowTemplate Register(string name) =>
         WindowTemplates.Register(name, parent =>
         {
-            var root = new EngineObject("Slided", parent);
-            root.Rect.Stretch();
+            var root = UiRects.Stretched(parent, "Slided");
             root.AddComponent<Canvas>();
             root.AddComponent<GraphicRaycaster>();
-            var window = new EngineObject("Window", root);
-            window.Rect.Stretch();
+            var window = UiRects.Stretched(root, "Window");
             window.AddComponent(new HitGraphic());
             var content = new EngineObject("Content", window);
             content.Rect.AnchorMin = content.Rect.AnchorMax = content.Rect.Pivot = new Vector2(0, 0.5f);

@@ -22,8 +22,7 @@ public sealed class LumoTransitionTests : IDisposable
 
     public LumoTransitionTests()
     {
-        var windows = new EngineObject("Windows", UiFixture.NewCanvas());
-        windows.Rect.Stretch();
+        var windows = UiRects.Stretched(UiFixture.NewCanvas(), "Windows");
         _old = new EngineObject("Old", windows);
         _old.Rect.SizeDelta = new Vector2(1080, 1920);
         _new = new EngineObject("New", windows);

@@ -22,8 +22,7 @@ public sealed class ModalWindowTransitionTests
         {
             T = new TestHost(device);
             ProductStatics.Reset(typeof(ScreenUtils));
-            _windows = new EngineObject("Windows", UiFixture.NewCanvas());
-            _windows.Rect.Stretch();
+            _windows = UiRects.Stretched(UiFixture.NewCanvas(), "Windows");
             T.Host.Clock.TimeScale = 0f;
         }
 

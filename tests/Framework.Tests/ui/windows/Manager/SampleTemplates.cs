@@ -69,8 +69,7 @@ internal sealed class SampleTemplates : IDisposable
     // A window is a nested canvas over its parent with its own raycaster, as the game's templates make them.
     private static EngineObject Window(EngineObject parent, string name)
     {
-        var o = new EngineObject(name, parent);
-        o.Rect.Stretch();
+        var o = UiRects.Stretched(parent, name);
         o.AddComponent<Canvas>();
         o.AddComponent<GraphicRaycaster>();
         return o;
@@ -98,9 +97,7 @@ internal sealed class SampleTemplates : IDisposable
         var o = Window(parent, name);
         o.AddComponent<CanvasGroup>();
         o.AddComponent(new Image { Color = SampleColors.Backdrop });
-        var panel = new EngineObject("Panel", o);
-        panel.Rect.SetAnchors(new Vector2(0.15f, 0.35f), new Vector2(0.85f, 0.65f));
-        panel.Rect.SizeDelta = Vector2.Zero;
+        var panel = UiRects.Area(o, "Panel", new Vector2(0.15f, 0.35f), new Vector2(0.85f, 0.65f));
         panel.AddComponent(new Image { Color = SampleColors.NotePanel });
         return o.AddComponent(new T());
     }

@@ -20,10 +20,8 @@ public sealed class SwipeTransitionTests : IDisposable
 
     public SwipeTransitionTests()
     {
-        var windows = new EngineObject("Windows", UiFixture.NewCanvas());
-        windows.Rect.Stretch();
-        _old = new EngineObject("Old", windows);
-        _old.Rect.Stretch();
+        var windows = UiRects.Stretched(UiFixture.NewCanvas(), "Windows");
+        _old = UiRects.Stretched(windows, "Old");
         _new = new EngineObject("New", windows);
         _new.Rect.SizeDelta = new Vector2(300, 600);
         _ui.T.Host.Clock.TimeScale = 0f;

@@ -48,8 +48,7 @@ public sealed class RawImageScreenTests
         using var t = new TestHost();
         var canvas = new EngineObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var backdrop = new EngineObject("Backdrop", canvas);
-        backdrop.Rect.Stretch();
+        var backdrop = UiRects.Stretched(canvas, "Backdrop");
         backdrop.AddComponent(new Image { Color = Backdrop });
         // 200 x 200 canvas units (pixels on the phone) with its top-left corner 50 in and 200 down.
         var preview = new EngineObject("Preview", canvas);

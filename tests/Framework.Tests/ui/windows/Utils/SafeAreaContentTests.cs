@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Objects;
 using Vornelith.Ui;
 using Vornelith.Ui.Utils;
 
@@ -135,8 +134,7 @@ public sealed class SafeAreaContentTests
     {
         using var rig = SafeAreaRig.Phone();
         var (manager, panel) = SafeAreaRig.WindowsCanvas();
-        var o = new EngineObject("Content", panel);
-        o.Rect.Stretch();
+        var o = UiRects.Stretched(panel, "Content");
         var content = o.AddComponent<SafeAreaContent>();
         manager.OrientationChanged += content.OnRotate;
         // The panel is 1080 x 2340, so the reference is the screen itself.

@@ -55,8 +55,7 @@ internal sealed class SafeAreaRig : IDisposable
     /// <summary>Content stretched over the root, <paramref name="sides"/> units in from its left and right.</summary>
     public SafeAreaContent AddContent(bool manual = false, bool ignoreTop = false, bool ignoreBottom = false, float sides = 5)
     {
-        var o = new EngineObject("Content", Root);
-        o.Rect.Stretch();
+        var o = UiRects.Stretched(Root, "Content");
         o.Rect.OffsetMin = new Vector2(sides, 0);
         o.Rect.OffsetMax = new Vector2(-sides, 0);
         return o.AddComponent(new SafeAreaContent { ManualApply = manual, IgnoreTop = ignoreTop, IgnoreBottom = ignoreBottom });
@@ -85,8 +84,7 @@ internal sealed class SafeAreaRig : IDisposable
         var canvas = new EngineObject("Canvas");
         canvas.AddComponent<Canvas>();
         var manager = canvas.AddComponent<WindowsManager>();
-        var panel = new EngineObject("Panel", canvas);
-        panel.Rect.Stretch();
+        var panel = UiRects.Stretched(canvas, "Panel");
         return (manager, panel);
     }
 

@@ -16,8 +16,7 @@ internal sealed class WindowRig : UiFixture
     public WindowRig(string languageCode = "en")
     {
         Canvas = NewCanvas();
-        var windows = new EngineObject("Windows", Canvas);
-        windows.Rect.Stretch();
+        var windows = UiRects.Stretched(Canvas, "Windows");
         Manager = windows.AddComponent<FakeWindowsManager>();
         Localization = new FakeLocalization(languageCode);
     }
@@ -74,8 +73,7 @@ internal sealed class WindowRig : UiFixture
     // A window is a nested canvas over the whole screen with its own raycaster, as the templates make them.
     private EngineObject NewWindowObject(EngineObject parent, string name, WindowParts parts)
     {
-        var o = new EngineObject(name, parent);
-        o.Rect.Stretch();
+        var o = UiRects.Stretched(parent, name);
         o.AddComponent<Canvas>();
         o.AddComponent<GraphicRaycaster>();
         if (parts.CanvasGroup) o.AddComponent<CanvasGroup>();

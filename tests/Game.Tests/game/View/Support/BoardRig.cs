@@ -38,12 +38,9 @@ internal sealed class BoardRig : TestHost
             var container = new EngineObject("Board", areaObj);
             container.Rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             BoardView = areaObj.AddComponent(new ZentaruBoardView(ZentaruTemplates.Tile, ZentaruTemplates.Slot, container.Rect));
-            var chipsObj = new EngineObject("Chips", Canvas);
-            chipsObj.Rect.SetAnchors(new Vector2(0f, 0.75f), Vector2.One);
-            chipsObj.Rect.SizeDelta = Vector2.Zero;
+            var chipsObj = UiRects.Area(Canvas, "Chips", new Vector2(0f, 0.75f), Vector2.One);
             var group = chipsObj.AddComponent<Engine.UI.CanvasGroup>();
-            var layout = new EngineObject("Strip", chipsObj);
-            layout.Rect.Stretch();
+            var layout = UiRects.Stretched(chipsObj, "Strip");
             ChipsView = chipsObj.AddComponent(new ZentaruWordChipsView(ZentaruTemplates.Chip, layout.AddComponent<WrapLayoutGroup>(), group));
         }
 

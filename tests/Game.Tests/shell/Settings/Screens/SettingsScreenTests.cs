@@ -244,8 +244,7 @@ public sealed class SettingsScreenTests
     /// <summary>A plain menu in the main colour, for the settings window to slide over.</summary>
     private static MenuWindow Menu(EngineObject parent)
     {
-        var o = new EngineObject("Menu", parent);
-        o.Rect.Stretch();
+        var o = UiRects.Stretched(parent, "Menu");
         var back = o.AddComponent(new Image());
         o.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.MainColor), Graphic = back });
         return o.AddComponent(new MenuWindow());

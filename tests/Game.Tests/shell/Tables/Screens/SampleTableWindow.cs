@@ -23,12 +23,10 @@ internal static class SampleTableWindow
     /// <summary>The view, not yet initialised; its bar has a back arrow and the settings title.</summary>
     public static KindView Build(EngineObject canvas, bool wide)
     {
-        var root = new EngineObject("SampleTables", canvas);
-        root.Rect.Stretch();
+        var root = UiRects.Stretched(canvas, "SampleTables");
         var back = root.AddComponent(new Image());
         root.AddComponent(new ThemedColorCommon { Key = nameof(CommonThemeColor.Background), Graphic = back });
-        var body = new EngineObject("Body", root);
-        body.Rect.Stretch();
+        var body = UiRects.Stretched(root, "Body");
 
         var scroll = TableParts.ScrollView(body);
         var viewport = scroll.Viewport!.Owner;

@@ -1,4 +1,4 @@
-namespace TestSupport.Storage;
+namespace Fixtures.Storage;
 
 /// <summary>What the last class of a skip bomb holds.</summary>
 public enum SkipBombLeaf

@@ -1,4 +1,4 @@
-namespace PackFuzz;
+namespace Fixtures.Packs;
 
 /// <summary>One resource of a pack being built; every field the table holds can be set to anything.</summary>
 public sealed class PackEntry

@@ -4,7 +4,7 @@ using Vornelith;
 using Vornelith.Orn;
 using Vornelith.ORN;
 
-namespace PackFuzz;
+namespace Fixtures.Packs;
 
 /// <summary>
 /// Writes packs of either version and any data type, by name or raw hash, with every header and record field

@@ -9,13 +9,14 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
-namespace TestSupport.Web;
+namespace Fixtures.Web;
 
 /// <summary>
 /// A Kestrel server on 127.0.0.1 with routes for HTTP client tests, every request it receives recorded:
-/// /ok, /status/{code}, /delay/{ms}, /hang (answers only when the client goes away), /echo (method, headers and
-/// body back as JSON), /redirect/{code}?to=URL, /bytes/{n} (n bytes with their length) and /chunked/{n} (n bytes,
-/// no length). More routes can be added through <c>routes</c>.
+/// /ok ("hello" with an X-Test header), /status/{code}, /delay/{ms}, /hang (answers only when the client or the
+/// server goes away), /echo (method, headers and body back as JSON, read with <see cref="EchoReply"/>),
+/// /redirect/{code}?to=URL, /bytes/{n} (n bytes with their length) and /chunked/{n} (n bytes, no length); any
+/// other path is a 404. More routes can be added through <c>routes</c>.
 /// </summary>
 public sealed class TestWebServer : IAsyncDisposable, IDisposable
 {
@@ -59,9 +60,23 @@ public sealed class TestWebServer : IAsyncDisposable, IDisposable
 
     public string Url(string path) => $"{Origin}/{path.TrimStart('/')}";
 
+    /// <summary>A port nothing listens on.</summary>
+    public static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     private void MapRoutes(WebApplication app)
     {
-        app.MapGet("/ok", () => Results.Text("hello"));
+        app.MapGet("/ok", (HttpContext context) =>
+        {
+            context.Response.Headers["X-Test"] = "yes";
+            return Results.Text("hello");
+        });
         app.Map("/status/{code:int}", (int code) => Results.Text($"status {code}", statusCode: code));
         app.Map("/delay/{ms:int}", async (int ms, HttpContext context) =>
         {

@@ -1,7 +1,7 @@
 using Vornelith.Core;
 using Vornelith.Wrappers;
 
-namespace TestSupport.Network;
+namespace Fixtures.Network;
 
 /// <summary>A remote configuration of unsigned values the test sets, announcing a change when told.</summary>
 public sealed class FakeConfig : IConfigController

@@ -1,7 +1,7 @@
 using Vornelith.Core;
 using Vornelith.Wrappers;
 
-namespace TestSupport.Network;
+namespace Fixtures.Network;
 
 /// <summary>The identifiers the client sends; the rest of the application controller is not reached.</summary>
 public sealed class FakeAppController(string vaid, string vuid) : ILumoAppController

@@ -1,13 +1,15 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Vornelith.Utils;
 
-namespace Vornelith.Utils;
+namespace NativeDesktop;
 
 /// <summary>
 /// The native utilities answered from the window's device profile. A turn of the window between
 /// portrait and landscape (a resize or a swap of its sides) is reported as the device would report it.
+/// Installed at start: <c>CoreNative.Bridge = new DesktopCoreNativeBridge()</c>.
 /// </summary>
-internal sealed class DesktopCoreNativeBridge : ICoreNativeBridge
+public sealed class DesktopCoreNativeBridge : ICoreNativeBridge
 {
     private const int PortraitReport = 1;
     private const int LandscapeReport = 3;

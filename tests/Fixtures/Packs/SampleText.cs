@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace PackFuzz;
+namespace Fixtures.Packs;
 
 /// <summary>Text-like content: words of a small vocabulary with spaces, punctuation and line breaks.</summary>
 public static class SampleText

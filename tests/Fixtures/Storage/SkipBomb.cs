@@ -1,6 +1,6 @@
 using Vornelith.Storage;
 
-namespace TestSupport.Storage;
+namespace Fixtures.Storage;
 
 /// <summary>
 /// Containers whose stored descriptions ask for far more values than their data holds: the root's 255
@@ -52,49 +52,6 @@ public static class SkipBomb
         data.CopyTo(bytes, offset);
         return bytes;
     }
-
-    /// <summary>Every reader at every depth with every leaf.</summary>
-    public static TheoryData<string, int, SkipBombLeaf> Cases(IEnumerable<string> readers, params int[] depths)
-    {
-        var data = new TheoryData<string, int, SkipBombLeaf>();
-        foreach (var reader in readers)
-        {
-            foreach (int depth in depths)
-            {
-                foreach (var leaf in Enum.GetValues<SkipBombLeaf>())
-                {
-                    data.Add(reader, depth, leaf);
-                }
-            }
-        }
-        return data;
-    }
-
-    /// <summary>
-    /// Reads a bomb under the hang guard: empty values read as a record at its defaults, texts run out of
-    /// data, and empty fields beside texts run out of work first.
-    /// </summary>
-    public static void AssertReadEndsQuickly(Func<byte[], Exception?> read, byte[] bytes, SkipBombLeaf leaf, string what)
-    {
-        var error = CaseBudget.RunGuarded(bytes.Length, () => read(bytes), () => what);
-        switch (leaf)
-        {
-            case SkipBombLeaf.Empty:
-                Assert.Null(error);
-                break;
-            case SkipBombLeaf.Text:
-                Assert.NotNull(error);
-                Assert.True(ContainerReadErrors.IsReadPastTheEnd(error), error.ToString());
-                break;
-            default:
-                Assert.NotNull(error);
-                Assert.Equal(typeof(Exception), error.GetType());
-                Assert.Equal(TooMuchWork, error.Message);
-                break;
-        }
-    }
-
-    public const string TooMuchWork = "[Serializer] Try read more values than the data can hold";
 
     private static void AddClass(List<byte> bytes, byte id, IEnumerable<byte> fieldTypes)
     {

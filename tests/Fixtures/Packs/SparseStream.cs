@@ -1,4 +1,4 @@
-namespace PackFuzz;
+namespace Fixtures.Packs;
 
 /// <summary>A read-only stream of the given length whose bytes are zero outside its segments.</summary>
 public sealed class SparseStream(IReadOnlyList<PackSegment> segments, long length) : Stream
