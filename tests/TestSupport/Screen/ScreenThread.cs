@@ -95,25 +95,6 @@ public static class ScreenThread
     {
         public override void Post(SendOrPostCallback d, object? state) => Work.Add((d, state));
 
-        public override void Send(SendOrPostCallback d, object? state)
-        {
-            if (IsCurrent)
-            {
-                d(state);
-                return;
-            }
-            using var done = new ManualResetEventSlim();
-            Exception? error = null;
-            Post(_ =>
-            {
-                try { d(state); }
-                catch (Exception e) { error = e; }
-                finally { done.Set(); }
-            }, null);
-            done.Wait();
-            if (error is not null) throw new InvalidOperationException("Work sent to the screen thread failed.", error);
-        }
-
         public override SynchronizationContext CreateCopy() => this;
     }
 }
