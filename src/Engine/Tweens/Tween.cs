@@ -26,15 +26,18 @@ public abstract class Tween
 
     internal Sequence? Parent
     {
-        get => _parent;
+        get => ParentValue;
         set
         {
-            _parent = value;
+            ParentValue = value;
             if (value is not null) Manager.MarkLeft();
         }
     }
 
-    private Sequence? _parent;
+    internal Sequence? ParentValue;
+
+    // Whether a linked object or a destroyable target has to be looked at each frame.
+    internal bool Watched;
 
     // The target as the two kinds that can be destroyed, typed once when set rather than matched every frame.
     private Component? _targetComponent;
@@ -42,19 +45,29 @@ public abstract class Tween
     private object? _target;
 
     // Settings, written by the fluent extensions.
-    internal float DurationValue { get; set; }
-    internal float DelayValue { get; set; }
-    internal int LoopsValue { get; set; } = 1;
-    internal LoopType LoopTypeValue { get; set; }
-    internal Ease EaseType { get; set; }
-    internal float Overshoot { get; set; } = Easing.DefaultOvershoot;
-    internal float Amplitude { get; set; } = 1f;
-    internal float Period { get; set; }
-    internal AnimationCurve? EaseCurve { get; set; }
-    internal bool IgnoreTimeScale { get; set; }
-    internal bool AutoKill { get; set; } = true;
-    internal EngineObject? LinkObject { get; set; }
-    internal LinkBehaviour LinkMode { get; set; }
+    internal float DurationValue;
+    internal float DelayValue;
+    internal int LoopsValue = 1;
+    internal LoopType LoopTypeValue;
+    internal Ease EaseType;
+    internal float Overshoot = Easing.DefaultOvershoot;
+    internal float Amplitude = 1f;
+    internal float Period;
+    internal AnimationCurve? EaseCurve;
+    internal bool IgnoreTimeScale;
+    internal bool AutoKill = true;
+    internal EngineObject? LinkObject
+    {
+        get => _linkObject;
+        set
+        {
+            _linkObject = value;
+            Watched = value is not null || _targetComponent is not null || _targetObject is not null;
+        }
+    }
+
+    private EngineObject? _linkObject;
+    internal LinkBehaviour LinkMode;
 
     internal Action? StartCallbacks;
     internal Action? UpdateCallbacks;
@@ -63,18 +76,18 @@ public abstract class Tween
     internal Action? KillCallbacks;
 
     // Play state.
-    internal float ElapsedDelay { get; set; }
-    internal bool DelayDone { get; set; }
-    internal float ElapsedTime { get; set; }
-    internal int CompletedLoopsValue { get; set; }
-    internal bool StartupDone { get; set; }
-    internal bool PlayedOnce { get; set; }
-    internal bool Completed { get; set; }
-    internal bool Killed { get; set; }
-    internal bool Paused { get; set; }
+    internal float ElapsedDelay;
+    internal bool DelayDone;
+    internal float ElapsedTime;
+    internal int CompletedLoopsValue;
+    internal bool StartupDone;
+    internal bool PlayedOnce;
+    internal bool Completed;
+    internal bool Killed;
+    internal bool Paused;
 
     /// <summary>Set when the start or end value could not be used; such a tween writes nothing.</summary>
-    internal bool Invalid { get; set; }
+    internal bool Invalid;
 
     /// <summary>What <see cref="TweenManager.Kill"/> matches besides the target.</summary>
     public object? Id { get; internal set; }
@@ -88,6 +101,7 @@ public abstract class Tween
             _target = value;
             _targetComponent = value as Component;
             _targetObject = value as EngineObject;
+            Watched = _linkObject is not null || _targetComponent is not null || _targetObject is not null;
         }
     }
 
@@ -337,7 +351,7 @@ public abstract class Tween
 
     /// <summary>Whether the linked object is destroyed, or inactive when that was asked to end the tween.</summary>
     internal bool LinkBroken =>
-        LinkObject is { } link
+        _linkObject is { } link
         && (link.IsDestroyed || (LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
 
     internal static float Sanitize(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;

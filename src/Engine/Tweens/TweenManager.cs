@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Hosting;
 
 namespace Engine.Tweens;
@@ -48,12 +49,13 @@ public sealed class TweenManager
     {
         try
         {
-            var count = _tweens.Count;
-            for (var i = 0; i < count; i++)
+            // Tweens made during the step are added behind the span's end (or to a new array); the list is only
+            // compacted after the loop, so the slots read here stay as they were.
+            var tweens = CollectionsMarshal.AsSpan(_tweens);
+            foreach (var t in tweens)
             {
-                var t = _tweens[i];
-                if (t.Killed || t.Parent is not null || t.Paused || t.Completed) continue;
-                if (t.LinkBroken || t.TargetGone)
+                if (t.Killed | t.Paused | t.Completed || t.ParentValue is not null) continue;
+                if (t.Watched && (t.LinkBroken || t.TargetGone))
                 {
                     KillGuarded(t);
                     continue;
