@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Animation;
 using Engine.Objects;
 
@@ -105,6 +106,9 @@ public abstract class Tween
         }
     }
 
+    /// <summary>The target as set, for the manager's look-ahead.</summary>
+    internal object? TargetObject => _target;
+
     /// <summary>Whether the target is a destroyed object or component.</summary>
     internal bool TargetGone => _targetComponent is { IsDestroyed: true } || _targetObject is { IsDestroyed: true };
 
@@ -135,7 +139,7 @@ public abstract class Tween
         get
         {
             var t = this;
-            while (t.Parent is not null) t = t.Parent;
+            while (t.ParentValue is { } p) t = p;
             return t;
         }
     }
@@ -143,18 +147,18 @@ public abstract class Tween
     /// <summary>Resumes a paused tween. Tweens inside a sequence follow the sequence.</summary>
     public void Play()
     {
-        if (Parent is null) Paused = false;
+        if (ParentValue is null) Paused = false;
     }
 
     public void Pause()
     {
-        if (Parent is null) Paused = true;
+        if (ParentValue is null) Paused = true;
     }
 
     /// <summary>Puts the values back to the start and plays again, waiting the delay again when asked.</summary>
     public void Restart(bool includeDelay = true)
     {
-        if (Killed || Parent is not null) return;
+        if (Killed || ParentValue is not null) return;
         try
         {
             if (StartupDone) Rewind();
@@ -178,7 +182,7 @@ public abstract class Tween
     /// <summary>Jumps to the end and completes (its completion callbacks run); endless tweens are left alone.</summary>
     public void Complete()
     {
-        if (Killed || Parent is not null) return;
+        if (Killed || ParentValue is not null) return;
         try
         {
             CompleteNow();
@@ -192,7 +196,7 @@ public abstract class Tween
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
     public void Kill(bool complete = false)
     {
-        if (Killed || Parent is not null) return;
+        if (Killed || ParentValue is not null) return;
         try
         {
             if (complete) CompleteNow();
@@ -223,14 +227,14 @@ public abstract class Tween
 
     internal virtual void OnKilled() { }
 
-    internal float EaseAt(float progress)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal float EaseAt(float progress) =>
+        EaseCurve is null ? Easing.Evaluate(EaseType, progress, Overshoot, Amplitude, Period) : CurveAt(EaseCurve, progress);
+
+    private static float CurveAt(AnimationCurve curve, float progress)
     {
-        if (EaseCurve is { } curve)
-        {
-            var end = curve.Length > 0 ? curve[curve.Length - 1].Time : 0f;
-            return curve.Evaluate(progress * (end > 0 ? end : 1f));
-        }
-        return Easing.Evaluate(EaseType, progress, Overshoot, Amplitude, Period);
+        var end = curve.Length > 0 ? curve[curve.Length - 1].Time : 0f;
+        return curve.Evaluate(progress * (end > 0 ? end : 1f));
     }
 
     /// <summary>One frame of a top-level tween.</summary>
@@ -250,14 +254,14 @@ public abstract class Tween
     internal void Goto(float time, UpdateMode mode, bool backward)
     {
         // A step inside a timeline whose object is gone turns inert; the timeline itself goes on.
-        if (Killed || (Parent is not null && LinkBroken)) return;
+        if (Killed || (ParentValue is not null && LinkBroken)) return;
         if (!StartupDone)
         {
             StartupDone = true;
             if (!Startup())
             {
                 Invalid = true;
-                if (Parent is null)
+                if (ParentValue is null)
                 {
                     Manager.Warn("A tween with a start or end value that is not a finite number was killed.");
                     KillNow();
@@ -321,7 +325,7 @@ public abstract class Tween
         if (complete && !wasComplete)
         {
             CompleteCallbacks?.Invoke();
-            if (!Killed && Parent is null && AutoKill) KillNow();
+            if (!Killed && ParentValue is null && AutoKill) KillNow();
         }
     }
 

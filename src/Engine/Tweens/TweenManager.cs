@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using Engine.Hosting;
+using Engine.Objects;
 
 namespace Engine.Tweens;
 
@@ -52,8 +55,10 @@ public sealed class TweenManager
             // Tweens made during the step are added behind the span's end (or to a new array); the list is only
             // compacted after the loop, so the slots read here stay as they were.
             var tweens = CollectionsMarshal.AsSpan(_tweens);
-            foreach (var t in tweens)
+            for (var i = 0; i < tweens.Length; i++)
             {
+                Prefetch(tweens, i);
+                var t = tweens[i];
                 if (t.Killed | t.Paused | t.Completed || t.ParentValue is not null) continue;
                 if (t.Watched && (t.LinkBroken || t.TargetGone))
                 {
@@ -81,6 +86,24 @@ public sealed class TweenManager
             Compact();
         }
     }
+
+    // Far ahead the tween itself, nearer the object it writes (read from the tween fetched earlier): a frame over
+    // many tweens otherwise waits on memory for each in turn.
+    private const int TweenAhead = 8;
+    private const int TargetAhead = 4;
+    private const int OwnerAhead = 2;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(Span<Tween> tweens, int i)
+    {
+        if (!Sse.IsSupported) return;
+        if (i + TweenAhead < tweens.Length) Sse.Prefetch0(AddressOf(tweens[i + TweenAhead]));
+        if (i + TargetAhead < tweens.Length && tweens[i + TargetAhead].TargetObject is { } target) Sse.Prefetch0(AddressOf(target));
+        if (i + OwnerAhead < tweens.Length && tweens[i + OwnerAhead].TargetObject is Component { Owner: { } owner }) Sse.Prefetch0(AddressOf(owner));
+    }
+
+    // Only a hint to the cache: an object the collector moves meanwhile is merely fetched in vain.
+    private static unsafe void* AddressOf(object o) => *(void**)Unsafe.AsPointer(ref o);
 
     private void KillGuarded(Tween t)
     {

@@ -89,7 +89,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Gives a new start value (and optionally duration) and plays again from the beginning.</summary>
     public Tweener<T> ChangeStartValue(T value, float? duration = null)
     {
-        if (Killed || Parent is not null) return this;
+        if (Killed || ParentValue is not null) return this;
         _start = value;
         _hasStart = true;
         return Changed(duration);
@@ -98,7 +98,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Gives a new absolute end value and plays again from the beginning, re-reading the start when asked.</summary>
     public Tweener<T> ChangeEndValue(T value, float? duration = null, bool snapStartValue = false)
     {
-        if (Killed || Parent is not null) return this;
+        if (Killed || ParentValue is not null) return this;
         _endArgument = value;
         _relative = false;
         if (snapStartValue)
@@ -112,7 +112,7 @@ public sealed class Tweener<T> : Tween where T : struct
 
     public Tweener<T> ChangeValues(T start, T end, float? duration = null)
     {
-        if (Killed || Parent is not null) return this;
+        if (Killed || ParentValue is not null) return this;
         _start = start;
         _hasStart = true;
         _endArgument = end;
@@ -168,7 +168,7 @@ public sealed class Tweener<T> : Tween where T : struct
 
     internal override void Apply(int loop, float position, UpdateMode mode, bool backward)
     {
-        if (Invalid || (Parent is not null && TargetGone)) return;
+        if (Invalid || (ParentValue is not null && TargetGone)) return;
         var d = DurationValue;
         var progress = d > 0f ? position / d : Completed ? 1f : 0f;
         if (LoopTypeValue == LoopType.Yoyo && (loop & 1) == 1) progress = 1f - progress;
