@@ -109,8 +109,15 @@ public abstract class Tween
     /// <summary>The target as set, for the manager's look-ahead.</summary>
     internal object? TargetObject => _target;
 
+    /// <summary>The target when it is a component, for the manager's look-ahead.</summary>
+    internal Component? TargetComponent => _targetComponent;
+
     /// <summary>Whether the target is a destroyed object or component.</summary>
-    internal bool TargetGone => _targetComponent is { IsDestroyed: true } || _targetObject is { IsDestroyed: true };
+    internal bool TargetGone
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _targetComponent is { IsDestroyed: true } || _targetObject is { IsDestroyed: true };
+    }
 
     /// <summary>Length of one pass in seconds, without delay or loops.</summary>
     public float Duration => DurationValue;
@@ -255,26 +262,7 @@ public abstract class Tween
     {
         // A step inside a timeline whose object is gone turns inert; the timeline itself goes on.
         if (Killed || (ParentValue is not null && LinkBroken)) return;
-        if (!StartupDone)
-        {
-            StartupDone = true;
-            if (!Startup())
-            {
-                Invalid = true;
-                if (ParentValue is null)
-                {
-                    Manager.Warn("A tween with a start or end value that is not a finite number was killed.");
-                    KillNow();
-                    return;
-                }
-            }
-        }
-        if (!PlayedOnce && mode == UpdateMode.Play)
-        {
-            PlayedOnce = true;
-            StartCallbacks?.Invoke();
-            if (Killed) return;
-        }
+        if ((!StartupDone || (!PlayedOnce && mode == UpdateMode.Play)) && !Begin(mode)) return;
 
         var wasComplete = Completed;
         var previousLoops = CompletedLoopsValue;
@@ -315,11 +303,14 @@ public abstract class Tween
 
         Apply(loop, position, mode, backward);
         if (Killed) return;
-        UpdateCallbacks?.Invoke();
-        if (Killed) return;
-        if (CompletedLoopsValue > previousLoops)
+        if (UpdateCallbacks is { } update)
         {
-            StepCompleteCallbacks?.Invoke();
+            update();
+            if (Killed) return;
+        }
+        if (CompletedLoopsValue > previousLoops && StepCompleteCallbacks is { } stepComplete)
+        {
+            stepComplete();
             if (Killed) return;
         }
         if (complete && !wasComplete)
@@ -327,6 +318,33 @@ public abstract class Tween
             CompleteCallbacks?.Invoke();
             if (!Killed && ParentValue is null && AutoKill) KillNow();
         }
+    }
+
+    // The first move: reads the start and end values, then (when playing) runs the start callbacks. False when the
+    // tween was killed meanwhile.
+    private bool Begin(UpdateMode mode)
+    {
+        if (!StartupDone)
+        {
+            StartupDone = true;
+            if (!Startup())
+            {
+                Invalid = true;
+                if (ParentValue is null)
+                {
+                    Manager.Warn("A tween with a start or end value that is not a finite number was killed.");
+                    KillNow();
+                    return false;
+                }
+            }
+        }
+        if (!PlayedOnce && mode == UpdateMode.Play)
+        {
+            PlayedOnce = true;
+            StartCallbacks?.Invoke();
+            if (Killed) return false;
+        }
+        return true;
     }
 
     internal void CompleteNow()
@@ -354,9 +372,11 @@ public abstract class Tween
     }
 
     /// <summary>Whether the linked object is destroyed, or inactive when that was asked to end the tween.</summary>
-    internal bool LinkBroken =>
-        _linkObject is { } link
-        && (link.IsDestroyed || (LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
+    internal bool LinkBroken
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _linkObject is { } link && (link.IsDestroyed || (LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
+    }
 
     internal static float Sanitize(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
 }

@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 using Engine.Hosting;
-using Engine.Objects;
 
 namespace Engine.Tweens;
 
@@ -99,7 +98,7 @@ public sealed class TweenManager
         if (!Sse.IsSupported) return;
         if (i + TweenAhead < tweens.Length) Sse.Prefetch0(AddressOf(tweens[i + TweenAhead]));
         if (i + TargetAhead < tweens.Length && tweens[i + TargetAhead].TargetObject is { } target) Sse.Prefetch0(AddressOf(target));
-        if (i + OwnerAhead < tweens.Length && tweens[i + OwnerAhead].TargetObject is Component { Owner: { } owner }) Sse.Prefetch0(AddressOf(owner));
+        if (i + OwnerAhead < tweens.Length && tweens[i + OwnerAhead].TargetComponent is { Owner: { } owner }) Sse.Prefetch0(AddressOf(owner));
     }
 
     // Only a hint to the cache: an object the collector moves meanwhile is merely fetched in vain.
