@@ -54,29 +54,34 @@ public sealed class TweenManager
             // Tweens made during the step are added behind the span's end (or to a new array); the list is only
             // compacted after the loop, so the slots read here stay as they were.
             var tweens = CollectionsMarshal.AsSpan(_tweens);
-            for (var i = 0; i < tweens.Length; i++)
+            var i = 0;
+            while (i < tweens.Length)
             {
-                Prefetch(tweens, i);
-                var t = tweens[i];
-                if (t.Killed | t.Paused | t.Completed || t.ParentValue is not null) continue;
-                if (t.Watched && (t.LinkBroken || t.TargetGone))
-                {
-                    KillGuarded(t);
-                    continue;
-                }
-                var delta = t.IgnoreTimeScale ? unscaledDelta : scaledDelta;
-                if (!SafeMode)
-                {
-                    t.Advance(delta);
-                    continue;
-                }
+                // One guard around the whole walk rather than one per tween: a guard inside the loop keeps its
+                // locals in memory instead of registers. After a failure the walk resumes behind the tween.
+                Tween? guarded = null;
                 try
                 {
-                    t.Advance(delta);
+                    for (; i < tweens.Length; i++)
+                    {
+                        Prefetch(tweens, i);
+                        var t = tweens[i];
+                        if (t.Killed | t.Paused | t.Completed || t.ParentValue is not null) continue;
+                        if (t.Watched && (t.LinkBroken || t.TargetGone))
+                        {
+                            KillGuarded(t);
+                            continue;
+                        }
+                        var delta = t.IgnoreTimeScale ? unscaledDelta : scaledDelta;
+                        if (SafeMode) guarded = t;
+                        t.Advance(delta);
+                        guarded = null;
+                    }
                 }
-                catch (Exception e)
+                catch (Exception e) when (guarded is not null)
                 {
-                    Fail(t, e);
+                    Fail(guarded, e);
+                    i++;
                 }
             }
         }
