@@ -245,7 +245,7 @@ public abstract class Tween
     }
 
     /// <summary>One frame of a top-level tween.</summary>
-    internal void Advance(float delta)
+    internal virtual void Advance(float delta)
     {
         if (!DelayDone)
         {
@@ -293,9 +293,7 @@ public abstract class Tween
         {
             complete = false;
             if (!(time > 0f)) time = 0f;
-            var passes = time / d;
-            loop = passes >= int.MaxValue - 1 ? int.MaxValue - 1 : (int)passes;
-            position = Math.Clamp(time - loop * d, 0f, d);
+            position = PassAt(time, d, out loop);
             CompletedLoopsValue = loop;
         }
         ElapsedTime = time;
@@ -318,6 +316,15 @@ public abstract class Tween
             CompleteCallbacks?.Invoke();
             if (!Killed && ParentValue is null && AutoKill) KillNow();
         }
+    }
+
+    /// <summary>The pass <paramref name="loop"/> that <paramref name="time"/> (not negative) falls in, and the position in it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float PassAt(float time, float duration, out int loop)
+    {
+        var passes = time / duration;
+        loop = passes >= int.MaxValue - 1 ? int.MaxValue - 1 : (int)passes;
+        return Math.Clamp(time - loop * duration, 0f, duration);
     }
 
     // The first move: reads the start and end values, then (when playing) runs the start callbacks. False when the

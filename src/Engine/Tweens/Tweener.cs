@@ -166,6 +166,28 @@ public sealed class Tweener<T> : Tween where T : struct
         return d;
     }
 
+    /// <summary>
+    /// A frame of a running top-level tween that stays inside its passes and has no per-frame callbacks writes its
+    /// value straight away; anything else (delay, first frame, the end, callbacks) takes the general move.
+    /// </summary>
+    internal override void Advance(float delta)
+    {
+        var time = ElapsedTime + delta;
+        var d = DurationValue;
+        var loops = LoopsValue;
+        if (!DelayDone || !PlayedOnce || UpdateCallbacks is not null || StepCompleteCallbacks is not null
+            || !(d > 0f) || (loops >= 0 && time >= d * loops - TimeEpsilon))
+        {
+            base.Advance(delta);
+            return;
+        }
+        if (!(time > 0f)) time = 0f;
+        var position = PassAt(time, d, out var loop);
+        CompletedLoopsValue = loop;
+        ElapsedTime = time;
+        Apply(loop, position, UpdateMode.Play, false);
+    }
+
     internal override void Apply(int loop, float position, UpdateMode mode, bool backward)
     {
         if (Invalid || (ParentValue is not null && TargetGone)) return;
