@@ -8,6 +8,6 @@ public static class CanvasGroupTweens
     public static Tweener<float> TweenAlpha(this CanvasGroup group, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(group);
-        return new Tweener<float>(Tweening.Manager, () => group.Alpha, a => group.Alpha = a, to, duration, group);
+        return new Tweener<float>(Tweening.Manager, TweenMember.GroupAlpha, group, to, duration);
     }
 }

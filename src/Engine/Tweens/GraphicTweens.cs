@@ -9,13 +9,13 @@ public static class GraphicTweens
     public static Tweener<Color> TweenColor(this Graphic graphic, Color to, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return new Tweener<Color>(Tweening.Manager, () => graphic.Color, c => graphic.Color = c, to, duration, graphic);
+        return new Tweener<Color>(Tweening.Manager, TweenMember.GraphicColor, graphic, to, duration);
     }
 
     /// <summary>Fades the graphic's alpha, keeping its colour.</summary>
     public static Tweener<float> TweenAlpha(this Graphic graphic, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return new Tweener<float>(Tweening.Manager, () => graphic.Alpha, a => graphic.Alpha = a, to, duration, graphic);
+        return new Tweener<float>(Tweening.Manager, TweenMember.GraphicAlpha, graphic, to, duration);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 
 namespace Engine.Tweens;
 
@@ -67,7 +68,7 @@ public sealed class Sequence : Tween
     {
         EnsureBuilding();
         interval = Sanitize(interval);
-        foreach (var s in _steps) s.Start += interval;
+        foreach (ref var s in CollectionsMarshal.AsSpan(_steps)) s.Start += interval;
         _lastInsertTime += interval;
         DurationValue += interval;
         return this;
@@ -185,9 +186,10 @@ public sealed class Sequence : Tween
 
     private void Forward(float to, UpdateMode mode)
     {
-        for (var i = 0; i < _steps.Count; i++)
+        var steps = CollectionsMarshal.AsSpan(_steps);
+        for (var i = 0; i < steps.Length; i++)
         {
-            var s = _steps[i];
+            ref var s = ref steps[i];
             if (s.Start > to + TimeEpsilon) break;
             if (s.State == StepState.AtEnd) continue;
             var local = Math.Clamp(to - s.Start, 0f, s.Length);
@@ -200,9 +202,10 @@ public sealed class Sequence : Tween
 
     private void Backward(float to, UpdateMode mode)
     {
-        for (var i = _steps.Count - 1; i >= 0; i--)
+        var steps = CollectionsMarshal.AsSpan(_steps);
+        for (var i = steps.Length - 1; i >= 0; i--)
         {
-            var s = _steps[i];
+            ref var s = ref steps[i];
             if (s.State == StepState.Idle || s.Start + s.Length < to) continue;
             var local = Math.Max(to - s.Start, 0f);
             s.State = local <= 0f ? StepState.Idle : StepState.Running;
@@ -219,16 +222,17 @@ public sealed class Sequence : Tween
         AtEnd,
     }
 
-    private sealed class Step(float start, float length, Tween? tween, Action? callback)
+    // Kept by value in the list, so a frame reads the steps in a row instead of one object each.
+    private struct Step(float start, float length, Tween? tween, Action? callback)
     {
-        public float Start { get; set; } = start;
+        public float Start = start;
 
-        public float Length { get; } = length;
+        public readonly float Length = length;
 
-        public Tween? Tween { get; } = tween;
+        public readonly Tween? Tween = tween;
 
-        public Action? Callback { get; } = callback;
+        public readonly Action? Callback = callback;
 
-        public StepState State { get; set; }
+        public StepState State;
     }
 }

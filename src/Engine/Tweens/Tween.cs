@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Animation;
 using Engine.Objects;
 
@@ -26,15 +27,18 @@ public abstract class Tween
 
     internal Sequence? Parent
     {
-        get => _parent;
+        get => ParentValue;
         set
         {
-            _parent = value;
+            ParentValue = value;
             if (value is not null) Manager.MarkLeft();
         }
     }
 
-    private Sequence? _parent;
+    internal Sequence? ParentValue;
+
+    // Whether a linked object or a destroyable target has to be looked at each frame.
+    internal bool Watched;
 
     // The target as the two kinds that can be destroyed, typed once when set rather than matched every frame.
     private Component? _targetComponent;
@@ -42,19 +46,29 @@ public abstract class Tween
     private object? _target;
 
     // Settings, written by the fluent extensions.
-    internal float DurationValue { get; set; }
-    internal float DelayValue { get; set; }
-    internal int LoopsValue { get; set; } = 1;
-    internal LoopType LoopTypeValue { get; set; }
-    internal Ease EaseType { get; set; }
-    internal float Overshoot { get; set; } = Easing.DefaultOvershoot;
-    internal float Amplitude { get; set; } = 1f;
-    internal float Period { get; set; }
-    internal AnimationCurve? EaseCurve { get; set; }
-    internal bool IgnoreTimeScale { get; set; }
-    internal bool AutoKill { get; set; } = true;
-    internal EngineObject? LinkObject { get; set; }
-    internal LinkBehaviour LinkMode { get; set; }
+    internal float DurationValue;
+    internal float DelayValue;
+    internal int LoopsValue = 1;
+    internal LoopType LoopTypeValue;
+    internal Ease EaseType;
+    internal float Overshoot = Easing.DefaultOvershoot;
+    internal float Amplitude = 1f;
+    internal float Period;
+    internal AnimationCurve? EaseCurve;
+    internal bool IgnoreTimeScale;
+    internal bool AutoKill = true;
+    internal EngineObject? LinkObject
+    {
+        get => _linkObject;
+        set
+        {
+            _linkObject = value;
+            Watched = value is not null || _targetComponent is not null || _targetObject is not null;
+        }
+    }
+
+    private EngineObject? _linkObject;
+    internal LinkBehaviour LinkMode;
 
     internal Action? StartCallbacks;
     internal Action? UpdateCallbacks;
@@ -63,18 +77,18 @@ public abstract class Tween
     internal Action? KillCallbacks;
 
     // Play state.
-    internal float ElapsedDelay { get; set; }
-    internal bool DelayDone { get; set; }
-    internal float ElapsedTime { get; set; }
-    internal int CompletedLoopsValue { get; set; }
-    internal bool StartupDone { get; set; }
-    internal bool PlayedOnce { get; set; }
-    internal bool Completed { get; set; }
-    internal bool Killed { get; set; }
-    internal bool Paused { get; set; }
+    internal float ElapsedDelay;
+    internal bool DelayDone;
+    internal float ElapsedTime;
+    internal int CompletedLoopsValue;
+    internal bool StartupDone;
+    internal bool PlayedOnce;
+    internal bool Completed;
+    internal bool Killed;
+    internal bool Paused;
 
     /// <summary>Set when the start or end value could not be used; such a tween writes nothing.</summary>
-    internal bool Invalid { get; set; }
+    internal bool Invalid;
 
     /// <summary>What <see cref="TweenManager.Kill"/> matches besides the target.</summary>
     public object? Id { get; internal set; }
@@ -88,11 +102,22 @@ public abstract class Tween
             _target = value;
             _targetComponent = value as Component;
             _targetObject = value as EngineObject;
+            Watched = _linkObject is not null || _targetComponent is not null || _targetObject is not null;
         }
     }
 
+    /// <summary>The target as set, for the manager's look-ahead.</summary>
+    internal object? TargetObject => _target;
+
+    /// <summary>The target when it is a component, for the manager's look-ahead.</summary>
+    internal Component? TargetComponent => _targetComponent;
+
     /// <summary>Whether the target is a destroyed object or component.</summary>
-    internal bool TargetGone => _targetComponent is { IsDestroyed: true } || _targetObject is { IsDestroyed: true };
+    internal bool TargetGone
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _targetComponent is { IsDestroyed: true } || _targetObject is { IsDestroyed: true };
+    }
 
     /// <summary>Length of one pass in seconds, without delay or loops.</summary>
     public float Duration => DurationValue;
@@ -121,7 +146,7 @@ public abstract class Tween
         get
         {
             var t = this;
-            while (t.Parent is not null) t = t.Parent;
+            while (t.ParentValue is { } p) t = p;
             return t;
         }
     }
@@ -129,18 +154,18 @@ public abstract class Tween
     /// <summary>Resumes a paused tween. Tweens inside a sequence follow the sequence.</summary>
     public void Play()
     {
-        if (Parent is null) Paused = false;
+        if (ParentValue is null) Paused = false;
     }
 
     public void Pause()
     {
-        if (Parent is null) Paused = true;
+        if (ParentValue is null) Paused = true;
     }
 
     /// <summary>Puts the values back to the start and plays again, waiting the delay again when asked.</summary>
     public void Restart(bool includeDelay = true)
     {
-        if (Killed || Parent is not null) return;
+        if (Killed || ParentValue is not null) return;
         try
         {
             if (StartupDone) Rewind();
@@ -164,7 +189,7 @@ public abstract class Tween
     /// <summary>Jumps to the end and completes (its completion callbacks run); endless tweens are left alone.</summary>
     public void Complete()
     {
-        if (Killed || Parent is not null) return;
+        if (Killed || ParentValue is not null) return;
         try
         {
             CompleteNow();
@@ -178,7 +203,7 @@ public abstract class Tween
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
     public void Kill(bool complete = false)
     {
-        if (Killed || Parent is not null) return;
+        if (Killed || ParentValue is not null) return;
         try
         {
             if (complete) CompleteNow();
@@ -209,18 +234,18 @@ public abstract class Tween
 
     internal virtual void OnKilled() { }
 
-    internal float EaseAt(float progress)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal float EaseAt(float progress) =>
+        EaseCurve is null ? Easing.Evaluate(EaseType, progress, Overshoot, Amplitude, Period) : CurveAt(EaseCurve, progress);
+
+    private static float CurveAt(AnimationCurve curve, float progress)
     {
-        if (EaseCurve is { } curve)
-        {
-            var end = curve.Length > 0 ? curve[curve.Length - 1].Time : 0f;
-            return curve.Evaluate(progress * (end > 0 ? end : 1f));
-        }
-        return Easing.Evaluate(EaseType, progress, Overshoot, Amplitude, Period);
+        var end = curve.Length > 0 ? curve[curve.Length - 1].Time : 0f;
+        return curve.Evaluate(progress * (end > 0 ? end : 1f));
     }
 
     /// <summary>One frame of a top-level tween.</summary>
-    internal void Advance(float delta)
+    internal virtual void Advance(float delta)
     {
         if (!DelayDone)
         {
@@ -236,27 +261,8 @@ public abstract class Tween
     internal void Goto(float time, UpdateMode mode, bool backward)
     {
         // A step inside a timeline whose object is gone turns inert; the timeline itself goes on.
-        if (Killed || (Parent is not null && LinkBroken)) return;
-        if (!StartupDone)
-        {
-            StartupDone = true;
-            if (!Startup())
-            {
-                Invalid = true;
-                if (Parent is null)
-                {
-                    Manager.Warn("A tween with a start or end value that is not a finite number was killed.");
-                    KillNow();
-                    return;
-                }
-            }
-        }
-        if (!PlayedOnce && mode == UpdateMode.Play)
-        {
-            PlayedOnce = true;
-            StartCallbacks?.Invoke();
-            if (Killed) return;
-        }
+        if (Killed || (ParentValue is not null && LinkBroken)) return;
+        if ((!StartupDone || (!PlayedOnce && mode == UpdateMode.Play)) && !Begin(mode)) return;
 
         var wasComplete = Completed;
         var previousLoops = CompletedLoopsValue;
@@ -287,9 +293,7 @@ public abstract class Tween
         {
             complete = false;
             if (!(time > 0f)) time = 0f;
-            var passes = time / d;
-            loop = passes >= int.MaxValue - 1 ? int.MaxValue - 1 : (int)passes;
-            position = Math.Clamp(time - loop * d, 0f, d);
+            position = PassAt(time, d, out loop);
             CompletedLoopsValue = loop;
         }
         ElapsedTime = time;
@@ -297,18 +301,57 @@ public abstract class Tween
 
         Apply(loop, position, mode, backward);
         if (Killed) return;
-        UpdateCallbacks?.Invoke();
-        if (Killed) return;
-        if (CompletedLoopsValue > previousLoops)
+        if (UpdateCallbacks is { } update)
         {
-            StepCompleteCallbacks?.Invoke();
+            update();
+            if (Killed) return;
+        }
+        if (CompletedLoopsValue > previousLoops && StepCompleteCallbacks is { } stepComplete)
+        {
+            stepComplete();
             if (Killed) return;
         }
         if (complete && !wasComplete)
         {
             CompleteCallbacks?.Invoke();
-            if (!Killed && Parent is null && AutoKill) KillNow();
+            if (!Killed && ParentValue is null && AutoKill) KillNow();
         }
+    }
+
+    /// <summary>The pass <paramref name="loop"/> that <paramref name="time"/> (not negative) falls in, and the position in it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float PassAt(float time, float duration, out int loop)
+    {
+        var passes = time / duration;
+        loop = passes >= int.MaxValue - 1 ? int.MaxValue - 1 : (int)passes;
+        return Math.Clamp(time - loop * duration, 0f, duration);
+    }
+
+    // The first move: reads the start and end values, then (when playing) runs the start callbacks. False when the
+    // tween was killed meanwhile.
+    private bool Begin(UpdateMode mode)
+    {
+        if (!StartupDone)
+        {
+            StartupDone = true;
+            if (!Startup())
+            {
+                Invalid = true;
+                if (ParentValue is null)
+                {
+                    Manager.Warn("A tween with a start or end value that is not a finite number was killed.");
+                    KillNow();
+                    return false;
+                }
+            }
+        }
+        if (!PlayedOnce && mode == UpdateMode.Play)
+        {
+            PlayedOnce = true;
+            StartCallbacks?.Invoke();
+            if (Killed) return false;
+        }
+        return true;
     }
 
     internal void CompleteNow()
@@ -336,9 +379,11 @@ public abstract class Tween
     }
 
     /// <summary>Whether the linked object is destroyed, or inactive when that was asked to end the tween.</summary>
-    internal bool LinkBroken =>
-        LinkObject is { } link
-        && (link.IsDestroyed || (LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
+    internal bool LinkBroken
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _linkObject is { } link && (link.IsDestroyed || (LinkMode == LinkBehaviour.KillOnDisable && !link.ActiveInHierarchy));
+    }
 
     internal static float Sanitize(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
 }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using Engine.Hosting;
 
 namespace Engine.Tweens;
@@ -48,29 +51,37 @@ public sealed class TweenManager
     {
         try
         {
-            var count = _tweens.Count;
-            for (var i = 0; i < count; i++)
+            // Tweens made during the step are added behind the span's end (or to a new array); the list is only
+            // compacted after the loop, so the slots read here stay as they were.
+            var tweens = CollectionsMarshal.AsSpan(_tweens);
+            var i = 0;
+            while (i < tweens.Length)
             {
-                var t = _tweens[i];
-                if (t.Killed || t.Parent is not null || t.Paused || t.Completed) continue;
-                if (t.LinkBroken || t.TargetGone)
-                {
-                    KillGuarded(t);
-                    continue;
-                }
-                var delta = t.IgnoreTimeScale ? unscaledDelta : scaledDelta;
-                if (!SafeMode)
-                {
-                    t.Advance(delta);
-                    continue;
-                }
+                // One guard around the whole walk rather than one per tween: a guard inside the loop keeps its
+                // locals in memory instead of registers. After a failure the walk resumes behind the tween.
+                Tween? guarded = null;
                 try
                 {
-                    t.Advance(delta);
+                    for (; i < tweens.Length; i++)
+                    {
+                        Prefetch(tweens, i);
+                        var t = tweens[i];
+                        if (t.Killed | t.Paused | t.Completed || t.ParentValue is not null) continue;
+                        if (t.Watched && (t.LinkBroken || t.TargetGone))
+                        {
+                            KillGuarded(t);
+                            continue;
+                        }
+                        var delta = t.IgnoreTimeScale ? unscaledDelta : scaledDelta;
+                        if (SafeMode) guarded = t;
+                        t.Advance(delta);
+                        guarded = null;
+                    }
                 }
-                catch (Exception e)
+                catch (Exception e) when (guarded is not null)
                 {
-                    Fail(t, e);
+                    Fail(guarded, e);
+                    i++;
                 }
             }
         }
@@ -79,6 +90,24 @@ public sealed class TweenManager
             Compact();
         }
     }
+
+    // Far ahead the tween itself, nearer the object it writes (read from the tween fetched earlier): a frame over
+    // many tweens otherwise waits on memory for each in turn.
+    private const int TweenAhead = 8;
+    private const int TargetAhead = 4;
+    private const int OwnerAhead = 2;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void Prefetch(Span<Tween> tweens, int i)
+    {
+        if (!Sse.IsSupported) return;
+        if (i + TweenAhead < tweens.Length) Sse.Prefetch0(AddressOf(tweens[i + TweenAhead]));
+        if (i + TargetAhead < tweens.Length && tweens[i + TargetAhead].TargetObject is { } target) Sse.Prefetch0(AddressOf(target));
+        if (i + OwnerAhead < tweens.Length && tweens[i + OwnerAhead].TargetComponent is { Owner: { } owner }) Sse.Prefetch0(AddressOf(owner));
+    }
+
+    // Only a hint to the cache: an object the collector moves meanwhile is merely fetched in vain.
+    private static unsafe void* AddressOf(object o) => *(void**)Unsafe.AsPointer(ref o);
 
     private void KillGuarded(Tween t)
     {

@@ -10,6 +10,7 @@ internal static class TweenValue<T> where T : struct
     public static bool Supported =>
         typeof(T) == typeof(float) || typeof(T) == typeof(Vector2) || typeof(T) == typeof(Vector3) || typeof(T) == typeof(Color);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T Add(T a, T b)
     {
         if (typeof(T) == typeof(float)) return To(As<float>(a) + As<float>(b));
@@ -19,6 +20,7 @@ internal static class TweenValue<T> where T : struct
         throw Unsupported();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T Subtract(T a, T b)
     {
         if (typeof(T) == typeof(float)) return To(As<float>(a) - As<float>(b));
@@ -29,6 +31,7 @@ internal static class TweenValue<T> where T : struct
     }
 
     /// <summary>start + change * k.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T AddScaled(T start, T change, float k)
     {
         if (typeof(T) == typeof(float)) return To(As<float>(start) + As<float>(change) * k);
@@ -38,6 +41,7 @@ internal static class TweenValue<T> where T : struct
         throw Unsupported();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsFinite(T v)
     {
         if (typeof(T) == typeof(float)) return float.IsFinite(As<float>(v));

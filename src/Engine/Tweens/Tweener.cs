@@ -8,8 +8,12 @@ namespace Engine.Tweens;
 /// </summary>
 public sealed class Tweener<T> : Tween where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+
+    // A shortcut tween's member and the object it belongs to (kept apart from the target, which can be changed).
+    private readonly TweenMember _member;
+    private readonly object? _owner;
     private T _endArgument;
     private T _start;
     private T _end;
@@ -25,6 +29,24 @@ public sealed class Tweener<T> : Tween where T : struct
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
         _endArgument = end;
         Target = target;
+    }
+
+    /// <summary>A tween of <paramref name="member"/> of <paramref name="owner"/>, which is also its target.</summary>
+    internal Tweener(TweenManager manager, TweenMember member, object owner, T end, float duration)
+        : base(manager, duration, manager.DefaultEase)
+    {
+        _member = member;
+        _owner = owner;
+        _endArgument = end;
+        Target = owner;
+    }
+
+    private T Read() => _member == TweenMember.None ? _getter!() : TweenMembers.Read<T>(_member, _owner!);
+
+    private void Write(T value)
+    {
+        if (_member == TweenMember.None) _setter!(value);
+        else TweenMembers.Write(_member, _owner!, value);
     }
 
     /// <summary>For angle tweens: start within half a turn of the end, so the turn takes the short way.</summary>
@@ -46,7 +68,7 @@ public sealed class Tweener<T> : Tween where T : struct
         {
             try
             {
-                _setter(value);
+                Write(value);
             }
             catch (Exception e) when (Manager.SafeMode)
             {
@@ -67,7 +89,7 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Gives a new start value (and optionally duration) and plays again from the beginning.</summary>
     public Tweener<T> ChangeStartValue(T value, float? duration = null)
     {
-        if (Killed || Parent is not null) return this;
+        if (Killed || ParentValue is not null) return this;
         _start = value;
         _hasStart = true;
         return Changed(duration);
@@ -76,12 +98,12 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Gives a new absolute end value and plays again from the beginning, re-reading the start when asked.</summary>
     public Tweener<T> ChangeEndValue(T value, float? duration = null, bool snapStartValue = false)
     {
-        if (Killed || Parent is not null) return this;
+        if (Killed || ParentValue is not null) return this;
         _endArgument = value;
         _relative = false;
         if (snapStartValue)
         {
-            _start = _getter();
+            _start = Read();
             _hasStart = true;
         }
         if (StartupDone) _end = value;
@@ -90,7 +112,7 @@ public sealed class Tweener<T> : Tween where T : struct
 
     public Tweener<T> ChangeValues(T start, T end, float? duration = null)
     {
-        if (Killed || Parent is not null) return this;
+        if (Killed || ParentValue is not null) return this;
         _start = start;
         _hasStart = true;
         _endArgument = end;
@@ -121,7 +143,7 @@ public sealed class Tweener<T> : Tween where T : struct
 
     internal override bool Startup()
     {
-        if (!_hasStart) _start = _getter();
+        if (!_hasStart) _start = Read();
         _end = _relative ? TweenValue<T>.Add(_start, _endArgument) : _endArgument;
         if (!TweenValue<T>.IsFinite(_start) || !TweenValue<T>.IsFinite(_end)) return false;
         if (ShortestAngle && !_relative && typeof(T) == typeof(float))
@@ -144,25 +166,47 @@ public sealed class Tweener<T> : Tween where T : struct
         return d;
     }
 
+    /// <summary>
+    /// A frame of a running top-level tween that stays inside its passes and has no per-frame callbacks writes its
+    /// value straight away; anything else (delay, first frame, the end, callbacks) takes the general move.
+    /// </summary>
+    internal override void Advance(float delta)
+    {
+        var time = ElapsedTime + delta;
+        var d = DurationValue;
+        var loops = LoopsValue;
+        if (!DelayDone || !PlayedOnce || UpdateCallbacks is not null || StepCompleteCallbacks is not null
+            || !(d > 0f) || (loops >= 0 && time >= d * loops - TimeEpsilon))
+        {
+            base.Advance(delta);
+            return;
+        }
+        if (!(time > 0f)) time = 0f;
+        var position = PassAt(time, d, out var loop);
+        CompletedLoopsValue = loop;
+        ElapsedTime = time;
+        Apply(loop, position, UpdateMode.Play, false);
+    }
+
     internal override void Apply(int loop, float position, UpdateMode mode, bool backward)
     {
-        if (Invalid || (Parent is not null && TargetGone)) return;
+        if (Invalid || (ParentValue is not null && TargetGone)) return;
         var d = DurationValue;
         var progress = d > 0f ? position / d : Completed ? 1f : 0f;
         if (LoopTypeValue == LoopType.Yoyo && (loop & 1) == 1) progress = 1f - progress;
         var eased = EaseAt(progress);
         if (LoopTypeValue == LoopType.Incremental && loop > 0)
         {
-            _setter(TweenValue<T>.AddScaled(_start, _change, loop + eased));
+            Write(TweenValue<T>.AddScaled(_start, _change, loop + eased));
             return;
         }
         // The ends are written as given, not as start + change, which can miss by a rounding step.
-        _setter(eased == 1f ? _end : eased == 0f ? _start : TweenValue<T>.AddScaled(_start, _change, eased));
+        Write(eased == 1f ? _end : eased == 0f ? _start : TweenValue<T>.AddScaled(_start, _change, eased));
     }
 
     internal override void Rewind()
     {
         if (Invalid || TargetGone) return;
-        _setter(_start);
+        Write(_start);
     }
 }

@@ -59,6 +59,66 @@ public sealed class ShortcutTests : IDisposable
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
+    public static TheoryData<string> HalfWayCases() =>
+        ["anchored", "anchored x", "anchored y", "anchor min", "anchor max", "pivot", "size", "scale", "scale x", "scale y", "rotation"];
+
+    // Each member starts from its own current value, away from the defaults, and the others stay as they were.
+    [Theory]
+    [MemberData(nameof(HalfWayCases))]
+    public void Rect_shortcuts_start_from_their_member_and_leave_the_others(string member)
+    {
+        var r = _rect;
+        r.AnchoredPosition = new Vector2(10, 20);
+        r.AnchorMin = new Vector2(0.2f, 0.4f);
+        r.AnchorMax = new Vector2(0.6f, 0.8f);
+        r.Pivot = new Vector2(0.2f, 0.6f);
+        r.SizeDelta = new Vector2(50, 60);
+        r.LocalScale = new Vector3(2, 4, 1);
+        r.LocalRotationZ = 30;
+        var (tween, expected) = member switch
+        {
+            "anchored" => H(r.TweenAnchoredPosition(new(2, 4), 1), anchored: new(6, 12)),
+            "anchored x" => H(r.TweenAnchoredPositionX(2, 1), anchored: new(6, 20)),
+            "anchored y" => H(r.TweenAnchoredPositionY(4, 1), anchored: new(10, 12)),
+            "anchor min" => H(r.TweenAnchorMin(Vector2.Zero, 1), min: new(0.1f, 0.2f)),
+            "anchor max" => H(r.TweenAnchorMax(Vector2.One, 1), max: new(0.8f, 0.9f)),
+            "pivot" => H(r.TweenPivot(Vector2.Zero, 1), pivot: new(0.1f, 0.3f)),
+            "size" => H(r.TweenSizeDelta(new(30, 40), 1), size: new(40, 50)),
+            "scale" => H(r.TweenScale(Vector3.Zero, 1), scale: new(1, 2, 0.5f)),
+            "scale x" => H(r.TweenScaleX(0, 1), scale: new(1, 4, 1)),
+            "scale y" => H(r.TweenScaleY(0, 1), scale: new(2, 2, 1)),
+            "rotation" => H(r.TweenLocalRotationZ(90, 1, RotateMode.Literal), rotation: 60),
+            _ => throw new ArgumentOutOfRangeException(nameof(member)),
+        };
+        tween.SetEase(Ease.Linear);
+        _t.Step(2, 0.25f);
+        Assert.Equal(expected, State(r));
+    }
+
+    private static (Tween, string) H(
+        Tween tween, Vector2? anchored = null, Vector2? min = null, Vector2? max = null, Vector2? pivot = null,
+        Vector2? size = null, Vector3? scale = null, float? rotation = null) =>
+        (tween, State(anchored ?? new(10, 20), min ?? new(0.2f, 0.4f), max ?? new(0.6f, 0.8f), pivot ?? new(0.2f, 0.6f),
+            size ?? new(50, 60), scale ?? new(2, 4, 1), rotation ?? 30));
+
+    private static string State(RectTransform r) =>
+        State(r.AnchoredPosition, r.AnchorMin, r.AnchorMax, r.Pivot, r.SizeDelta, r.LocalScale, r.LocalRotationZ);
+
+    private static string State(Vector2 anchored, Vector2 min, Vector2 max, Vector2 pivot, Vector2 size, Vector3 scale, float rotation) =>
+        FormattableString.Invariant($"{anchored:F3} {min:F3} {max:F3} {pivot:F3} {size:F3} {scale:F3} {rotation:F3}");
+
+    [Fact]
+    public void A_shortcut_tween_given_another_target_still_moves_its_rectangle_and_is_killed_through_the_new_target()
+    {
+        var id = new object();
+        var tween = _rect.TweenAnchoredPositionX(8, 1).SetEase(Ease.Linear).SetTarget(id);
+        _t.Step(2, 0.25f);
+        Assert.Equal(4, _rect.AnchoredPosition.X, 1e-4f);
+        Assert.Equal(0, Tweening.Kill(_rect));
+        Assert.Equal(1, Tweening.Kill(id));
+        Assert.False(tween.IsActive);
+    }
+
     [Theory]
     [InlineData(10f, 350f, RotateMode.Shortest, 0f, 350f)]     // through 0, not 180
     [InlineData(0f, -180f, RotateMode.Shortest, -90f, -180f)]  // a half turn keeps its direction
