@@ -175,7 +175,8 @@ public sealed class WebRequest : IDisposable
                 throw new ArgumentException($"Cannot set a request header '{name}' to an invalid value.", nameof(value));
         }
 
-        _headers.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
+        for (var i = _headers.Count - 1; i >= 0; i--)
+            if (string.Equals(_headers[i].Key, name, StringComparison.OrdinalIgnoreCase)) _headers.RemoveAt(i);
         _headers.Add(new KeyValuePair<string, string>(name, value));
     }
 
@@ -216,7 +217,10 @@ public sealed class WebRequest : IDisposable
         if (Timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(Timeout));
         var token = cts.Token;
         lock (_gate) _cts = cts;
-        _ = Task.Run(() => RunAsync(message, token));
+        // Without a body nothing before the first wait takes long, so the caller starts it without a hop to the
+        // pool; a body may be large and is written from the pool.
+        if (message.Content is null) _ = RunAsync(message, token);
+        else _ = Task.Run(() => RunAsync(message, token));
         return this;
     }
 
@@ -286,8 +290,9 @@ public sealed class WebRequest : IDisposable
             using var answer = response;
             code = (long)response.StatusCode;
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-            foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
-            foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
+            // As they came, without parsing each into typed values only to print them again.
+            foreach (var h in response.Headers.NonValidated) headers[h.Key] = h.Value.ToString();
+            foreach (var h in response.Content.Headers.NonValidated) headers[h.Key] = h.Value.ToString();
             Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
             lock (_gate)
             {
