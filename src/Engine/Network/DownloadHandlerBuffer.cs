@@ -40,7 +40,10 @@ public sealed class DownloadHandlerBuffer : DownloadHandler
         return true;
     }
 
-    protected override byte[] GetData() => _stream?.ToArray() ?? [];
+    // A body that filled the room taken for its announced length is handed over as it lies, not copied.
+    protected override byte[] GetData() => _stream is null ? []
+        : _stream.Length == _stream.Capacity && _stream.TryGetBuffer(out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length ? whole.Array
+        : _stream.ToArray();
 
     protected override void Dispose(bool disposing)
     {

@@ -206,7 +206,7 @@ public sealed class WebRequest : IDisposable
         HttpRequestMessage message;
         try
         {
-            message = BuildMessage(new Uri(Url, UriKind.Absolute), new HttpMethod(Method));
+            message = BuildMessage(new Uri(Url, UriKind.Absolute), HttpMethod.Parse(Method));
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -217,10 +217,8 @@ public sealed class WebRequest : IDisposable
         if (Timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(Timeout));
         var token = cts.Token;
         lock (_gate) _cts = cts;
-        // Without a body nothing before the first wait takes long, so the caller starts it without a hop to the
-        // pool; a body may be large and is written from the pool.
-        if (message.Content is null) _ = RunAsync(message, token);
-        else _ = Task.Run(() => RunAsync(message, token));
+        // From the pool: the send's first steps (a connection, the request's bytes on the wire) stay off the caller's thread.
+        _ = Task.Run(() => RunAsync(message, token));
         return this;
     }
 
