@@ -31,7 +31,7 @@ public abstract class DownloadHandler : IDisposable
         }
     }
 
-    /// <summary>The received bytes.</summary>
+    /// <summary>The received bytes (a handler may hand over the same array on every call: copy it to change it).</summary>
     public byte[] Data
     {
         get

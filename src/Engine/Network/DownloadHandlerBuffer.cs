@@ -8,7 +8,8 @@ public sealed class DownloadHandlerBuffer : DownloadHandler
     // Room taken up front for an announced length; more comes as the bytes do.
     private const int MaxInitialCapacity = 1 << 20;
 
-    private MemoryStream _stream = new();
+    // Made on the first length or chunk: a body of announced length gets one stream of its size, not two.
+    private MemoryStream? _stream;
 
     public DownloadHandlerBuffer()
         : this(long.MaxValue)
@@ -33,16 +34,20 @@ public sealed class DownloadHandlerBuffer : DownloadHandler
 
     protected override bool ReceiveData(ReadOnlySpan<byte> chunk)
     {
+        _stream ??= new MemoryStream();
         if (_stream.Length + chunk.Length > MaxBytes) return Refuse(_stream.Length + chunk.Length);
         _stream.Write(chunk);
         return true;
     }
 
-    protected override byte[] GetData() => _stream.ToArray();
+    // A body that filled the room taken for its announced length is handed over as it lies, not copied.
+    protected override byte[] GetData() => _stream is null ? []
+        : _stream.Length == _stream.Capacity && _stream.TryGetBuffer(out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length ? whole.Array
+        : _stream.ToArray();
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _stream.Dispose();
+        if (disposing) _stream?.Dispose();
         base.Dispose(disposing);
     }
 

@@ -180,7 +180,8 @@ public sealed class WebRequest : IDisposable
                 throw new ArgumentException($"Cannot set a request header '{name}' to an invalid value.", nameof(value));
         }
 
-        _headers.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
+        for (var i = _headers.Count - 1; i >= 0; i--)
+            if (string.Equals(_headers[i].Key, name, StringComparison.OrdinalIgnoreCase)) _headers.RemoveAt(i);
         _headers.Add(new KeyValuePair<string, string>(name, value));
     }
 
@@ -210,7 +211,7 @@ public sealed class WebRequest : IDisposable
         HttpRequestMessage message;
         try
         {
-            message = BuildMessage(new Uri(Url, UriKind.Absolute), new HttpMethod(Method));
+            message = BuildMessage(new Uri(Url, UriKind.Absolute), HttpMethod.Parse(Method));
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -221,6 +222,7 @@ public sealed class WebRequest : IDisposable
         if (Timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(Timeout));
         var token = cts.Token;
         lock (_gate) _cts = cts;
+        // From the pool: the send's first steps (a connection, the request's bytes on the wire) stay off the caller's thread.
         _ = Task.Run(() => RunAsync(message, token));
         return this;
     }
@@ -353,8 +355,9 @@ public sealed class WebRequest : IDisposable
     private bool TakeHead(HttpResponseMessage response, long code)
     {
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var h in response.Headers) headers[h.Key] = string.Join(", ", h.Value);
-        foreach (var h in response.Content.Headers) headers[h.Key] = string.Join(", ", h.Value);
+        // As they came, without parsing each into typed values only to print them again.
+        foreach (var h in response.Headers.NonValidated) headers[h.Key] = h.Value.ToString();
+        foreach (var h in response.Content.Headers.NonValidated) headers[h.Key] = h.Value.ToString();
         Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
         lock (_gate)
         {

@@ -74,12 +74,18 @@ public static class Application
         {
             var configured = SettingsAsset.Load<ApplicationSettings>().Version;
             if (!string.IsNullOrWhiteSpace(configured)) return configured.Trim();
-            var informational = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-            if (string.IsNullOrWhiteSpace(informational)) return FallbackVersion;
-            var plus = informational.IndexOf('+', StringComparison.Ordinal);
-            return plus > 0 ? informational[..plus] : informational;
+            return AssemblyVersion.Value;
         }
     }
+
+    // The entry assembly's version cannot change while it runs: read once, not per request that sends it.
+    private static readonly Lazy<string> AssemblyVersion = new(() =>
+    {
+        var informational = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrWhiteSpace(informational)) return FallbackVersion;
+        var plus = informational.IndexOf('+', StringComparison.Ordinal);
+        return plus > 0 ? informational[..plus] : informational;
+    });
 
     public static PlatformKind Platform =>
         OperatingSystem.IsAndroid() ? PlatformKind.Android

@@ -17,6 +17,11 @@ public sealed unsafe class Font : IDisposable
     // Advances are 16-bit in the file, so this never is one.
     private const int UnknownAdvance = int.MinValue;
 
+    private const int RecentBoxBits = 8;
+    private const int RecentBoxSlots = 1 << RecentBoxBits;
+
+    private static int _lastId;
+
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly GCHandle _pin;
     private readonly int _numGlyphs;
@@ -24,6 +29,7 @@ public sealed unsafe class Font : IDisposable
     private int[]? _advanceOf;
     private readonly Dictionary<long, int> _kernOf = new();
     private readonly Dictionary<long, GlyphBox> _boxOf = new();
+    private RecentBox[]? _recentBoxes;
     private bool _disposed;
 
     private Font(byte[] file, string name, bool isBold)
@@ -79,6 +85,9 @@ public sealed unsafe class Font : IDisposable
     }
 
     public string Name { get; }
+
+    /// <summary>Unique in the process, for cheap hashing of keys that hold a face.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref _lastId);
 
     /// <summary>Whether this face is drawn bold by design (so bold text needs no thickening).</summary>
     public bool IsBold { get; }
@@ -160,6 +169,17 @@ public sealed unsafe class Font : IDisposable
     /// <summary>Pixel box of a glyph rasterised at <paramref name="pixelSize"/>, relative to the pen on the baseline, y down.</summary>
     internal GlyphBox Box(int glyph, int pixelSize)
     {
+        // Asked for every character placed: a small table by hash answers before the dictionary.
+        _recentBoxes ??= new RecentBox[RecentBoxSlots];
+        ref var recent = ref _recentBoxes[((uint)glyph * 0x9E3779B1u ^ (uint)pixelSize * 0x85EBCA6Bu) >> (32 - RecentBoxBits)];
+        if (recent.Glyph == glyph && recent.PixelSize == pixelSize) return recent.Box;
+        var box = LookUpBox(glyph, pixelSize);
+        recent = new RecentBox(glyph, pixelSize, box);
+        return box;
+    }
+
+    private GlyphBox LookUpBox(int glyph, int pixelSize)
+    {
         var key = ((long)glyph << 32) | (uint)pixelSize;
         if (_boxOf.TryGetValue(key, out var box)) return box;
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -207,4 +227,7 @@ public sealed unsafe class Font : IDisposable
     }
 
     public override string ToString() => Name;
+
+    // An empty slot is glyph 0 at pixel size 0, whose box is empty too.
+    private readonly record struct RecentBox(int Glyph, int PixelSize, GlyphBox Box);
 }

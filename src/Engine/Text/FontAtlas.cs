@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 
@@ -21,7 +20,12 @@ internal sealed class FontAtlas
     private static readonly uint White = BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u;
     private static readonly int AlphaShift = BitConverter.IsLittleEndian ? 24 : 0;
 
+    // Most glyphs of a text were looked up a moment ago: a small table by hash answers before the dictionary.
+    private const int RecentBits = 8;
+    private const int RecentSlots = 1 << RecentBits;
+
     private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
+    private Recent[]? _recent;
     private readonly Dictionary<Texture, int> _users = new();
     private readonly HashSet<Texture> _retired = new();
     private readonly string _name;
@@ -50,9 +54,16 @@ internal sealed class FontAtlas
     public AtlasGlyph Get(Font? font, int glyph, int pixelSize, int embolden)
     {
         var key = new GlyphKey(font, glyph, pixelSize, embolden);
-        if (_glyphs.TryGetValue(key, out var g)) return g;
-        g = Add(key);
-        _glyphs[key] = g;
+        _recent ??= new Recent[RecentSlots];
+        ref var recent = ref _recent[(uint)key.GetHashCode() >> (32 - RecentBits)];
+        if (recent.Key.Equals(key)) return recent.Glyph;
+        if (!_glyphs.TryGetValue(key, out var g))
+        {
+            g = Add(key);
+            _glyphs[key] = g;
+        }
+        // After the add: a start over inside it clears the table (the same array) first.
+        recent = new Recent(key, g);
         return g;
     }
 
@@ -152,6 +163,7 @@ internal sealed class FontAtlas
     private void Reset()
     {
         _glyphs.Clear();
+        if (_recent is not null) Array.Clear(_recent);
         _shelfX = _shelfY = _shelfHeight = 0;
         Replace(NewTexture(Texture.Width));
     }
@@ -211,12 +223,17 @@ internal sealed class FontAtlas
         }
     }
 
+    // An empty slot holds no face and pixel size 0, which no lookup asks for.
+    private readonly record struct Recent(GlyphKey Key, AtlasGlyph Glyph);
+
     // Looked up for every character drawn: faces compare by reference, without the general comparer.
     private readonly record struct GlyphKey(Font? Font, int Glyph, int PixelSize, int Embolden)
     {
         public bool Equals(GlyphKey other) =>
             ReferenceEquals(Font, other.Font) && Glyph == other.Glyph && PixelSize == other.PixelSize && Embolden == other.Embolden;
 
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Font), Glyph, PixelSize, Embolden);
+        // Multiplied in, without the general combiner or the object's own hash: this is most of a warm lookup.
+        public override int GetHashCode() =>
+            (int)(((uint)Glyph * 0x9E3779B1u) ^ ((uint)PixelSize * 0x85EBCA6Bu) ^ ((uint)Embolden * 0x27D4EB2Fu) ^ ((uint)(Font?.Id ?? 0) * 0xC2B2AE35u));
     }
 }

@@ -16,21 +16,41 @@ internal sealed class QuadPlacer
     private readonly List<int> _order = new();
     private readonly List<int> _mirrored = new();
 
-    public void Emit(int li, List<LineSpan> lines, ReadOnlySpan<ShapedCharacter> chars, in TextSettings s, RectF rect, TextInfo info)
+    // The union of the visible quads placed since the last BeginBlock, kept as they are placed.
+    private Vector2 _inkMin;
+    private Vector2 _inkMax;
+
+    /// <summary>Starts a block: no ink yet.</summary>
+    public void BeginBlock()
+    {
+        _inkMin = new Vector2(float.MaxValue);
+        _inkMax = new Vector2(float.MinValue);
+    }
+
+    /// <summary>
+    /// Places line <paramref name="li"/>, moved up by <paramref name="dy"/> (the block's vertical place when it is
+    /// known before its ink; else 0 and <see cref="Shift"/> later).
+    /// </summary>
+    public void Emit(int li, List<LineSpan> lines, ReadOnlySpan<ShapedCharacter> chars, in TextSettings s, RectF rect, TextInfo info, float dy)
     {
         var l = lines[li];
         var n = l.End - l.Start + (l.HasEllipsis ? 1 : 0);
         var first = info.Add(n);
 
-        // Visual order: logical, or for right-to-left text reversed with left-to-right runs kept.
-        _order.Clear();
-        _mirrored.Clear();
         var inkEnd = l.End;
         while (inkEnd > l.Start && chars[inkEnd - 1].Kind != CharacterKind.Visible) inkEnd--;
-        for (var i = l.Start; i < inkEnd; i++) _order.Add(i);
-        if (l.HasEllipsis) _order.Add(-1);
-        if (s.RightToLeft) BidiOrder.ToVisualOrder(_order, chars, _mirrored);
-        for (var i = inkEnd; i < l.End; i++) _order.Add(i);
+        var inkCount = inkEnd - l.Start;
+        // Visual order: logical (worked out per place below), or for right-to-left text reversed with left-to-right runs kept.
+        _mirrored.Clear();
+        if (s.RightToLeft)
+        {
+            _order.Clear();
+            for (var i = l.Start; i < inkEnd; i++) _order.Add(i);
+            if (l.HasEllipsis) _order.Add(-1);
+            BidiOrder.ToVisualOrder(_order, chars, _mirrored);
+            for (var i = inkEnd; i < l.End; i++) _order.Add(i);
+        }
+        var visual = s.RightToLeft ? CollectionsMarshal.AsSpan(_order) : default;
 
         var h = s.Alignment.Horizontal();
         var extra = Math.Max(0f, rect.Width - l.Width);
@@ -47,15 +67,18 @@ internal sealed class QuadPlacer
             _ => rect.XMin,
         };
 
-        var inkMin = float.MaxValue;
-        var inkMax = float.MinValue;
+        var inkMin = new Vector2(float.MaxValue);
+        var inkMax = new Vector2(float.MinValue);
         var visible = 0;
         var nextMirrored = 0;
         var mirror = default(ShapedCharacter);
-        var visual = CollectionsMarshal.AsSpan(_order);
-        for (var k = 0; k < visual.Length; k++)
+        var shift = new Vector2(0, dy);
+        for (var k = 0; k < n; k++)
         {
-            var gi = visual[k];
+            var gi = s.RightToLeft ? visual[k]
+                : k < inkCount ? l.Start + k
+                : l.HasEllipsis ? (k == inkCount ? -1 : l.Start + k - 1)
+                : l.Start + k;
             ref readonly var g = ref gi < 0 ? ref l.Ellipsis : ref chars[gi];
             if (nextMirrored < _mirrored.Count && _mirrored[nextMirrored] == k)
             {
@@ -64,7 +87,9 @@ internal sealed class QuadPlacer
                 g = ref mirror;
             }
             var slot = gi < 0 ? first + n - 1 : first + (gi - l.Start);
+            // Every field written here: the slots are not cleared beforehand.
             ref var c = ref info.Characters[slot];
+            c = default;
             c.Codepoint = g.Codepoint;
             c.ElementIndex = g.Element;
             c.Index = g.SourceIndex;
@@ -75,21 +100,27 @@ internal sealed class QuadPlacer
             var advance = g.Advance + (g.Kind == CharacterKind.Space && gi < inkEnd ? perSpace : 0f);
             c.XAdvance = x + advance;
             if (g.Kind == CharacterKind.Visible) PlaceQuad(ref c, g, x, l.Baseline, s);
+            if (dy != 0f) Move(ref c, shift, dy);
             if (c.IsVisible)
             {
                 visible++;
-                inkMin = Math.Min(inkMin, Math.Min(c.BottomLeft.X, c.TopLeft.X));
-                inkMax = Math.Max(inkMax, Math.Max(c.BottomRight.X, c.TopRight.X));
+                // Quads are never turned over: left corners are the smaller x, the top ones the larger y.
+                inkMin = Vector2.Min(inkMin, new Vector2(Math.Min(c.BottomLeft.X, c.TopLeft.X), c.BottomLeft.Y));
+                inkMax = Vector2.Max(inkMax, new Vector2(Math.Max(c.BottomRight.X, c.TopRight.X), c.TopLeft.Y));
             }
             x += advance;
         }
 
         if (h == HorizontalTextAlignment.Geometry && visible > 0)
         {
-            var dx = rect.Center.X - (inkMin + inkMax) / 2f;
+            var dx = rect.Center.X - (inkMin.X + inkMax.X) / 2f;
             for (var i = first; i < first + n; i++) MoveX(ref info.Characters[i], dx);
+            inkMin.X += dx;
+            inkMax.X += dx;
         }
-        info.AddLine(new LineInfo(first, n, visible, l.Width, l.Baseline + l.Ascender, l.Baseline, l.Baseline + l.Descender));
+        _inkMin = Vector2.Min(_inkMin, inkMin);
+        _inkMax = Vector2.Max(_inkMax, inkMax);
+        info.AddLine(new LineInfo(first, n, visible, l.Width, l.Baseline + l.Ascender + dy, l.Baseline + dy, l.Baseline + l.Descender + dy));
     }
 
     // The same face draws both brackets of a pair; without the mirrored glyph the bracket stays as it is.
@@ -116,53 +147,26 @@ internal sealed class QuadPlacer
     }
 
     /// <summary>Moves every character and line of the block up by <paramref name="dy"/>.</summary>
-    public static void Shift(TextInfo info, float dy)
+    public void Shift(TextInfo info, float dy)
     {
         var d = new Vector2(0, dy);
-        for (var i = 0; i < info.CharacterCount; i++)
-        {
-            ref var c = ref info.Characters[i];
-            c.Baseline += dy;
-            c.BottomLeft += d;
-            c.TopLeft += d;
-            c.TopRight += d;
-            c.BottomRight += d;
-        }
+        for (var i = 0; i < info.CharacterCount; i++) Move(ref info.Characters[i], d, dy);
         for (var i = 0; i < info.LineCount; i++)
         {
             var l = info.Lines[i];
             info.SetLine(i, l with { Ascender = l.Ascender + dy, Baseline = l.Baseline + dy, Descender = l.Descender + dy });
         }
+        _inkMin.Y += dy;
+        _inkMax.Y += dy;
     }
 
     /// <summary>Middle of the visible quads' vertical extent; 0 when nothing is visible.</summary>
-    public static float InkMiddle(TextInfo info)
-    {
-        var min = float.MaxValue;
-        var max = float.MinValue;
-        for (var i = 0; i < info.CharacterCount; i++)
-        {
-            ref var c = ref info.Characters[i];
-            if (!c.IsVisible) continue;
-            min = Math.Min(min, c.BottomLeft.Y);
-            max = Math.Max(max, c.TopLeft.Y);
-        }
-        return min > max ? 0 : (min + max) / 2f;
-    }
+    public float InkMiddle() => _inkMin.Y > _inkMax.Y ? 0 : (_inkMin.Y + _inkMax.Y) / 2f;
 
     /// <summary>Union of the visible quads; with nothing visible, an empty box where the text would start.</summary>
-    public static RectF Ink(TextInfo info, RectF rect, in TextSettings s)
+    public RectF Ink(TextInfo info, RectF rect, in TextSettings s)
     {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < info.CharacterCount; i++)
-        {
-            ref var c = ref info.Characters[i];
-            if (!c.IsVisible) continue;
-            min = Vector2.Min(min, Vector2.Min(Vector2.Min(c.BottomLeft, c.TopLeft), Vector2.Min(c.TopRight, c.BottomRight)));
-            max = Vector2.Max(max, Vector2.Max(Vector2.Max(c.BottomLeft, c.TopLeft), Vector2.Max(c.TopRight, c.BottomRight)));
-        }
-        if (min.X > max.X)
+        if (_inkMin.X > _inkMax.X)
         {
             var x = s.Alignment.Horizontal() switch
             {
@@ -172,7 +176,16 @@ internal sealed class QuadPlacer
             };
             return new RectF(x, info.LineCount > 0 ? info.Lines[0].Baseline : rect.YMax, 0, 0);
         }
-        return RectF.FromMinMax(min, max);
+        return RectF.FromMinMax(_inkMin, _inkMax);
+    }
+
+    private static void Move(ref CharacterInfo c, Vector2 d, float dy)
+    {
+        c.Baseline += dy;
+        c.BottomLeft += d;
+        c.TopLeft += d;
+        c.TopRight += d;
+        c.BottomRight += d;
     }
 
     private static void PlaceQuad(ref CharacterInfo c, in ShapedCharacter g, float pen, float baseline, in TextSettings s)

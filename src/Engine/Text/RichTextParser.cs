@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 
 namespace Engine.Text;
@@ -12,14 +13,22 @@ internal static class RichTextParser
 {
     private const int MaxTagLength = 128;
 
+    // The tag stacks of one parse, kept so a parse allocates nothing; a parse never starts another.
+    [ThreadStatic] private static State? _state;
+
     public static void Parse(string text, bool richText, List<TextElement> output)
     {
+        var state = _state ??= new State();
+        state.Reset();
+        // Never more characters than the text has: written in place, then cut to what was made.
         output.Clear();
-        var state = new State();
+        CollectionsMarshal.SetCount(output, text.Length);
+        var made = CollectionsMarshal.AsSpan(output);
+        var count = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var ch = text[i];
-            if (richText && ch == '<' && TryTag(text, i, ref state, output, out var end))
+            if (richText && ch == '<' && TryTag(text, i, state, made, ref count, out var end))
             {
                 i = end;
                 continue;
@@ -32,11 +41,12 @@ internal static class RichTextParser
                 i++;
             }
             if (cp == '\r') continue;
-            output.Add(state.Make(cp, start));
+            made[count++] = state.Make(cp, start);
         }
+        CollectionsMarshal.SetCount(output, count);
     }
 
-    private static bool TryTag(string text, int at, ref State state, List<TextElement> output, out int end)
+    private static bool TryTag(string text, int at, State state, Span<TextElement> made, ref int count, out int end)
     {
         end = -1;
         var limit = Math.Min(text.Length, at + MaxTagLength);
@@ -63,7 +73,7 @@ internal static class RichTextParser
         if (Is(name, "nobr")) return Counter(ref state.NoBreak, closing, eq);
         if (Is(name, "br") && eq < 0)
         {
-            if (!closing) output.Add(state.Make('\n', at));
+            if (!closing) made[count++] = state.Make('\n', at);
             return true;
         }
         if (Is(name, "color"))
@@ -169,6 +179,14 @@ internal static class RichTextParser
         public int Italic;
         public int NoBreak;
         public float Alpha = -1;
+
+        public void Reset()
+        {
+            Colors.Clear();
+            Sizes.Clear();
+            Bold = Italic = NoBreak = 0;
+            Alpha = -1;
+        }
 
         public TextElement Make(int cp, int source)
         {

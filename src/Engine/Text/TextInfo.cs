@@ -38,14 +38,16 @@ public sealed class TextInfo
         FirstOverflowCharacterIndex = -1;
     }
 
-    /// <summary>Appends <paramref name="count"/> cleared characters; returns the index of the first.</summary>
+    /// <summary>
+    /// Appends <paramref name="count"/> characters, not cleared: the caller writes each of them whole. Returns the
+    /// index of the first.
+    /// </summary>
     internal int Add(int count)
     {
         var first = CharacterCount;
         var size = _characters.Length;
         while (size < first + count) size *= 2;
         if (size != _characters.Length) Array.Resize(ref _characters, size);
-        Array.Clear(_characters, first, count);
         CharacterCount = first + count;
         return first;
     }

@@ -62,9 +62,8 @@ internal sealed class TextLayout
             }
         }
 
-        for (var li = 0; li < lines.Count; li++) _placer.Emit(li, lines, _shaper.Characters, s, rect, info);
-
-        // Vertical placement, now that the block (and for midline alignment, its ink) is known.
+        // Vertical placement: known before the quads except for midline alignment, which needs their ink.
+        var geometry = s.Alignment.Vertical() == VerticalTextAlignment.Geometry;
         var dy = s.Alignment.Vertical() switch
         {
             VerticalTextAlignment.Middle => rect.YMax - (rect.Height - height) / 2f,
@@ -73,11 +72,13 @@ internal sealed class TextLayout
             VerticalTextAlignment.Capline => lines.Count > 0
                 ? rect.Center.Y - lines[0].Baseline - CapHeight(lines[0], s) / 2f
                 : rect.Center.Y,
-            VerticalTextAlignment.Geometry => rect.Center.Y - QuadPlacer.InkMiddle(info),
+            VerticalTextAlignment.Geometry => 0f,
             _ => rect.YMax,
         };
-        QuadPlacer.Shift(info, dy);
-        info.RenderedBounds = QuadPlacer.Ink(info, rect, s);
+        _placer.BeginBlock();
+        for (var li = 0; li < lines.Count; li++) _placer.Emit(li, lines, _shaper.Characters, s, rect, info, dy);
+        if (geometry) _placer.Shift(info, rect.Center.Y - _placer.InkMiddle());
+        info.RenderedBounds = _placer.Ink(info, rect, s);
     }
 
     private float CapHeight(in LineSpan line, in TextSettings s)

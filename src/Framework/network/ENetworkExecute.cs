@@ -24,6 +24,9 @@ internal sealed class ENetworkExecute(
     private static readonly HashSet<long> ClientCodesWithRetries = [408];
 
     private readonly List<ulong> _ids = [];
+    private string? _agentIdentifier;
+    private string? _agentVersion;
+    private string? _agent;
 
     public ENetworkConfigSettings Settings { get; set; } = settings;
 
@@ -213,12 +216,22 @@ internal sealed class ENetworkExecute(
         }
         else
         {
-            SetAuto(web, "user-agent", Application.Identifier + "/" + Application.Version);
+            SetAuto(web, "user-agent", UserAgent(Application.Identifier, Application.Version));
         }
 
         if (web.GetRequestHeader("connection") is null) SetAuto(web, "connection", KeepAlive);
         if (web.GetRequestHeader("connection") == KeepAlive) SetAuto(web, KeepAlive, KeepAliveValue);
         return true;
+    }
+
+    // The same for every request while the identifier and version stay: joined once.
+    private string UserAgent(string identifier, string version)
+    {
+        if (!ReferenceEquals(identifier, _agentIdentifier) || !ReferenceEquals(version, _agentVersion))
+        {
+            (_agentIdentifier, _agentVersion, _agent) = (identifier, version, identifier + "/" + version);
+        }
+        return _agent!;
     }
 
     private bool IsIdentified(string url) =>

@@ -251,4 +251,50 @@ public sealed class CacheControllerTests
         Assert.Equal(Bytes, Read(rig, cache, "font").Bytes);
         Assert.Empty(rig.Reports());
     }
+    // The last use is kept to the second: a read in that second leaves the meta as it is, a later one rewrites it.
+    [Fact]
+    public void A_read_in_the_second_of_the_last_use_does_not_write_the_meta_again()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            using var rig = new CacheRig();
+            var files = new CountingFiles();
+            var second = MetaTime.Format(DateTime.UtcNow);
+            rig.Store("a", Bytes, CacheRig.Meta(BytesCrc, expirationSeconds: 600, lastUse: DateTime.UtcNow));
+            var cache = rig.Start(files);
+            Assert.True(Read(rig, cache, "a").Ok);
+            // The expiry restart reads the meta under the guard; the next guarded step waits for it to end.
+            rig.DrainUntil(() => files.MetaReads >= 2, "the expiry restart");
+            cache.UpdateResourceExpirationSeconds("a", 600);
+            if (MetaTime.Format(DateTime.UtcNow) != second)
+            {
+                Assert.True(attempt < 5, "the clock's second turned over in every attempt");
+                continue;
+            }
+            Assert.Equal(0, files.MetaWrites);
+            return;
+        }
+    }
+
+    private sealed class CountingFiles : CacheFileAccess
+    {
+        private int _metaReads;
+        private int _metaWrites;
+
+        public int MetaReads => Volatile.Read(ref _metaReads);
+
+        public int MetaWrites => Volatile.Read(ref _metaWrites);
+
+        public override byte[] ReadAllBytes(string path)
+        {
+            if (path.EndsWith(".vmt", StringComparison.Ordinal)) Interlocked.Increment(ref _metaReads);
+            return base.ReadAllBytes(path);
+        }
+
+        public override void WriteAllBytes(string path, byte[] bytes, bool flushToDisk = true)
+        {
+            if (path.EndsWith(".vmt", StringComparison.Ordinal)) Interlocked.Increment(ref _metaWrites);
+            base.WriteAllBytes(path, bytes, flushToDisk);
+        }
+    }
 }

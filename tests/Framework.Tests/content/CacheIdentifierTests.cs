@@ -76,7 +76,8 @@ public sealed class CacheIdentifierTests
         bool? written = null;
         byte[]? read = null;
 
-        cache.CacheResource(resourceId, [4, 5, 6], CacheRig.Meta(crc: 0), ok => written = ok);
+        // Last used a minute ago: a read in the second of the last use would have no meta to write.
+        cache.CacheResource(resourceId, [4, 5, 6], CacheRig.Meta(crc: 0, lastUse: DateTime.UtcNow.AddMinutes(-1)), ok => written = ok);
         rig.DrainUntil(() => written is not null, "the write");
         cache.ProvideResourceAsBytesArray(resourceId, 0, b => read = b, () => read = []);
         rig.DrainUntil(() => read is not null, "the read");

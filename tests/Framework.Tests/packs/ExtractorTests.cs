@@ -46,6 +46,42 @@ public class ExtractorTests
         Assert.Equal(Text, buffer.ToArray());
     }
 
+    // Packs held in memory are decoded where they lie: nothing but the destination is allocated, and the stream
+    // ends up just past the block (or, cut short, at its end with the count it had).
+    [Theory]
+    [InlineData("array")]
+    [InlineData("native")]
+    public void Lz4_from_memory_decodes_in_place_and_moves_past_the_block(string kind)
+    {
+        using var live = new LiveBuffers();
+        var block = OrnPackBuilder.Lz4Block(Text);
+        byte[] padded = [7, .. block, 9, 9];
+        Stream Open(byte[] bytes) => kind == "array"
+            ? new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true)
+            : new Vornelith.Orn.Utils.NativeArrayStream(NativeBuffer.From(bytes));
+        using var buffer = NativeBuffer.Allocate(Text.Length);
+        var allocations = 0;
+        NativeBuffer.AllocationObserver = (_, _) => allocations++;
+        try
+        {
+            using var stream = Open(padded);
+            stream.Position = 1;
+            allocations = 0;
+            Assert.True(new OrnProviderResourceExtractorLz4().TryExtract(stream, buffer, Text.Length, block.Length, out var read, out _));
+            Assert.Equal((Text.Length, 1 + block.Length, 0), (read, stream.Position, allocations));
+            Assert.Equal(Text, buffer.ToArray());
+
+            using var cut = Open(padded[..^3]);
+            cut.Position = 1;
+            Assert.False(new OrnProviderResourceExtractorLz4().TryExtract(cut, buffer, Text.Length, block.Length, out read, out var fail));
+            Assert.Equal((block.Length - 1, cut.Length, "read compressed bytes count not equals to required"), (read, cut.Position, fail.GetAsStringMessage()));
+        }
+        finally
+        {
+            NativeBuffer.AllocationObserver = null;
+        }
+    }
+
     private static byte[] Member(byte[] content)
     {
         using var output = new MemoryStream();

@@ -65,7 +65,13 @@ internal sealed class CacheVerifiedRead(CacheController owner, CacheFileAccess f
             {
                 meta = new CachedResourceMetaV2();
             }
-            meta.LastAccessTimeUtc = MetaTime.Format(DateTime.UtcNow);
+            // Times are kept to the second: a read in the second of the last one would write the same meta again.
+            var now = MetaTime.Format(DateTime.UtcNow);
+            if (meta.LastAccessTimeUtc == now)
+            {
+                return;
+            }
+            meta.LastAccessTimeUtc = now;
             owner.WriteMeta(metaPath, meta);
         }, GameHandledException.write_exception, resourceId));
     }

@@ -349,7 +349,8 @@ public sealed class ResourcesProvider
     {
         VESKLog.ResourceProvider.WaitExist(resourceId);
         var left = _FileExistsTimeoutSeconds;
-        while (!(_cacheController.IsResourceCached(resourceId) && !_cacheController.IsCachingResource(resourceId)) && left > 0)
+        // The write under way first: it is a look at a set, where the other is a look at the disk.
+        while ((_cacheController.IsCachingResource(resourceId) || !_cacheController.IsResourceCached(resourceId)) && left > 0)
         {
             yield return null;
             left -= Engine.Time.Clock.DeltaTime;

@@ -81,5 +81,14 @@ public sealed class NativeArrayStream : Stream
         return n;
     }
 
+    /// <summary>Up to <paramref name="count"/> bytes from the position without a copy, the position moved past them; valid while the buffer is.</summary>
+    internal ReadOnlySpan<byte> Take(int count)
+    {
+        var n = Math.Clamp(count, 0, _length - _position);
+        var span = _data.Span.Slice(_position, n);
+        _position += n;
+        return span;
+    }
+
     public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 }

@@ -54,7 +54,8 @@ public abstract class OrnProviderBase : IOrnProvider
             failMessage = new OrnFailMessage(OrnFailReason.PackageBytesAreNull);
             return false;
         }
-        return TryStart(new MemoryStream(inputBytes, writable: false), true, internalAllocator, isSupportCategories, out failMessage);
+        // Visible, so LZ4 blocks are decoded from the array itself.
+        return TryStart(new MemoryStream(inputBytes, 0, inputBytes.Length, writable: false, publiclyVisible: true), true, internalAllocator, isSupportCategories, out failMessage);
     }
 
     /// <summary>With <paramref name="disposeInput"/> the provider owns the buffer from this call on, failures included.</summary>
