@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Tweens;
 
 /// <summary>
@@ -13,7 +11,9 @@ public sealed class Sequence : Tween
     // Bounds the work of one frame when a short looping timeline is handed a long delta.
     private const int MaxLoopsPerUpdate = 100;
 
-    private readonly List<Step> _steps = new();
+    // A plain array rather than a list: a list of a value type has its methods compiled at run time.
+    private Step[] _steps = [];
+    private int _stepCount;
     private float _lastInsertTime;
     private int _lastLoop;
     private float _playhead;
@@ -48,7 +48,7 @@ public sealed class Sequence : Tween
         tween.DelayDone = true;
         var start = time + tween.DelayValue;
         var length = tween.DurationValue * tween.LoopsValue;
-        _steps.Add(new Step(start, length, tween, null));
+        AddStep(new Step(start, length, tween, null));
         _lastInsertTime = time;
         DurationValue = Math.Max(DurationValue, start + length);
         return this;
@@ -68,7 +68,7 @@ public sealed class Sequence : Tween
     {
         EnsureBuilding();
         interval = Sanitize(interval);
-        foreach (ref var s in CollectionsMarshal.AsSpan(_steps)) s.Start += interval;
+        for (var i = 0; i < _stepCount; i++) _steps[i].Start += interval;
         _lastInsertTime += interval;
         DurationValue += interval;
         return this;
@@ -83,10 +83,21 @@ public sealed class Sequence : Tween
         ArgumentNullException.ThrowIfNull(callback);
         EnsureBuilding();
         time = Sanitize(time);
-        _steps.Add(new Step(time, 0f, null, callback));
+        AddStep(new Step(time, 0f, null, callback));
         _lastInsertTime = time;
         DurationValue = Math.Max(DurationValue, time);
         return this;
+    }
+
+    private void AddStep(Step step)
+    {
+        if (_stepCount == _steps.Length)
+        {
+            var bigger = new Step[Math.Max(4, _steps.Length * 2)];
+            Array.Copy(_steps, bigger, _stepCount);
+            _steps = bigger;
+        }
+        _steps[_stepCount++] = step;
     }
 
     private void EnsureBuilding()
@@ -105,7 +116,7 @@ public sealed class Sequence : Tween
     internal override bool Startup()
     {
         // Stable by start time, so steps placed at one time play in the order they were added.
-        for (var i = 1; i < _steps.Count; i++)
+        for (var i = 1; i < _stepCount; i++)
         {
             var s = _steps[i];
             var j = i - 1;
@@ -161,7 +172,7 @@ public sealed class Sequence : Tween
 
     internal override void OnKilled()
     {
-        foreach (var s in _steps) s.Tween?.KillNow();
+        for (var i = 0; i < _stepCount; i++) _steps[i].Tween?.KillNow();
     }
 
     private float LoopEnd(int loop) => Playhead(loop, DurationValue);
@@ -186,8 +197,8 @@ public sealed class Sequence : Tween
 
     private void Forward(float to, UpdateMode mode)
     {
-        var steps = CollectionsMarshal.AsSpan(_steps);
-        for (var i = 0; i < steps.Length; i++)
+        var steps = _steps;
+        for (var i = 0; i < _stepCount; i++)
         {
             ref var s = ref steps[i];
             if (s.Start > to + TimeEpsilon) break;
@@ -202,8 +213,8 @@ public sealed class Sequence : Tween
 
     private void Backward(float to, UpdateMode mode)
     {
-        var steps = CollectionsMarshal.AsSpan(_steps);
-        for (var i = steps.Length - 1; i >= 0; i--)
+        var steps = _steps;
+        for (var i = _stepCount - 1; i >= 0; i--)
         {
             ref var s = ref steps[i];
             if (s.State == StepState.Idle || s.Start + s.Length < to) continue;
