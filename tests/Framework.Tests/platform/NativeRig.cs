@@ -24,8 +24,15 @@ internal sealed class NativeRig : IDisposable
         Table = new NativeInvokerTable(() => Native);
         Sender = new AnalyticsAndroid(Table);
         Pool = new EventsPool(() => Sender);
-        Dispatcher = new MessageDispatcher(() => new DispatcherAndroid(Table, () => Native));
+        Dispatcher = new MessageDispatcher(() =>
+        {
+            HandlerInstalled = true;
+            return new DispatcherAndroid(Table, () => Native);
+        });
     }
+
+    /// <summary>Whether the dispatcher has installed its handler with the stand-in: before that, no message is delivered.</summary>
+    public bool HandlerInstalled { get; private set; }
 
     public string Folder => _temp.Path;
 

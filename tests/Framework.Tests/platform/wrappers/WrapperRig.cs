@@ -84,7 +84,8 @@ internal sealed class WrapperRig : IDisposable
         try
         {
             // What the stand-in's last messages posted to the main thread runs in this test, not in the next one's host.
-            if (Stand.WaitForMessages(NativeRig.Timeout))
+            // Without a handler nothing is delivered, so nothing can have been posted.
+            if (Native.HandlerInstalled && Stand.WaitForMessages(NativeRig.Timeout))
             {
                 for (var i = 0; i < 10 && EngineMainThreadDispatcher.QueuedCount > 0; i++)
                 {
