@@ -324,7 +324,7 @@ public sealed class DesktopAds
     {
         _file.Append(message, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(Clock);
             writer.WriteString("message", message);
             JsonLinesWriter.WriteJsonOrText(writer, "data", "data_text", data);
         });
@@ -334,7 +334,7 @@ public sealed class DesktopAds
     private void RecordCall(NativeCall call, object? result) =>
         _file.Append(call.Method, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(Clock);
             writer.WriteString("module", call.Module.Name);
             writer.WriteString("call", call.Method);
             writer.WriteStartArray("args");
@@ -354,7 +354,7 @@ public sealed class DesktopAds
     private void RecordAd(SimulatedFormat format, string what) =>
         _file.Append(what, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(Clock);
             writer.WriteString("ad", format.Name);
             writer.WriteString("event", what);
         });
@@ -362,16 +362,11 @@ public sealed class DesktopAds
     private void RecordDevice(string what, bool value) =>
         _file.Append(what, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(Clock);
             writer.WriteString("device", what);
             writer.WriteBoolean("value", value);
         });
 
-    private void WriteClock(Utf8JsonWriter writer)
-    {
-        writer.WriteString("time", DateTime.UtcNow);
-        writer.WriteNumber("clock", Math.Round(Clock.Now, 6));
-    }
 
     private static void WriteValue(Utf8JsonWriter writer, object? value)
     {

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 
 namespace NativeDesktop;
 
@@ -100,7 +99,7 @@ public sealed class DesktopDeeplinks
             _current = url;
             _file.Append(ActivatedMessage, writer =>
             {
-                WriteClock(writer);
+                writer.WriteClock(_clock);
                 writer.WriteString("message", ActivatedMessage);
                 writer.WriteString("url", Mask(url));
             });
@@ -111,7 +110,7 @@ public sealed class DesktopDeeplinks
     private void Record(string call, string? resultName, string? link) =>
         _file.Append(call, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteString("module", "LumoUtils");
             writer.WriteString("call", call);
             if (resultName is not null)
@@ -119,10 +118,4 @@ public sealed class DesktopDeeplinks
                 writer.WriteString(resultName, Mask(link));
             }
         });
-
-    private void WriteClock(Utf8JsonWriter writer)
-    {
-        writer.WriteString("time", DateTime.UtcNow);
-        writer.WriteNumber("clock", Math.Round(_clock.Now, 6));
-    }
 }

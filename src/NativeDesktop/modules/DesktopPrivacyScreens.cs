@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine.Hosting;
 
 namespace NativeDesktop;
@@ -48,7 +47,7 @@ public sealed class DesktopPrivacyScreens
         {
             _file.Append(call.Method, writer =>
             {
-                WriteClock(writer);
+                writer.WriteClock(_clock);
                 writer.WriteString("module", call.Module.Name);
                 writer.WriteString("call", call.Method);
             });
@@ -85,7 +84,7 @@ public sealed class DesktopPrivacyScreens
     {
         _file.Append("focus", writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteString("device", "focus");
             writer.WriteBoolean("value", focused);
         });
@@ -95,14 +94,8 @@ public sealed class DesktopPrivacyScreens
     private void RecordScreen(string screen, string what) =>
         _file.Append(what, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteString("screen", screen);
             writer.WriteString("event", what);
         });
-
-    private void WriteClock(Utf8JsonWriter writer)
-    {
-        writer.WriteString("time", DateTime.UtcNow);
-        writer.WriteNumber("clock", Math.Round(_clock.Now, 6));
-    }
 }

@@ -134,7 +134,7 @@ public sealed class DesktopSupportDesk
             var count = _unread.ToString(CultureInfo.InvariantCulture);
             _file.Append(CountMessage, writer =>
             {
-                WriteClock(writer);
+                writer.WriteClock(_clock);
                 writer.WriteString("message", CountMessage);
                 writer.WriteString("data", count);
             });
@@ -201,7 +201,7 @@ public sealed class DesktopSupportDesk
 
         _file.Append(call.Method, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteString("module", call.Module.Name);
             writer.WriteString("call", call.Method);
             writer.WriteString("rejected", Rejected);
@@ -214,7 +214,7 @@ public sealed class DesktopSupportDesk
     {
         _file.Append("focus", writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteString("device", "focus");
             writer.WriteBoolean("value", focused);
         });
@@ -224,7 +224,7 @@ public sealed class DesktopSupportDesk
     private void RecordCall(NativeCall call, List<string>? fields, string? description = null) =>
         _file.Append(call.Method, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteString("module", call.Module.Name);
             writer.WriteString("call", call.Method);
             if (fields is not null)
@@ -247,7 +247,7 @@ public sealed class DesktopSupportDesk
     private void RecordScreen(string screen, string what) =>
         _file.Append(what, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteString("screen", screen);
             writer.WriteString("event", what);
         });
@@ -255,7 +255,7 @@ public sealed class DesktopSupportDesk
     private void RecordTicket(int ticket, string what) =>
         _file.Append(what, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteNumber("ticket", ticket);
             writer.WriteString("event", what);
         });
@@ -263,14 +263,8 @@ public sealed class DesktopSupportDesk
     private void RecordTickets(string what, int count) =>
         _file.Append(what, writer =>
         {
-            WriteClock(writer);
+            writer.WriteClock(_clock);
             writer.WriteNumber("tickets", count);
             writer.WriteString("event", what);
         });
-
-    private void WriteClock(Utf8JsonWriter writer)
-    {
-        writer.WriteString("time", DateTime.UtcNow);
-        writer.WriteNumber("clock", Math.Round(_clock.Now, 6));
-    }
 }
